@@ -1,0 +1,61 @@
+namespace ThreeFiveSeven.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. Override only the callbacks you need: the world
+/// calls <see cref="Update"/> and <see cref="LateUpdate"/> only on types that override them.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
+
+    /// <summary>The world the component lives in.</summary>
+    public World World => GameObject.World;
+
+    /// <summary>A disabled component gets no Start, Update or LateUpdate.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether <see cref="Start"/> has run.</summary>
+    public bool HasStarted { get; internal set; }
+
+    /// <summary>Whether the component has been destroyed with its object.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True when the object is alive and active in the hierarchy and the component is enabled.</summary>
+    public bool IsActiveAndEnabled => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy;
+
+    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    /// <summary>Looks up a component on the same object.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Called when the component is attached.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Called before the first frame in which the component's object is active.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Called every frame while active.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Called every frame after the tweens have advanced.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>Called once when the component's object is destroyed.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Makes the copy used by <see cref="World.Instantiate"/>. The default copies every field;
+    /// references into the copied tree are remapped afterwards by the world.
+    /// </summary>
+    protected internal virtual Component CloneForCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy.HasStarted = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+}

@@ -1,0 +1,511 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+
+namespace ThreeFiveSeven.Engine;
+
+/// <summary>
+/// One running game: the scene, the clock, input, tweens, preferences, resources, audio, the
+/// data directory and the log. Class-wide singletons of the game resolve against
+/// <see cref="Current"/>, so every test can build a fresh world.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _unstarted = [];
+    private readonly List<Component> _frameList = [];
+    private readonly List<GameObject> _pendingDestroys = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Canvas> _canvases = [];
+    private bool _disposed;
+
+    public World(WorldOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _current = this;
+        DataDirectoryPath = options.DataDirectory;
+        Directory.CreateDirectory(DataDirectoryPath);
+        Log = new DevLog(Path.Combine(DataDirectoryPath, LogFileName), options.LogConsole, () => Time.FrameCount);
+        Preferences = new Preferences(Path.Combine(DataDirectoryPath, PreferencesFileName), Log);
+        Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
+        LocalClock = options.LocalClock ?? new SystemLocalClock();
+        Random = options.Random ?? new SeededRandom();
+        SystemLanguageNumber = options.SystemLanguage ?? Engine.SystemLanguage.Detect();
+        ScreenSize = options.ScreenSize;
+        Tweens = new Tweener(this);
+        Ui = new UiSystem(this);
+        Physics = new Physics();
+    }
+
+    public const string LogFileName = "dev.log";
+    public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>The world running on this thread.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    public static World? CurrentOrNull => _current;
+
+    public FrameClock Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Tweener Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    public Physics Physics { get; }
+
+    public Preferences Preferences { get; }
+
+    public ResourceStore Resources { get; }
+
+    public AudioEvents Audio { get; }
+
+    public DevLog Log { get; }
+
+    public ILocalClock LocalClock { get; }
+
+    public IRandomSource Random { get; }
+
+    /// <summary>The device's language: Korean 23, anything else English 10.</summary>
+    public int SystemLanguageNumber { get; }
+
+    /// <summary>The persistent data directory; it exists from the world's start.</summary>
+    public string DataDirectoryPath { get; }
+
+    /// <summary>Size of the game area in pixels; the host keeps it up to date.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    /// <summary>What the last frame cost, by phase.</summary>
+    public FrameStats LastFrameStats { get; private set; }
+
+    /// <summary>The root objects of the scene, in order.</summary>
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>The first active camera, the one the host draws with.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+            {
+                if (camera.IsActiveAndEnabled)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Makes this the world that class-wide accessors use on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame: input and UI events, pending starts, updates, tweens, late updates, destroys.</summary>
+    public void Tick(float deltaTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
+        var stats = default(FrameStats);
+        Time.Advance(deltaTime);
+
+        var t0 = Stopwatch.GetTimestamp();
+        Ui.Process();
+        var t1 = Stopwatch.GetTimestamp();
+        RunStarts();
+        var t2 = Stopwatch.GetTimestamp();
+        RunUpdates(late: false);
+        var t3 = Stopwatch.GetTimestamp();
+        Tweens.Advance(deltaTime);
+        var t4 = Stopwatch.GetTimestamp();
+        RunUpdates(late: true);
+        var t5 = Stopwatch.GetTimestamp();
+        FlushDestroys();
+        var t6 = Stopwatch.GetTimestamp();
+
+        stats.Input = t1 - t0;
+        stats.Starts = t2 - t1;
+        stats.Updates = t3 - t2;
+        stats.Tweens = t4 - t3;
+        stats.LateUpdates = t5 - t4;
+        stats.Destroys = t6 - t5;
+        LastFrameStats = stats;
+    }
+
+    /// <summary>The first component of type T on an active object, depth first in scene order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object with this name anywhere in the scene, depth first, active or not.</summary>
+    public GameObject? FindObject(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.IsAlive && root.Name == name)
+            {
+                return root;
+            }
+
+            var found = root.FindDeep(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the object and everything below it at the end of the frame.</summary>
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject is null || !gameObject.IsAlive || gameObject.IsDestroyPending)
+        {
+            return;
+        }
+
+        gameObject.IsDestroyPending = true;
+        _pendingDestroys.Add(gameObject);
+    }
+
+    /// <summary>Destroys the object and everything below it now.</summary>
+    public void DestroyImmediate(GameObject gameObject)
+    {
+        if (gameObject is null || !gameObject.IsAlive)
+        {
+            return;
+        }
+
+        CallOnDestroy(gameObject);
+        MarkDead(gameObject);
+        gameObject.DetachFromParent();
+    }
+
+    /// <summary>Keeps a root object when another scene is loaded.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        if (gameObject.Parent is not null)
+        {
+            gameObject.SetParent(null);
+        }
+
+        gameObject.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>Replaces the scene: every root object not marked to survive goes, then <paramref name="build"/> runs.</summary>
+    public void LoadScene(Action<World> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (!_roots[i].SurvivesSceneLoads)
+            {
+                DestroyImmediate(_roots[i]);
+            }
+        }
+
+        build(this);
+    }
+
+    /// <summary>
+    /// Copies a template with its children and components, under <paramref name="parent"/> (the
+    /// template's own parent when not given). References that point into the template's tree are
+    /// redirected into the copy; the copy's components wake after the whole tree exists.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, GameObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<(GameObject Target, Component Copy)>();
+        var root = CopyTree(template, parent ?? template.Parent, map, copies);
+        foreach (var (_, copy) in copies)
+        {
+            RemapReferences(copy, map);
+        }
+
+        foreach (var (target, copy) in copies)
+        {
+            target.AddComponent(copy);
+        }
+
+        return root;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Audio.Dispose();
+        Log.Dispose();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    /// <summary>Runs a callback, logging (not throwing) what it throws: one faulty handler must not end the run.</summary>
+    public void Invoke(Action action, string context)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error(context, e);
+        }
+    }
+
+    internal void Invoke(Component component, Action<Component> action)
+    {
+        try
+        {
+            action(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component.GetType().Name} on {component.GameObject.Name}", e);
+        }
+    }
+
+    internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
+
+    internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
+
+    internal void OnComponentAdded(Component component)
+    {
+        _unstarted.Add(component);
+        switch (component)
+        {
+            case Camera camera:
+                _cameras.Add(camera);
+                break;
+            case Canvas canvas:
+                _canvases.Add(canvas);
+                break;
+            case Collider collider:
+                Physics.Register(collider);
+                break;
+        }
+    }
+
+    private void OnComponentRemoved(Component component)
+    {
+        switch (component)
+        {
+            case Camera camera:
+                _cameras.Remove(camera);
+                break;
+            case Canvas canvas:
+                _canvases.Remove(canvas);
+                break;
+            case Collider collider:
+                Physics.Unregister(collider);
+                break;
+        }
+    }
+
+    private void RunStarts()
+    {
+        var count = _unstarted.Count;
+        var anyDone = false;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _unstarted[i];
+            if (c.IsDestroyed)
+            {
+                anyDone = true;
+                continue;
+            }
+
+            if (c.Enabled && c.GameObject.ActiveInHierarchy)
+            {
+                c.HasStarted = true;
+                anyDone = true;
+                Invoke(c, static x => x.Start());
+            }
+        }
+
+        if (anyDone)
+        {
+            _unstarted.RemoveAll(static c => c.HasStarted || c.IsDestroyed);
+        }
+    }
+
+    private void RunUpdates(bool late)
+    {
+        _frameList.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            Collect(_roots[i], late);
+        }
+
+        for (var i = 0; i < _frameList.Count; i++)
+        {
+            var c = _frameList[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (late)
+            {
+                Invoke(c, static x => x.LateUpdate());
+            }
+            else
+            {
+                Invoke(c, static x => x.Update());
+            }
+        }
+
+        _frameList.Clear();
+    }
+
+    private void Collect(GameObject o, bool late)
+    {
+        if (!o.ActiveSelf || !o.IsAlive)
+        {
+            return;
+        }
+
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.HasStarted || !c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var info = ComponentTypeInfo.For(c.GetType());
+            if (late ? info.HasLateUpdate : info.HasUpdate)
+            {
+                _frameList.Add(c);
+            }
+        }
+
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], late);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        // A destroy asked for inside OnDestroy joins this same flush.
+        for (var i = 0; i < _pendingDestroys.Count; i++)
+        {
+            DestroyImmediate(_pendingDestroys[i]);
+        }
+
+        _pendingDestroys.Clear();
+    }
+
+    private void CallOnDestroy(GameObject o)
+    {
+        foreach (var c in o.ComponentList.ToArray())
+        {
+            if (!c.IsDestroyed)
+            {
+                Invoke(c, static x => x.OnDestroy());
+            }
+        }
+
+        foreach (var child in o.ChildList.ToArray())
+        {
+            CallOnDestroy(child);
+        }
+    }
+
+    private void MarkDead(GameObject o)
+    {
+        o.IsAlive = false;
+        Tweens.Kill(o);
+        foreach (var c in o.ComponentList)
+        {
+            c.IsDestroyed = true;
+            OnComponentRemoved(c);
+            Tweens.Kill(c);
+        }
+
+        foreach (var child in o.ChildList)
+        {
+            MarkDead(child);
+        }
+    }
+
+    private GameObject CopyTree(GameObject source, GameObject? parent, Dictionary<object, object> map, List<(GameObject, Component)> copies)
+    {
+        var copy = new GameObject(this, source.Name, parent)
+        {
+            LocalPosition = source.LocalPosition,
+            LocalScale = source.LocalScale,
+        };
+        copy.SetActive(source.ActiveSelf);
+        map[source] = copy;
+        foreach (var c in source.ComponentList)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = c.CloneForCopy();
+            map[c] = clone;
+            copies.Add((copy, clone));
+        }
+
+        foreach (var child in source.ChildList)
+        {
+            if (child.IsAlive)
+            {
+                CopyTree(child, copy, map, copies);
+            }
+        }
+
+        return copy;
+    }
+
+    private static void RemapReferences(Component copy, Dictionary<object, object> map)
+    {
+        for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!typeof(GameObject).IsAssignableFrom(field.FieldType) && !typeof(Component).IsAssignableFrom(field.FieldType))
+                {
+                    continue;
+                }
+
+                var value = field.GetValue(copy);
+                if (value is not null && map.TryGetValue(value, out var replacement))
+                {
+                    field.SetValue(copy, replacement);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace ThreeFiveSeven.Engine;
+
+/// <summary>What a host hands to a new world.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Folder for preferences, the log and saved files; created on first use.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Folder the named resources are read from; defaults to "assets" beside the program.</summary>
+    public string? AssetsDirectory { get; init; }
+
+    public IAudioBackend? AudioBackend { get; init; }
+
+    public ILocalClock? LocalClock { get; init; }
+
+    public IRandomSource? Random { get; init; }
+
+    /// <summary>The device's language number; detected when not given.</summary>
+    public int? SystemLanguage { get; init; }
+
+    /// <summary>Also write the log to this writer (the console with --verbose).</summary>
+    public TextWriter? LogConsole { get; init; }
+
+    /// <summary>Size of the game area in pixels.</summary>
+    public Vector2 ScreenSize { get; init; } = new(540, 960);
+}

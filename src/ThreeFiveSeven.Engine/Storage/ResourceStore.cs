@@ -1,0 +1,99 @@
+using System.Buffers.Binary;
+
+namespace ThreeFiveSeven.Engine;
+
+/// <summary>A picture resource: its name, where its PNG lies (none for one made in memory) and its pixel size.</summary>
+public sealed record PictureInfo(string Name, string? FilePath, int Width, int Height);
+
+/// <summary>
+/// Resources by name, read from the assets folder: texts from "name.csv" or "name.txt", pictures
+/// from "name.png". Names are relative paths with '/' between folders; a name that would leave
+/// the folder is no resource. A missing resource is none.
+/// </summary>
+public sealed class ResourceStore(string root)
+{
+    private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureInfo?> _pictures = new(StringComparer.Ordinal);
+
+    public string Root { get; } = Path.GetFullPath(root);
+
+    /// <summary>Adds or replaces a text resource in memory (tests, generated content).</summary>
+    public void AddText(string name, string? text) => _texts[name] = text;
+
+    /// <summary>Adds a picture resource in memory.</summary>
+    public void AddPicture(PictureInfo picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        _pictures[picture.Name] = picture;
+    }
+
+    public string? LoadText(string name)
+    {
+        if (_texts.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        string? text = null;
+        foreach (var extension in (ReadOnlySpan<string>)[".csv", ".txt"])
+        {
+            if (Resolve(name, extension) is { } path && File.Exists(path))
+            {
+                text = File.ReadAllText(path);
+                break;
+            }
+        }
+
+        _texts[name] = text;
+        return text;
+    }
+
+    public PictureInfo? LoadPicture(string name)
+    {
+        if (_pictures.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        PictureInfo? picture = null;
+        if (Resolve(name, ".png") is { } path && File.Exists(path) && ReadPngSize(path) is var (w, h))
+        {
+            picture = new PictureInfo(name, path, w, h);
+        }
+
+        _pictures[name] = picture;
+        return picture;
+    }
+
+    /// <summary>The file a name stands for, or none when the name is not a plain relative path inside the folder.</summary>
+    internal string? Resolve(string name, string extension)
+    {
+        if (string.IsNullOrEmpty(name) || name.Contains('\\') || name.Contains('\0') || name.Contains(':') || Path.IsPathRooted(name))
+        {
+            return null;
+        }
+
+        foreach (var part in name.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+            {
+                return null;
+            }
+        }
+
+        var full = Path.GetFullPath(Path.Combine(Root, name + extension));
+        return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    private static (int Width, int Height)? ReadPngSize(string path)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using var stream = File.OpenRead(path);
+        if (stream.Read(header) < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
+        {
+            return null;
+        }
+
+        return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+    }
+}

@@ -1,0 +1,74 @@
+namespace ThreeFiveSeven.Engine;
+
+/// <summary>Anything the tweener advances: a tween or a sequence.</summary>
+public abstract class TweenBase
+{
+    // Times within this much of a step count as reached, so that 60 frames of 1/60 s reach 1 s.
+    internal const double TimeEpsilon = 1e-5;
+
+    private Action? _onComplete;
+
+    internal TweenBase(object? target) => Target = target;
+
+    /// <summary>The object this runs on; cancelling that object's tweens stops it.</summary>
+    public object? Target { get; }
+
+    /// <summary>False once finished or killed.</summary>
+    public bool IsActive { get; internal set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    /// <summary>Seconds of its own time that have passed.</summary>
+    public double Elapsed { get; internal set; }
+
+    /// <summary>Total length in seconds.</summary>
+    public abstract double Duration { get; }
+
+    internal bool InSequence { get; set; }
+
+    internal World World { get; init; } = null!;
+
+    /// <summary>Stops it where it is; no completion callback runs.</summary>
+    public void Kill() => IsActive = false;
+
+    /// <summary>Runs once when it finishes.</summary>
+    public TweenBase OnComplete(Action action)
+    {
+        _onComplete += action;
+        return this;
+    }
+
+    /// <summary>Advances by dt; returns true when finished.</summary>
+    internal bool Advance(double dt)
+    {
+        if (!IsActive)
+        {
+            return true;
+        }
+
+        if (Target is GameObject { IsAlive: false } || Target is Component { IsDestroyed: true })
+        {
+            IsActive = false;
+            return true;
+        }
+
+        Elapsed += dt;
+        Apply(Elapsed);
+        if (IsActive && Elapsed >= Duration - TimeEpsilon)
+        {
+            IsActive = false;
+            IsComplete = true;
+            if (_onComplete is not null)
+            {
+                World.Invoke(_onComplete, "tween completion");
+            }
+
+            return true;
+        }
+
+        return !IsActive;
+    }
+
+    /// <summary>Brings the tween to its state at its own time t.</summary>
+    internal abstract void Apply(double t);
+}
