@@ -1,7 +1,7 @@
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>A horizontal slider: press or drag along it to set its value.</summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBeginDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBeginDragHandler, IEndDragHandler
 {
     private readonly List<Action<float>> _onChanged = [];
     private float _value = 1f;
@@ -37,6 +37,8 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBegi
     public void OnBeginDrag(PointerEventData e) => SetFromPointer(e);
 
     public void OnDrag(PointerEventData e) => SetFromPointer(e);
+
+    public void OnEndDrag(PointerEventData e) => SetFromPointer(e);
 
     private void SetFromPointer(PointerEventData e)
     {

@@ -77,8 +77,10 @@ public sealed class UiSystem
         {
             BeginPress(screen, point);
         }
-        else if (_pressed && (held || up))
+        else if (_pressed && (held || (up && !_dragging)))
         {
+            // A drag's release frame carries its last movement in the end-drag event, not in
+            // one more drag event, so a handler can tell a flick from a rest before the release.
             MovePress(screen, point);
         }
 
