@@ -278,6 +278,19 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>Runs a callback with an argument, logging what it throws; no closure is needed, so nothing is allocated.</summary>
+    public void Invoke<T>(Action<T> action, T argument, string context)
+    {
+        try
+        {
+            action(argument);
+        }
+        catch (Exception e)
+        {
+            Log.Error(context, e);
+        }
+    }
+
     internal void Invoke(Component component, Action<Component> action)
     {
         try
