@@ -189,11 +189,13 @@ public sealed partial class World : IDisposable
     /// <summary>Destroys the object and everything below it now.</summary>
     public void DestroyImmediate(GameObject gameObject)
     {
-        if (gameObject is null || !gameObject.IsAlive)
+        // An OnDestroy that destroys its own object (or an ancestor's) again must not start over.
+        if (gameObject is null || !gameObject.IsAlive || gameObject.IsBeingDestroyed)
         {
             return;
         }
 
+        MarkBeingDestroyed(gameObject);
         CallOnDestroy(gameObject);
         MarkDead(gameObject);
         gameObject.DetachFromParent();
@@ -450,6 +452,15 @@ public sealed partial class World : IDisposable
         foreach (var child in o.ChildList.ToArray())
         {
             CallOnDestroy(child);
+        }
+    }
+
+    private static void MarkBeingDestroyed(GameObject o)
+    {
+        o.IsBeingDestroyed = true;
+        foreach (var child in o.ChildList)
+        {
+            MarkBeingDestroyed(child);
         }
     }
 
