@@ -519,17 +519,59 @@ public sealed partial class World : IDisposable
         {
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!typeof(GameObject).IsAssignableFrom(field.FieldType) && !typeof(Component).IsAssignableFrom(field.FieldType))
+                var value = field.GetValue(copy);
+                if (value is null)
                 {
                     continue;
                 }
 
-                var value = field.GetValue(copy);
-                if (value is not null && map.TryGetValue(value, out var replacement))
+                if (value is GameObject or Component)
                 {
-                    field.SetValue(copy, replacement);
+                    if (map.TryGetValue(value, out var replacement))
+                    {
+                        field.SetValue(copy, replacement);
+                    }
+                }
+                else if (CopyCollection(value, map) is { } own)
+                {
+                    // The copy gets lists of its own: shared ones would let the two objects change each other.
+                    field.SetValue(copy, own);
                 }
             }
         }
     }
+
+    /// <summary>A copy of a list or array with references into the copied tree redirected; none for other values.</summary>
+    private static object? CopyCollection(object value, Dictionary<object, object> map)
+    {
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            for (var i = 0; i < copy.Length; i++)
+            {
+                if (copy.GetValue(i) is { } item && map.TryGetValue(item, out var replacement))
+                {
+                    copy.SetValue(replacement, i);
+                }
+            }
+
+            return copy;
+        }
+
+        var type = value.GetType();
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>))
+        {
+            return null;
+        }
+
+        var source = (System.Collections.IList)value;
+        var list = (System.Collections.IList)Activator.CreateInstance(type, source.Count)!;
+        foreach (var item in source)
+        {
+            list.Add(item is not null && map.TryGetValue(item, out var replacement) ? replacement : item);
+        }
+
+        return list;
+    }
+
 }
