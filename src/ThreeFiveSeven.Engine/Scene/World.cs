@@ -216,11 +216,13 @@ public sealed partial class World : IDisposable
     public void LoadScene(Action<World> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // A snapshot: an OnDestroy may destroy or add other roots while the old scene goes.
+        var roots = _roots.ToArray();
+        for (var i = roots.Length - 1; i >= 0; i--)
         {
-            if (!_roots[i].SurvivesSceneLoads)
+            if (!roots[i].SurvivesSceneLoads)
             {
-                DestroyImmediate(_roots[i]);
+                DestroyImmediate(roots[i]);
             }
         }
 
