@@ -79,6 +79,22 @@ public sealed class CameraTests
         Assert.True(left.X < centre.X && MathF.Abs(left.Y - centre.Y) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    public void An_up_direction_along_the_view_still_gives_usable_rays(float fx, float fy, float fz)
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject(host.World, "cam").AddComponent<Camera>();
+        camera.Forward = new Vector3(fx, fy, fz);
+        camera.Up = camera.Forward;
+
+        var corner = camera.ScreenPointToRay(Vector2.Zero);
+        Assert.False(float.IsNaN(corner.Direction.X + corner.Direction.Y + corner.Direction.Z));
+        var back = camera.WorldToScreenPoint(corner.GetPoint(4f));
+        Assert.True(new Vector2(back.X, back.Y).Length() < 0.05f);
+    }
+
     private static Camera Build(World world, bool oblique)
     {
         var camera = new GameObject(world, "cam") { LocalPosition = new Vector3(-0.04f, 21.46f, -1.34f) }.AddComponent<Camera>();
