@@ -141,9 +141,9 @@ public static class GameDataFormat
 
     private static GameData? ToGameData(ClassRecord record)
     {
-        // Any library will do (older builds and other tools name theirs differently), but the
-        // class must be GameData with exactly its thirteen members.
-        if (record.TypeName.FullName != ClassName || record.MemberNames.Count() != Members.Length)
+        // Any library and namespace will do (other builds and tools name theirs differently), but
+        // the class must be GameData with exactly its thirteen members.
+        if (record.TypeName.Name != ClassName || record.MemberNames.Count() != Members.Length)
         {
             return null;
         }
