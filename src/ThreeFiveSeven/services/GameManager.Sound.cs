@@ -43,6 +43,8 @@ public sealed partial class GameManager
         ApplySoundSwitches();
     }
 
+    public float GetMusicVolume() => World.Preferences.GetFloat(Consts.KEY_MUSIC_VOLUME, 1f);
+
     /// <summary>Plays <paramref name="clip"/> on the manager's own source (added if missing) while sound is on.</summary>
     public void PlayAudioClip(string clip)
     {
