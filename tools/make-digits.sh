@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Renders the digit pictures "numbers/0".."numbers/9" and "numbers/-": white rounded digits with a
 # soft dark outline on a transparent 64x96 tile. Needs ImageMagick 6 (convert) and the Nanum
-# Square Round font (Debian: fonts-nanum-extra). Run from anywhere; writes into the game's assets.
+# Square Round font (Debian: fonts-nanum). Run from anywhere; writes into the game's assets.
 set -euo pipefail
 
 FONT="${FONT:-/usr/share/fonts/truetype/nanum/NanumSquareRoundB.ttf}"
