@@ -55,8 +55,8 @@ public class PageViewControllerTests
         f.Host.Step(3);
 
         Assert.True(f.View.isDrag);
-        Assert.Equal(60f, f.View.value);
-        Assert.Equal(start.X - 60f, f.Content.AnchoredPosition.X);
+        Assert.Equal(80f, f.View.value);
+        Assert.Equal(start.X - 80f, f.Content.AnchoredPosition.X);
         Assert.Equal(start.Y, f.Content.AnchoredPosition.Y);
     }
 

@@ -37,20 +37,21 @@ internal sealed class PageViewFixture : IDisposable
     public UiElement Content => View.content!;
 
     /// <summary>
-    /// Presses, moves past the drag threshold, moves the strip by <paramref name="pixels"/> (positive
-    /// toward higher pages) and releases after a last movement of <paramref name="releasePixels"/>
-    /// (positive toward higher pages); a release without movement is a slow one.
+    /// Presses, moves the pointer by <paramref name="pixels"/> in all (positive toward higher
+    /// pages), first just past the drag threshold and then in steps, and releases after a last
+    /// movement of <paramref name="releasePixels"/> (positive toward higher pages); a release
+    /// without movement is a slow one.
     /// </summary>
     public void Swipe(float pixels, float releasePixels = 0f)
     {
         // Toward higher pages the strip moves left (or up on the screen, y grows downwards).
         var toward = Direction == PageViewController.Direction.Horizontal ? new Vector2(-1, 0) : new Vector2(0, -1);
-        var path = new List<Vector2> { SwipeStart, SwipeStart + (toward * MathF.Sign(pixels == 0 ? 1 : pixels) * UiSystem.DragThreshold) };
-        var moved = 0f;
+        var moved = MathF.Sign(pixels) * UiSystem.DragThreshold;
+        var path = new List<Vector2> { SwipeStart, SwipeStart + (toward * moved) };
         while (MathF.Abs(moved) < MathF.Abs(pixels))
         {
             moved += Math.Clamp(pixels - moved, -25f, 25f);
-            path.Add(path[1] + (toward * moved));
+            path.Add(SwipeStart + (toward * moved));
         }
 
         if (releasePixels == 0f)
