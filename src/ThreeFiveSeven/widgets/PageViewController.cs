@@ -55,19 +55,19 @@ public sealed class PageViewController : Component, IPointerDownHandler, IPointe
         isDrag = true;
     }
 
-    // The canvas delta is the movement in the strip's own units, so the strip follows the pointer.
     public void OnDrag(PointerEventData e)
     {
         var dt = World.Time.DeltaTime;
+        var d = StripDelta(e);
         if (direction == Direction.Horizontal)
         {
-            value -= e.Delta.X;
-            currentVelocity = Speed(-e.Delta.X, dt);
+            value -= d.X;
+            currentVelocity = Speed(-d.X, dt);
         }
         else
         {
-            value += e.Delta.Y;
-            currentVelocity = Speed(e.Delta.Y, dt);
+            value += d.Y;
+            currentVelocity = Speed(d.Y, dt);
         }
 
         UpdateContentPosition();
@@ -76,8 +76,9 @@ public sealed class PageViewController : Component, IPointerDownHandler, IPointe
     public void OnEndDrag(PointerEventData e)
     {
         var dt = World.Time.DeltaTime;
+        var d = StripDelta(e);
         isDrag = false;
-        currentVelocity = direction == Direction.Horizontal ? Speed(-e.Delta.X, dt) : Speed(e.Delta.Y, dt);
+        currentVelocity = direction == Direction.Horizontal ? Speed(-d.X, dt) : Speed(d.Y, dt);
         isDamping = true;
         targetValue = CalculateTargetValue();
     }
@@ -198,6 +199,14 @@ public sealed class PageViewController : Component, IPointerDownHandler, IPointe
                 DotList[i].Color = Color.White.WithAlpha(i == _currentPage ? 1f : 0.5f);
             }
         }
+    }
+
+    // The pointer's movement in the units the strip is placed in (its parent's, which a popup may
+    // scale), so the strip follows the pointer exactly.
+    private Vector2 StripDelta(PointerEventData e)
+    {
+        var scale = content?.GameObject.Parent?.WorldScale ?? Vector3.One;
+        return new Vector2(scale.X != 0f ? e.Delta.X / scale.X : 0f, scale.Y != 0f ? e.Delta.Y / scale.Y : 0f);
     }
 
     // A frame of zero length (never in a running world) must not turn a move into an infinite speed.

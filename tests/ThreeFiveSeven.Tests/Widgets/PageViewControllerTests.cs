@@ -42,22 +42,26 @@ public class PageViewControllerTests
         Assert.Equal(expectedPage < 3, f.Next.Interactable);
     }
 
-    [Fact]
-    public void The_strip_follows_the_pointer_while_dragged()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)] // a popup grown to 1.5
+    public void The_strip_follows_the_pointer_while_dragged(float viewScale)
     {
         using var f = new PageViewFixture();
+        f.View.GameObject.LocalScale = new System.Numerics.Vector3(viewScale);
         f.Host.Step();
-        var start = f.Content.AnchoredPosition;
+        var start = f.Content.GameObject.Position;
 
         f.Host.QueueFrame(i => i.SetMouse(PageViewFixture.SwipeStart, down: true, held: true, up: false));
         f.Host.QueueFrame(i => i.SetMouse(PageViewFixture.SwipeStart - new System.Numerics.Vector2(10, 0), down: false, held: true, up: false));
         f.Host.QueueFrame(i => i.SetMouse(PageViewFixture.SwipeStart - new System.Numerics.Vector2(40, 0), down: false, held: true, up: false));
         f.Host.Step(3);
 
+        // 40 pixels are 80 canvas units.
         Assert.True(f.View.isDrag);
-        Assert.Equal(80f, f.View.value);
-        Assert.Equal(start.X - 80f, f.Content.AnchoredPosition.X);
-        Assert.Equal(start.Y, f.Content.AnchoredPosition.Y);
+        Assert.Equal(80f / viewScale, f.View.value, 3);
+        Assert.Equal(start.X - 80f, f.Content.GameObject.Position.X, 3);
+        Assert.Equal(start.Y, f.Content.GameObject.Position.Y, 3);
     }
 
     [Fact]
