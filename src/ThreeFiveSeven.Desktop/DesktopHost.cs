@@ -80,12 +80,12 @@ internal static class DesktopHost
 
             audio.Update();
             var drawStart = Stopwatch.GetTimestamp();
-            renderer.Draw(world);
+            var drawn = renderer.Draw(world);
             var end = Stopwatch.GetTimestamp();
             frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             frame++;
 
-            stats?.Record(world.LastFrameStats, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
+            stats?.Record(world.LastFrameStats, drawn, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
             {

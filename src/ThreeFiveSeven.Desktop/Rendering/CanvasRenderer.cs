@@ -7,7 +7,8 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// Draws the canvases over the scene, parents before children: pictures (a texture, or a plain
-/// rounded rectangle), shapes, labels, sliders, with buttons tinting their picture. Sizes follow
+/// rounded rectangle), shapes, labels, sliders, with buttons tinting their picture; an element
+/// without a rectangle is not drawn (drawing never adds one). Sizes follow
 /// the objects' world scale; canvas units become game-area pixels. It only reads the scene.
 /// </summary>
 internal sealed class CanvasRenderer
@@ -26,8 +27,11 @@ internal sealed class CanvasRenderer
         _textures = textures;
     }
 
-    /// <summary>Makes sure the font holds every character about to be shown. Call before drawing starts.</summary>
-    public void Prepare(World world)
+    /// <summary>
+    /// Makes sure the font holds every character about to be shown, and writes what the canvas
+    /// will show into the frame's signature. Call before drawing starts.
+    /// </summary>
+    public void Prepare(World world, FrameSignature signature)
     {
         var canvases = world.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -35,7 +39,9 @@ internal sealed class CanvasRenderer
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                PrepareTree(canvas.GameObject, canvas.PixelsPerUnit);
+                signature.Add(i);
+                signature.Add(canvas.PixelsPerUnit);
+                PrepareTree(canvas.GameObject, canvas.PixelsPerUnit, signature);
             }
         }
 
@@ -55,7 +61,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    private void PrepareTree(GameObject o, float pixelsPerUnit)
+    private void PrepareTree(GameObject o, float pixelsPerUnit, FrameSignature signature)
     {
         if (!o.ActiveSelf || !o.IsAlive)
         {
@@ -65,16 +71,73 @@ internal sealed class CanvasRenderer
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Label { Enabled: true } label && label.Text.Length > 0)
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
             {
-                _font.Require(label, PixelSize(label, pixelsPerUnit));
+                continue;
+            }
+
+            switch (c)
+            {
+                case Label label:
+                    if (label.Text.Length > 0)
+                    {
+                        _font.Require(label, PixelSize(label, pixelsPerUnit));
+                    }
+
+                    signature.AddIdentity(label.Text);
+                    signature.Add(label.FontSize);
+                    signature.Add((int)label.Alignment);
+                    signature.Add(label.Wrap);
+                    break;
+                case Picture picture:
+                    signature.AddIdentity(picture.Sprite);
+                    signature.Add(picture.CornerRadius);
+                    signature.Add(picture.OutlineWidth);
+                    signature.Add(picture.OutlineColor);
+                    if (o.GetComponent<Button>() is { } button)
+                    {
+                        signature.Add(button.Interactable);
+                        signature.Add(button.IsPressed);
+                    }
+
+                    break;
+                case Engine.Shape shape:
+                    signature.Add((int)shape.Kind);
+                    signature.Add(shape.Thickness);
+                    signature.Add(shape.StartAngle);
+                    signature.Add(shape.EndAngle);
+                    break;
+                case Slider slider:
+                    signature.Add(slider.NormalizedValue);
+                    signature.Add(slider.Interactable);
+                    signature.Add(slider.FillColor);
+                    signature.Add(slider.TrackColor);
+                    signature.Add(slider.HandleColor);
+                    break;
+                default:
+                    continue;
+            }
+
+            // Where and how large it is drawn, and its colour.
+            signature.Add(i);
+            signature.Add(o.Position);
+            signature.Add(o.WorldScale);
+            if (o.GetComponent<UiElement>() is { } rect)
+            {
+                signature.Add(rect.Size);
+            }
+
+            if (c is Graphic graphic)
+            {
+                signature.Add(graphic.Color);
             }
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            PrepareTree(children[i], pixelsPerUnit);
+            PrepareTree(children[i], pixelsPerUnit, signature);
         }
     }
 
@@ -130,7 +193,12 @@ internal sealed class CanvasRenderer
 
     private void DrawPicture(Picture picture, Canvas canvas)
     {
-        var rect = PixelRect(picture.Rect, canvas);
+        if (picture.GameObject.GetComponent<UiElement>() is not { } element)
+        {
+            return;
+        }
+
+        var rect = PixelRect(element, canvas);
         var color = picture.Color;
         if (picture.GameObject.GetComponent<Button>() is { } button)
         {
@@ -172,7 +240,12 @@ internal sealed class CanvasRenderer
 
     private static void DrawShape(Engine.Shape shape, Canvas canvas)
     {
-        var rect = PixelRect(shape.Rect, canvas);
+        if (shape.GameObject.GetComponent<UiElement>() is not { } element)
+        {
+            return;
+        }
+
+        var rect = PixelRect(element, canvas);
         var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
         var color = shape.Color.ToRaylib();
         var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
@@ -204,7 +277,12 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        var rect = PixelRect(label.Rect, canvas);
+        if (label.GameObject.GetComponent<UiElement>() is not { } element)
+        {
+            return;
+        }
+
+        var rect = PixelRect(element, canvas);
         var size = PixelSize(label, canvas.PixelsPerUnit);
         if (size < 1f)
         {

@@ -48,11 +48,13 @@ internal sealed class LitShader : IDisposable
 
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDirection;
-            float diffuse = max(dot(n, toLight), 0.0);
+            float facing = dot(n, toLight);
+            // Slightly wrapped diffuse: light bounced off the table softens the shadowed side.
+            float diffuse = max((facing + 0.25) / 1.25, 0.0);
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
             float shininess = mix(12.0, 80.0, clamp(specular, 0.0, 1.0));
-            float highlight = diffuse > 0.0 ? specular * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
+            float highlight = facing > 0.0 ? specular * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
             vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
             finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);

@@ -9,10 +9,15 @@ internal sealed class Renderer : IDisposable
 {
     public const string FontResource = "fonts/NanumSquareRoundR.ttf";
 
+    /// <summary>Frames an unchanged picture may stay on screen without being drawn again.</summary>
+    public const int RefreshFrames = 60;
+
     private readonly TextureCache _textures = new();
     private readonly FontAtlas _font;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
+    private readonly FrameSignature _signature = new();
+    private int _framesSinceDraw;
 
     public Renderer(World world, GameAreaTarget target)
     {
@@ -29,9 +34,30 @@ internal sealed class Renderer : IDisposable
 
     public GameAreaTarget Target { get; }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Draws the frame, unless it would look exactly like the one on screen (then only the
+    /// window's events are polled). Returns whether it drew.
+    /// </summary>
+    public bool Draw(World world)
     {
-        _canvas.Prepare(world);
+        _signature.Begin();
+        _signature.Add(Target.Area.Width);
+        _signature.Add(Target.Area.Height);
+        _signature.Add(Target.Area.X);
+        _signature.Add(Target.Area.Y);
+        _scene.Collect(world, _signature);
+        _canvas.Prepare(world, _signature);
+        _framesSinceDraw++;
+
+        // Redrawn now and then all the same, in case the window system lost the picture.
+        if (_signature.MatchesKept && _framesSinceDraw < RefreshFrames)
+        {
+            Raylib.PollInputEvents();
+            return false;
+        }
+
+        _signature.Keep();
+        _framesSinceDraw = 0;
         Target.BeginDraw();
         var background = world.MainCamera?.Background ?? Engine.Color.Black;
         Raylib.ClearBackground(background.ToRaylib());
@@ -43,6 +69,7 @@ internal sealed class Renderer : IDisposable
         Raylib.ClearBackground(RColor.Black);
         Target.Present();
         Raylib.EndDrawing();
+        return true;
     }
 
     public void Dispose()

@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SpriteRenderer> _sprites = [];
     private Material _material;
     private DirectionalLight? _light;
+    private Engine.Camera? _camera;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -31,15 +32,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static Camera3D ToRaylib(Engine.Camera camera) =>
         new(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
 
+    /// <summary>Gathers what the next <see cref="Draw"/> shows and writes it into the frame's signature.</summary>
+    public void Collect(World world, FrameSignature signature)
+    {
+        _solid.Clear();
+        _glowing.Clear();
+        _sprites.Clear();
+        _light = null;
+        _camera = world.MainCamera;
+        if (_camera is null)
+        {
+            return;
+        }
+
+        var roots = world.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectTree(roots[i]);
+        }
+
+        signature.Add(_camera.Position);
+        signature.Add(_camera.Forward);
+        signature.Add(_camera.Up);
+        signature.Add(_camera.FieldOfView);
+        signature.Add(_camera.Background);
+        if (_light is not null)
+        {
+            signature.Add(_light.Direction);
+            signature.Add(_light.Color);
+            signature.Add(_light.Ambient);
+        }
+
+        Sign(_solid, signature);
+        Sign(_glowing, signature);
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            var sprite = _sprites[i];
+            signature.AddIdentity(sprite.PictureName);
+            signature.Add(sprite.Color);
+            signature.Add(sprite.GameObject.Position);
+            signature.Add(sprite.GameObject.WorldScale);
+        }
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered.</summary>
     public void Draw(World world)
     {
-        var camera = world.MainCamera;
+        var camera = _camera;
         if (camera is null)
         {
             return;
         }
 
-        Collect(world);
         var rayCamera = ToRaylib(camera);
         if (_light is not null)
         {
@@ -105,20 +149,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawBillboard(camera, texture, o.Position, o.WorldScale.X, sprite.Color.ToRaylib());
     }
 
-    private void Collect(World world)
+    private static void Sign(List<MeshRenderer> meshes, FrameSignature signature)
     {
-        _solid.Clear();
-        _glowing.Clear();
-        _sprites.Clear();
-        _light = null;
-        var roots = world.RootObjects;
-        for (var i = 0; i < roots.Count; i++)
+        signature.Add(meshes.Count);
+        for (var i = 0; i < meshes.Count; i++)
         {
-            Collect(roots[i]);
+            var mesh = meshes[i];
+            signature.Add((int)mesh.Shape);
+            signature.Add(mesh.Unlit);
+            signature.Add(mesh.Specular);
+            signature.Add(mesh.Color);
+            signature.Add(mesh.GameObject.Position);
+            signature.Add(mesh.GameObject.WorldScale);
         }
     }
 
-    private void Collect(GameObject o)
+    private void CollectTree(GameObject o)
     {
         if (!o.ActiveSelf || !o.IsAlive)
         {
@@ -148,7 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i]);
+            CollectTree(children[i]);
         }
     }
 }
