@@ -114,7 +114,7 @@ public sealed class FrameStatsRecorder
         var sorted = values.AsSpan(first, _count - first).ToArray();
         Array.Sort(sorted);
         var c = CultureInfo.InvariantCulture;
-        sb.AppendLine(c, $"{title} p50 {Ms(Percentile(sorted, 0.50)):F3}; p90 {Ms(Percentile(sorted, 0.90)):F3}; p99 {Ms(Percentile(sorted, 0.99)):F3}; max {Ms(sorted[^1]):F3}");
+        sb.AppendLine(c, $"{title} p50 {Ms(Percentile(sorted, 0.50)):F3}; p90 {Ms(Percentile(sorted, 0.90)):F3}; p99 {Ms(Percentile(sorted, 0.99)):F3}; max {Ms(sorted[^1]):F3}; mean {Ms(Mean(values, first)):F3}");
     }
 
     private double Mean(long[] values, int first)

@@ -52,10 +52,18 @@ public sealed class InputAdapter
         var up = Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.SetMouse(mouse, down, held, up);
         FeedTouches(input, areaOffset, mouse, down || held || up);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, alternative, engineKey) in KeyMap)
         {
             var pressed = Raylib.IsKeyPressed(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyPressed(alternative));
             var keyHeld = Raylib.IsKeyDown(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
+
+            // Alt+Enter belongs to the window (fullscreen); the game must not take it as Enter.
+            if (engineKey == Key.Enter && alt)
+            {
+                pressed = keyHeld = false;
+            }
+
             input.SetKey(engineKey, pressed, keyHeld);
         }
     }
