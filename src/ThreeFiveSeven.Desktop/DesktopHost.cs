@@ -68,6 +68,7 @@ internal static class DesktopHost
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
+        bool wasFocused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
@@ -83,7 +84,10 @@ internal static class DesktopHost
 
             audio.Update();
             var drawStart = Stopwatch.GetTimestamp();
-            var drawn = renderer.Draw(world);
+            // Coming back to the front or out of the taskbar, the window may show stale pixels.
+            bool focused = Raylib.IsWindowFocused();
+            var drawn = renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
+            wasFocused = focused;
             var end = Stopwatch.GetTimestamp();
             frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             frame++;

@@ -10,7 +10,7 @@ internal sealed class Renderer : IDisposable
     public const string FontResource = "fonts/NanumSquareRoundR.ttf";
 
     /// <summary>Frames an unchanged picture may stay on screen without being drawn again.</summary>
-    public const int RefreshFrames = 60;
+    public const int RefreshFrames = 120;
 
     private readonly TextureCache _textures = new();
     private readonly FontAtlas _font;
@@ -36,9 +36,10 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>
     /// Draws the frame, unless it would look exactly like the one on screen (then only the
-    /// window's events are polled). Returns whether it drew.
+    /// window's events are polled). <paramref name="force"/> draws it all the same, for when the
+    /// window system may have lost the picture. Returns whether it drew.
     /// </summary>
-    public bool Draw(World world)
+    public bool Draw(World world, bool force)
     {
         _signature.Begin();
         _signature.Add(Target.Area.Width);
@@ -49,8 +50,8 @@ internal sealed class Renderer : IDisposable
         _canvas.Prepare(world, _signature);
         _framesSinceDraw++;
 
-        // Redrawn now and then all the same, in case the window system lost the picture.
-        if (_signature.MatchesKept && _framesSinceDraw < RefreshFrames)
+        // Redrawn now and then all the same, in case the window system lost the picture unnoticed.
+        if (!force && _signature.MatchesKept && _framesSinceDraw < RefreshFrames)
         {
             Raylib.PollInputEvents();
             return false;
