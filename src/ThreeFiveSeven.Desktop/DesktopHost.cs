@@ -105,7 +105,7 @@ internal static class DesktopHost
         var exitCode = 0;
         if (options.ScreenshotPath is { } path && !target.SavePng(path))
         {
-            output.WriteLine($"could not save the screenshot to {path}");
+            Console.Error.WriteLine($"ThreeFiveSeven.Desktop: could not save the screenshot to {path}");
             exitCode = 1;
         }
 

@@ -9,7 +9,7 @@ namespace ThreeFiveSeven.Desktop;
 /// the host can skip drawing it: an idle board then costs almost nothing, even on a software
 /// renderer. Texts count by identity (a new string means a new text).
 /// </summary>
-internal sealed class FrameSignature
+public sealed class FrameSignature
 {
     private long[] _current = new long[512];
     private long[] _previous = new long[512];
