@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Desktop;
@@ -62,6 +63,13 @@ internal static class DesktopHost
         MatchScreen.Build(world);
 
         var renderer = new Renderer(world, target);
+
+        // Every text of the language sheet, in both languages, is in the font from the first frame.
+        foreach (var text in LanguageManager.Instance.AllTexts())
+        {
+            renderer.RequireText(text);
+        }
+
         try
         {
             return Loop(options, output, world, audio, renderer);

@@ -7,11 +7,13 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The label font, rasterised into atlases holding exactly the characters the game shows: the
-/// printable ASCII range plus every character met in a visible label. Labels are scanned each
-/// frame (a label whose text has not changed since its last scan costs one comparison) and the
-/// atlases are rebuilt when a new character appears. Each atlas is made at one of a few pixel
-/// sizes and a label is drawn from the smallest one at least as large as its text, so glyphs are
-/// only ever scaled down a little: crisp at the default window and at fullscreen alike.
+/// printable ASCII range, every character of the loaded language sheet (both languages, so a
+/// change of language needs no rebuild), and any other character met in a visible label. Labels
+/// are scanned each frame (a label whose text has not changed since its last scan costs one
+/// comparison) and the atlases are rebuilt when a new character appears. Each atlas is made at one
+/// of a few pixel sizes and a label is drawn from the smallest one at least as large as its text,
+/// so glyphs are only ever scaled down a little: crisp at the default window and at fullscreen
+/// alike. Every rebuild writes the characters beyond ASCII to the log, with any the font lacks.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -19,15 +21,17 @@ internal sealed unsafe class FontAtlas : IDisposable
     private const int MaxScanCacheEntries = 4096;
 
     private readonly string _fontPath;
+    private readonly Action<string>? _log;
     private readonly HashSet<int> _codepoints = [];
     private readonly Dictionary<Label, string> _scanned = [];
     private readonly Font[] _fonts = new Font[SizeBuckets.Length];
     private readonly bool[] _wanted = new bool[SizeBuckets.Length];
     private bool _dirty;
 
-    public FontAtlas(string fontPath)
+    public FontAtlas(string fontPath, Action<string>? log = null)
     {
         _fontPath = fontPath;
+        _log = log;
         for (var c = 32; c < 127; c++)
         {
             _codepoints.Add(c);
@@ -76,6 +80,20 @@ internal sealed unsafe class FontAtlas : IDisposable
         _scanned[label] = text;
     }
 
+    /// <summary>Adds the characters of a text the game may show later.</summary>
+    public void RequireText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = CodepointAt(text, i, out var width);
+            i += width - 1;
+            if (cp >= 32 && _codepoints.Add(cp))
+            {
+                _dirty = true;
+            }
+        }
+    }
+
     /// <summary>Rebuilds the atlases if a character or a size is new. Call outside drawing.</summary>
     public void Refresh()
     {
@@ -105,6 +123,37 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         Builds++;
+        LogCharacters(codepoints);
+    }
+
+    private void LogCharacters(int[] codepoints)
+    {
+        if (_log is null)
+        {
+            return;
+        }
+
+        var beyondAscii = new System.Text.StringBuilder();
+        var missing = new System.Text.StringBuilder();
+        var map = FontCharacterMap.Load(_fontPath);
+        foreach (var cp in codepoints)
+        {
+            if (cp >= 127)
+            {
+                beyondAscii.Append(char.ConvertFromUtf32(cp));
+            }
+
+            if (map is not null && !map.HasGlyph(cp))
+            {
+                missing.Append(System.Globalization.CultureInfo.InvariantCulture, $" U+{cp:X4}");
+            }
+        }
+
+        _log($"font atlas {Builds}: {codepoints.Length} characters; beyond ASCII: {beyondAscii}");
+        if (missing.Length > 0)
+        {
+            _log($"font atlas {Builds}: the font has no glyph for{missing}");
+        }
     }
 
     /// <summary>The font to draw text of this pixel size with; raylib's default font until the atlas exists.</summary>

@@ -22,7 +22,7 @@ internal sealed class Renderer : IDisposable
     public Renderer(World world, GameAreaTarget target)
     {
         Target = target;
-        _font = new FontAtlas(Path.Combine(world.Resources.Root, FontResource));
+        _font = new FontAtlas(Path.Combine(world.Resources.Root, FontResource), world.Log.Write);
         if (!_font.Available)
         {
             world.Log.Write($"font {FontResource} not found; labels use the built-in font");
@@ -33,6 +33,9 @@ internal sealed class Renderer : IDisposable
     }
 
     public GameAreaTarget Target { get; }
+
+    /// <summary>Makes the font ready for the characters of a text before any label shows it.</summary>
+    public void RequireText(string text) => _font.RequireText(text);
 
     /// <summary>
     /// Draws the frame, unless it would look exactly like the one on screen (then only the

@@ -122,6 +122,9 @@ public sealed class LanguageManager : Component
         }
     }
 
+    /// <summary>Every text of every column, for whoever must prepare to show any of them (the font).</summary>
+    public IEnumerable<string> AllTexts() => LanguageDic.Values.SelectMany(static column => column.Values);
+
     /// <summary>Whether <paramref name="element"/> listens for language changes.</summary>
     internal bool IsSubscribed(object element) =>
         LanguageChanged?.GetInvocationList().Any(d => ReferenceEquals(d.Target, element)) ?? false;
