@@ -12,8 +12,8 @@ namespace ThreeFiveSeven.Screen;
 /// </summary>
 internal static class CanvasContent
 {
-    private static readonly Vector2 BigButtonSize = new(560f, 160f);
-    private static readonly Vector2 BottomButtonCenter = new(540f, 118f);
+    private static readonly Vector2 BigButtonSize = new(560f, 150f);
+    private static readonly Vector2 BottomButtonCenter = new(540f, 100f);
 
     public static Canvas Build(World world, GameScript game)
     {
@@ -27,7 +27,7 @@ internal static class CanvasContent
         NoticesContent.Build(root);
 
         // Until the retry popup exists the corner button restarts at once.
-        var retry = UiParts.Button(root, "btnRetry", new Vector2(1012f, 960f), new Vector2(112f, 112f), "Retry", 30f, Palette.ButtonFace, Palette.Ink, game.OnRestartClick);
+        var retry = UiParts.Button(root, "btnRetry", new Vector2(60f, Canvas.ReferenceSize.Y - 60f), new Vector2(100f, 100f), "Retry", 28f, Palette.ButtonFace, Palette.Ink, game.OnRestartClick);
         retry.GameObject.SetActive(false);
 
         var restart = UiParts.Button(root, "btnRestart", BottomButtonCenter, BigButtonSize, "Play again", 80f, Palette.Accent, Palette.Ink, game.OnRestartClick);
@@ -37,7 +37,7 @@ internal static class CanvasContent
 
     private static void BuildIdle(GameObject root, GameScript game)
     {
-        UiParts.Text(root, "lblTouch", new Vector2(540f, 330f), new Vector2(900f, 80f), "Tap Start to play", 56f, Palette.Paper);
+        UiParts.Text(root, "lblTouch", new Vector2(540f, 675f), new Vector2(900f, 80f), "Tap Start to play", 56f, Palette.Paper);
         UiParts.Button(root, "btnStart", BottomButtonCenter, BigButtonSize, "Start", 90f, Palette.Accent, Palette.Ink, game.OnStartClick);
     }
 

@@ -9,40 +9,46 @@ namespace ThreeFiveSeven.Screen;
 /// The two players' control panels: "myUI" along the bottom edge for the first player, "yourUI"
 /// along the top edge for the second person, laid out as the first turned half a circle, so each
 /// player finds the take button at their right hand. Each group's cell shows the row it stands
-/// for as a row of dots (3, 5 or 7) above a "-" (down) and a "+" (up) button.
+/// for as a row of dots (3, 5 or 7) above a "-" (down) and a "+" (up) button. The panels leave
+/// the far corner of their edge free: the top-left one holds the retry button.
 /// </summary>
 internal static class PanelsContent
 {
-    public const float PanelHeight = 196f;
-    private static readonly Vector2 PanelSize = new(1060f, PanelHeight);
-    private static readonly Vector2 GroupButtonSize = new(104f, 104f);
-    private static readonly Vector2 TakeButtonSize = new(270f, 150f);
-    private static readonly float[] CellX = [-390f, -150f, 90f];
-    private const float TakeX = 360f;
-    private const int SlideDistance = 340;
+    public const float PanelHeight = 176f;
+    private const float PanelWidth = 924f;
+    private const float EdgeMargin = 8f;
+    private static readonly Vector2 GroupButtonSize = new(96f, 96f);
+    private static readonly Vector2 TakeButtonSize = new(216f, 140f);
+    private const float CellSpacing = 222f;
+    private const float FirstCellX = (-PanelWidth / 2f) + 20f + 101f;
+    private const float TakeX = (PanelWidth / 2f) - 16f - (216f / 2f);
+    private const int SlideDistance = 320;
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var mine = BuildPanel(canvas, "myUI", new Vector2(540f, 10f + (PanelHeight / 2f)), turned: false, Palette.Mine, game);
+        var size = Canvas.ReferenceSize;
+        var mine = BuildPanel(canvas, "myUI", new Vector2(EdgeMargin + (PanelWidth / 2f), EdgeMargin + (PanelHeight / 2f)), turned: false, Palette.Mine, game);
         UiParts.Slides(mine, ShowHideDirection.ToDown, SlideDistance);
 
-        var yours = BuildPanel(canvas, "yourUI", new Vector2(540f, Canvas.ReferenceSize.Y - 10f - (PanelHeight / 2f)), turned: true, Palette.Yours, game);
+        var yours = BuildPanel(canvas, "yourUI", size - new Vector2(EdgeMargin + (PanelWidth / 2f), EdgeMargin + (PanelHeight / 2f)), turned: true, Palette.Yours, game);
         UiParts.Slides(yours, ShowHideDirection.ToUp, SlideDistance);
     }
 
     private static GameObject BuildPanel(GameObject canvas, string name, Vector2 center, bool turned, Color color, GameScript game)
     {
-        var panel = UiParts.Panel(canvas, name, center, PanelSize, color.WithAlpha(0.94f), 36f);
+        var panel = UiParts.Panel(canvas, name, center, new Vector2(PanelWidth, PanelHeight), color.WithAlpha(0.94f), 32f);
         var flip = turned ? -1f : 1f;
         var suffix = turned ? "Enemy" : string.Empty;
         int[] sizes = [3, 5, 7];
         for (var g = 0; g < sizes.Length; g++)
         {
             var group = g;
-            var cell = new Vector2(CellX[g] * flip, 0f);
-            DotRow(panel, $"dots{g}", cell + new Vector2(0f, 64f * flip), sizes[g]);
-            UiParts.Button(panel, $"btn{suffix}Down{g}", cell + new Vector2(-58f * flip, -18f * flip), GroupButtonSize, "-", 84f, Palette.ButtonFace, Palette.Ink, () => game.OnDownClick(group));
-            UiParts.Button(panel, $"btn{suffix}Up{g}", cell + new Vector2(58f * flip, -18f * flip), GroupButtonSize, "+", 84f, Palette.ButtonFace, Palette.Ink, () => game.OnUpClick(group));
+            var cell = new Vector2((FirstCellX + (g * CellSpacing)) * flip, 0f);
+            DotRow(panel, $"dots{g}", cell + new Vector2(0f, 60f * flip), sizes[g]);
+            var buttons = cell + new Vector2(0f, -16f * flip);
+            var half = (GroupButtonSize.X / 2f) + 5f;
+            UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "-", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnDownClick(group));
+            UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "+", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnUpClick(group));
         }
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;
