@@ -40,7 +40,8 @@ public sealed class MatchKeyboard : Component
             }
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        // Alt+Enter belongs to the window (fullscreen), not to the match.
+        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
         {
             if (gs.isMyTurn)
             {

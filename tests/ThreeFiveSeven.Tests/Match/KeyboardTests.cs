@@ -48,6 +48,22 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Alt_with_enter_is_left_to_the_window()
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        m.Host.PressKey(Key.Digit1);
+        m.Host.QueueFrame(i =>
+        {
+            i.SetKey(Key.Enter, wentDown: true, held: true);
+            i.SetKey(Key.LeftAlt, wentDown: false, held: true);
+        });
+        m.Host.Step();
+        Assert.Equal(StoneState.OnBoardSelected, m.State(0, 0));
+        Assert.True(m.Game.isInputAvailable);
+    }
+
+    [Fact]
     public void On_the_computer_s_turn_the_keys_do_nothing_though_the_pointer_still_may_mark()
     {
         using var m = new MatchHarness();
