@@ -56,7 +56,15 @@ public sealed class AudioEvents : IDisposable
     }
 
     /// <summary>When true, sound events and non-music sources are silent.</summary>
-    public bool EffectsMuted { get; set; }
+    public bool EffectsMuted
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshVolumes(music: false);
+        }
+    }
 
     /// <summary>When true, music sources are silent.</summary>
     public bool MusicMuted

@@ -118,6 +118,11 @@ public sealed class HeadlessHost : IDisposable
     public void TouchPath(IReadOnlyList<Vector2> path, int stationaryFramesAtEnd = 0)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (path.Count == 0)
+        {
+            return;
+        }
+
         for (var k = 0; k < path.Count; k++)
         {
             var touch = new Touch(0, k == 0 ? TouchPhase.Began : TouchPhase.Moved, path[k]);

@@ -37,7 +37,20 @@ public sealed class Camera : Component
 
     public Vector3 Position => GameObject.Position;
 
-    public Vector3 Right => Vector3.Normalize(Vector3.Cross(_forward, _up));
+    public Vector3 Right
+    {
+        get
+        {
+            var right = Vector3.Cross(_forward, _up);
+            if (right.LengthSquared() < 1e-12f)
+            {
+                // An up along the view gives no roll: take world +z as up when looking along y, else +y.
+                right = Vector3.Cross(_forward, MathF.Abs(_forward.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY);
+            }
+
+            return Vector3.Normalize(right);
+        }
+    }
 
     public Vector3 TrueUp => Vector3.Cross(Right, _forward);
 

@@ -48,7 +48,8 @@ public abstract class Component
 
     /// <summary>
     /// Makes the copy used by <see cref="World.Instantiate"/>. The default copies every field;
-    /// references into the copied tree are remapped afterwards by the world.
+    /// afterwards the world redirects references into the copied tree and gives the copy its own
+    /// lists and arrays. Override for other shared mutable state (dictionaries, sets).
     /// </summary>
     protected internal virtual Component CloneForCopy()
     {

@@ -66,6 +66,9 @@ public sealed class GameObject
     /// <summary>True once <see cref="World.Destroy"/> has been asked for (it happens at the end of the frame).</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>True while its OnDestroy callbacks run.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     /// <summary>Set by <see cref="World.DontDestroyOnLoad"/>.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 

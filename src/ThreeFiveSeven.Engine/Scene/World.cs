@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 
 namespace ThreeFiveSeven.Engine;
 
@@ -189,11 +188,13 @@ public sealed partial class World : IDisposable
     /// <summary>Destroys the object and everything below it now.</summary>
     public void DestroyImmediate(GameObject gameObject)
     {
-        if (gameObject is null || !gameObject.IsAlive)
+        // An OnDestroy that destroys its own object (or an ancestor's) again must not start over.
+        if (gameObject is null || !gameObject.IsAlive || gameObject.IsBeingDestroyed)
         {
             return;
         }
 
+        MarkBeingDestroyed(gameObject);
         CallOnDestroy(gameObject);
         MarkDead(gameObject);
         gameObject.DetachFromParent();
@@ -214,39 +215,17 @@ public sealed partial class World : IDisposable
     public void LoadScene(Action<World> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // A snapshot: an OnDestroy may destroy or add other roots while the old scene goes.
+        var roots = _roots.ToArray();
+        for (var i = roots.Length - 1; i >= 0; i--)
         {
-            if (!_roots[i].SurvivesSceneLoads)
+            if (!roots[i].SurvivesSceneLoads)
             {
-                DestroyImmediate(_roots[i]);
+                DestroyImmediate(roots[i]);
             }
         }
 
         build(this);
-    }
-
-    /// <summary>
-    /// Copies a template with its children and components, under <paramref name="parent"/> (the
-    /// template's own parent when not given). References that point into the template's tree are
-    /// redirected into the copy; the copy's components wake after the whole tree exists.
-    /// </summary>
-    public GameObject Instantiate(GameObject template, GameObject? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(GameObject Target, Component Copy)>();
-        var root = CopyTree(template, parent ?? template.Parent, map, copies);
-        foreach (var (_, copy) in copies)
-        {
-            RemapReferences(copy, map);
-        }
-
-        foreach (var (target, copy) in copies)
-        {
-            target.AddComponent(copy);
-        }
-
-        return root;
     }
 
     public void Dispose()
@@ -271,6 +250,19 @@ public sealed partial class World : IDisposable
         try
         {
             action();
+        }
+        catch (Exception e)
+        {
+            Log.Error(context, e);
+        }
+    }
+
+    /// <summary>Runs a callback with an argument, logging what it throws; no closure is needed, so nothing is allocated.</summary>
+    public void Invoke<T>(Action<T> action, T argument, string context)
+    {
+        try
+        {
+            action(argument);
         }
         catch (Exception e)
         {
@@ -440,6 +432,15 @@ public sealed partial class World : IDisposable
         }
     }
 
+    private static void MarkBeingDestroyed(GameObject o)
+    {
+        o.IsBeingDestroyed = true;
+        foreach (var child in o.ChildList)
+        {
+            MarkBeingDestroyed(child);
+        }
+    }
+
     private void MarkDead(GameObject o)
     {
         o.IsAlive = false;
@@ -454,58 +455,6 @@ public sealed partial class World : IDisposable
         foreach (var child in o.ChildList)
         {
             MarkDead(child);
-        }
-    }
-
-    private GameObject CopyTree(GameObject source, GameObject? parent, Dictionary<object, object> map, List<(GameObject, Component)> copies)
-    {
-        var copy = new GameObject(this, source.Name, parent)
-        {
-            LocalPosition = source.LocalPosition,
-            LocalScale = source.LocalScale,
-        };
-        copy.SetActive(source.ActiveSelf);
-        map[source] = copy;
-        foreach (var c in source.ComponentList)
-        {
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            var clone = c.CloneForCopy();
-            map[c] = clone;
-            copies.Add((copy, clone));
-        }
-
-        foreach (var child in source.ChildList)
-        {
-            if (child.IsAlive)
-            {
-                CopyTree(child, copy, map, copies);
-            }
-        }
-
-        return copy;
-    }
-
-    private static void RemapReferences(Component copy, Dictionary<object, object> map)
-    {
-        for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!typeof(GameObject).IsAssignableFrom(field.FieldType) && !typeof(Component).IsAssignableFrom(field.FieldType))
-                {
-                    continue;
-                }
-
-                var value = field.GetValue(copy);
-                if (value is not null && map.TryGetValue(value, out var replacement))
-                {
-                    field.SetValue(copy, replacement);
-                }
-            }
         }
     }
 }

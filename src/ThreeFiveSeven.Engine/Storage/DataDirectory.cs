@@ -8,14 +8,23 @@ public static class DataDirectory
 
     public const string FolderName = "ThreeFiveSeven";
 
+    internal enum Platform
+    {
+        Linux,
+        Windows,
+        MacOS,
+    }
+
     /// <summary>
     /// The data folder: the explicit one if given, else the environment variable, else
     /// XDG_DATA_HOME (or ~/.local/share) on Linux, the local application data folder on Windows,
     /// ~/Library/Application Support on macOS, each with a folder named after the game.
     /// </summary>
-    public static string Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null)
+    public static string Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
+        Resolve(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform);
+
+    internal static string Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform)
     {
-        getEnvironment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(explicitPath))
         {
             return Path.GetFullPath(explicitPath);
@@ -27,18 +36,32 @@ public static class DataDirectory
             return Path.GetFullPath(fromEnvironment);
         }
 
-        return Path.Combine(PlatformBase(getEnvironment), FolderName);
+        return Path.Combine(PlatformBase(getEnvironment, platform), FolderName);
     }
 
-    private static string PlatformBase(Func<string, string?> getEnvironment)
+    private static Platform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
+
+    private static string PlatformBase(Func<string, string?> getEnvironment, Platform platform)
     {
-        if (OperatingSystem.IsWindows())
+        if (platform == Platform.Windows)
         {
             return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         }
 
-        var home = getEnvironment("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
+        // A relative or empty HOME would put the data under the working directory; use the profile instead.
+        var home = getEnvironment("HOME");
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Path.GetTempPath();
+        }
+
+        if (platform == Platform.MacOS)
         {
             return Path.Combine(home, "Library", "Application Support");
         }

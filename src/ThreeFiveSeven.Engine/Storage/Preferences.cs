@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace ThreeFiveSeven.Engine;
@@ -14,6 +13,7 @@ public sealed class Preferences
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DevLog? _log;
+    private bool _keepDamagedFile;
 
     public Preferences(string path, DevLog? log = null)
     {
@@ -40,7 +40,16 @@ public sealed class Preferences
 
     public void SetInt(string key, int value) => Set(key, new Entry(EntryKind.Int, value, 0f, false));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(EntryKind.Float, 0, value, false));
+    /// <summary>Stores a float; NaN and infinities have no JSON form and are refused.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, "A preference float must be finite.");
+        }
+
+        Set(key, new Entry(EntryKind.Float, 0, value, false));
+    }
 
     public void SetBool(string key, bool value) => Set(key, new Entry(EntryKind.Bool, 0, 0f, value));
 
@@ -89,21 +98,38 @@ public sealed class Preferences
                 _entries[key] = entry;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
-            var aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+            DamagedFileMovedTo = MoveAside();
+            _log?.Write($"preferences file was damaged ({e.Message}); starting from defaults, old file kept as {DamagedFileMovedTo ?? _path}");
+        }
+    }
+
+    /// <summary>Moves the damaged file to a name of its own (never onto an earlier one); none if it cannot be moved.</summary>
+    private string? MoveAside()
+    {
+        var stamp = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var aside = attempt == 0 ? stamp : $"{stamp}-{attempt}";
             try
             {
-                File.Move(_path, aside);
-                DamagedFileMovedTo = aside;
+                File.Move(_path, aside, overwrite: false);
+                return aside;
             }
-            catch (IOException)
+            catch (IOException) when (File.Exists(aside))
             {
-                // Could not move it; the next save replaces it atomically, the defaults apply meanwhile.
+                // Taken by an earlier damaged file: try the next name.
             }
-
-            _log?.Write($"preferences file was damaged ({e.Message}); starting from defaults, old file kept as {aside}");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                break;
+            }
         }
+
+        // It stays where it is; writes are then refused so that it is not overwritten.
+        _keepDamagedFile = true;
+        return null;
     }
 
     private void Save()
@@ -137,8 +163,22 @@ public sealed class Preferences
             writer.WriteEndObject();
         }
 
-        buffer.Write(Encoding.UTF8.GetBytes("\n"));
-        AtomicFile.Write(_path, buffer.ToArray());
+        buffer.Write("\n"u8);
+        if (_keepDamagedFile)
+        {
+            _log?.Write($"preferences not written: the damaged file {_path} could not be moved aside");
+            return;
+        }
+
+        try
+        {
+            AtomicFile.Write(_path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Settings stay in effect for this run; the next change tries to write them all again.
+            _log?.Write($"preferences not written to {_path}: {e.Message}");
+        }
     }
 
     private enum EntryKind

@@ -89,7 +89,7 @@ public sealed class ResourceStore(string root)
     {
         Span<byte> header = stackalloc byte[24];
         using var stream = File.OpenRead(path);
-        if (stream.Read(header) < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
+        if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
         {
             return null;
         }

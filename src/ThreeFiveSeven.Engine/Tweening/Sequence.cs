@@ -50,10 +50,19 @@ public sealed class Sequence : TweenBase
 
             if (step.Tween is { } tween)
             {
+                // A tween killed on its own, or whose object is gone, is skipped; the sequence goes on.
+                if (!tween.IsActive || tween.TargetGone)
+                {
+                    step.Done = true;
+                    tween.IsActive = false;
+                    continue;
+                }
+
                 tween.Apply(t - step.Start);
                 if (t - step.Start >= tween.Duration - TimeEpsilon)
                 {
                     step.Done = true;
+                    tween.Finish();
                 }
             }
             else
@@ -62,6 +71,22 @@ public sealed class Sequence : TweenBase
                 World.Invoke(step.Callback!, "sequence callback");
             }
         }
+    }
+
+    /// <summary>Kills the tweens of this sequence that run on <paramref name="target"/>; returns how many.</summary>
+    internal int KillTweensOf(object target)
+    {
+        var killed = 0;
+        for (var i = 0; i < _steps.Count; i++)
+        {
+            if (_steps[i].Tween is { IsActive: true } tween && ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill();
+                killed++;
+            }
+        }
+
+        return killed;
     }
 
     private sealed class Step(double start, Tween? tween, Action? callback)

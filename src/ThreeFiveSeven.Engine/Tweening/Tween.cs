@@ -106,7 +106,11 @@ public sealed class Tween : TweenBase
                 _object!.LocalScale = value;
                 break;
             case TweenProperty.Value:
-                _onUpdate?.Invoke(value.X);
+                if (_onUpdate is not null)
+                {
+                    World.Invoke(_onUpdate, value.X, "value tween update");
+                }
+
                 break;
         }
     }

@@ -46,7 +46,7 @@ public abstract class TweenBase
             return true;
         }
 
-        if (Target is GameObject { IsAlive: false } || Target is Component { IsDestroyed: true })
+        if (TargetGone)
         {
             IsActive = false;
             return true;
@@ -56,17 +56,25 @@ public abstract class TweenBase
         Apply(Elapsed);
         if (IsActive && Elapsed >= Duration - TimeEpsilon)
         {
-            IsActive = false;
-            IsComplete = true;
-            if (_onComplete is not null)
-            {
-                World.Invoke(_onComplete, "tween completion");
-            }
-
+            Finish();
             return true;
         }
 
         return !IsActive;
+    }
+
+    /// <summary>True once the object it runs on has been destroyed.</summary>
+    internal bool TargetGone => Target is GameObject { IsAlive: false } || Target is Component { IsDestroyed: true };
+
+    /// <summary>Marks it complete and runs its completion callbacks once.</summary>
+    internal void Finish()
+    {
+        IsActive = false;
+        IsComplete = true;
+        if (_onComplete is not null)
+        {
+            World.Invoke(_onComplete, "tween completion");
+        }
     }
 
     /// <summary>Brings the tween to its state at its own time t.</summary>

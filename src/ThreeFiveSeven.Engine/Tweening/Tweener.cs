@@ -36,16 +36,28 @@ public sealed class Tweener
     /// <summary>A new, empty sequence that runs on <paramref name="target"/>.</summary>
     public Sequence Sequence(object? target) => Add(new Sequence(_world, target));
 
-    /// <summary>Cancels every tween and sequence whose target is <paramref name="target"/>.</summary>
+    /// <summary>
+    /// Cancels every tween and sequence whose target is <paramref name="target"/>, including its
+    /// tweens inside sequences of other targets (those sequences go on without them).
+    /// </summary>
     public int Kill(object target)
     {
         var killed = 0;
         foreach (var t in _running)
         {
-            if (t.IsActive && ReferenceEquals(t.Target, target))
+            if (!t.IsActive)
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(t.Target, target))
             {
                 t.Kill();
                 killed++;
+            }
+            else if (t is Sequence sequence)
+            {
+                killed += sequence.KillTweensOf(target);
             }
         }
 

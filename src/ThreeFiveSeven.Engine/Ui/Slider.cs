@@ -70,9 +70,11 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBegi
             return;
         }
 
-        foreach (var handler in _onChanged.ToArray())
+        // By index over the handlers present now: one added by a handler waits for the next change.
+        var count = _onChanged.Count;
+        for (var i = 0; i < count && i < _onChanged.Count; i++)
         {
-            World.Invoke(() => handler(clamped), $"slider {GameObject.Name}");
+            World.Invoke(_onChanged[i], clamped, "slider change");
         }
     }
 }

@@ -135,7 +135,7 @@ public sealed class UiSystem
         _event.PressTarget = _pressObject;
         if (_downHandler is IPointerDownHandler h)
         {
-            _world.Invoke(() => h.OnPointerDown(_event), "pointer down");
+            _world.Invoke(static s => s.Handler.OnPointerDown(s.Event), (Handler: h, Event: _event), "pointer down");
         }
     }
 
@@ -147,20 +147,17 @@ public sealed class UiSystem
             Fill(screen, point);
             if (_dragHandler is IBeginDragHandler begin)
             {
-                _world.Invoke(() => begin.OnBeginDrag(_event), "drag begin");
+                _world.Invoke(static s => s.Handler.OnBeginDrag(s.Event), (Handler: begin, Event: _event), "drag begin");
             }
-
-            _lastScreen = screen;
-            _lastCanvas = point;
-            return;
         }
 
+        // The frame a drag begins moves it too, so the moves add up to the whole way from the press.
         if (_dragging && screen != _lastScreen)
         {
             Fill(screen, point);
             if (_dragHandler is IDragHandler drag)
             {
-                _world.Invoke(() => drag.OnDrag(_event), "drag");
+                _world.Invoke(static s => s.Handler.OnDrag(s.Event), (Handler: drag, Event: _event), "drag");
             }
 
             _lastScreen = screen;
@@ -173,16 +170,16 @@ public sealed class UiSystem
         Fill(screen, point);
         if (_dragging && _dragHandler is IEndDragHandler end)
         {
-            _world.Invoke(() => end.OnEndDrag(_event), "drag end");
+            _world.Invoke(static s => s.Handler.OnEndDrag(s.Event), (Handler: end, Event: _event), "drag end");
         }
 
         if (_downHandler is IPointerUpHandler up)
         {
-            _world.Invoke(() => up.OnPointerUp(_event), "pointer up");
+            _world.Invoke(static s => s.Handler.OnPointerUp(s.Event), (Handler: up, Event: _event), "pointer up");
         }
         else if (_pressObject is not null && FindHandler<IPointerUpHandler>(_pressObject) is IPointerUpHandler otherUp)
         {
-            _world.Invoke(() => otherUp.OnPointerUp(_event), "pointer up");
+            _world.Invoke(static s => s.Handler.OnPointerUp(s.Event), (Handler: otherUp, Event: _event), "pointer up");
         }
 
         if (!_dragging && _clickHandler is IPointerClickHandler click && _clickHandler.IsActiveAndEnabled)
@@ -190,7 +187,7 @@ public sealed class UiSystem
             var release = HitTest(point);
             if (release is not null && IsSelfOrDescendant(release, _clickHandler.GameObject))
             {
-                _world.Invoke(() => click.OnPointerClick(_event), "click");
+                _world.Invoke(static s => s.Handler.OnPointerClick(s.Event), (Handler: click, Event: _event), "click");
             }
         }
 

@@ -1,0 +1,20 @@
+namespace ThreeFiveSeven.Services;
+
+/// <summary>The keys of the preference store.</summary>
+public static class Consts
+{
+    /// <summary>Mode of the next match: 0 against the computer, 1 two people.</summary>
+    public const string KEY_GAME_MODE = "KEY_GAME_MODE";
+
+    /// <summary>True until the tutorial has been shown once.</summary>
+    public const string IS_FIRST_LAUNCH = "IS_FIRST_LAUNCH";
+
+    /// <summary>The sound switch (integer, 1 on) or the sound volume (float), whichever was stored last.</summary>
+    public const string KEY_SOUND_VOLUME = "KEY_SOUND_VOLUME";
+
+    /// <summary>The music switch (integer, 1 on) or the music volume (float), whichever was stored last.</summary>
+    public const string KEY_MUSIC_VOLUME = "KEY_MUSIC_VOLUME";
+
+    /// <summary>The language number last chosen.</summary>
+    public const string KEY_LANGUAGE = "KEY_LANGUAGE";
+}

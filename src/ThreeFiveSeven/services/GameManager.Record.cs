@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace ThreeFiveSeven.Services;
+
+// The player record: the file, coins, characters and the count of days in a row.
+public sealed partial class GameManager
+{
+    private static readonly string[] DayKeyFormats = ["dd-MM-yyyy", "d-M-yyyy"];
+
+    /// <summary>Lets tests put a failing stream between a save and its temporary file.</summary>
+    internal Func<Stream, Stream>? SaveStreamWrapper { get; set; }
+
+    /// <summary>
+    /// Replaces <see cref="GameData"/> by the record in the file, or by a fresh record when there
+    /// is none or it cannot be read. A missing file is then created empty; a damaged one is left
+    /// as it is. Never throws.
+    /// </summary>
+    public void LoadGameData()
+    {
+        var path = GameDataFilePath;
+        var exists = File.Exists(path);
+        GameData = (exists ? RecordFileStore.TryLoad(path) : null) ?? new GameData();
+        if (!exists)
+        {
+            try
+            {
+                RecordFileStore.CreateEmptyIfMissing(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The record still works in memory; a later save reports its own error.
+                World.Log.Write($"record file could not be created: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes <see cref="GameData"/> to the file, replacing it only once the new content is
+    /// complete on disk. Errors reach the caller; the previous file then stays as it was.
+    /// </summary>
+    public void SaveGameData()
+    {
+        World.Log.Write("SaveGameData data");
+        if (GameData is null)
+        {
+            return;
+        }
+
+        RecordFileStore.Save(GameDataFilePath, GameData, SaveStreamWrapper);
+    }
+
+    public int GetCoin() => GameData!.CoinCount;
+
+    /// <summary>Adds <paramref name="coin"/> (any sign, no bound) and saves the record.</summary>
+    public void AddCoin(int coin)
+    {
+        GameData!.CoinCount = unchecked(GameData.CoinCount + coin);
+        SaveGameData();
+    }
+
+    /// <summary>Selects a character (unchecked, not saved) and tells the subscribers.</summary>
+    public void SelectCharacter(int index)
+    {
+        GameData!.SelectedCharacter = index;
+        CharacterChanged?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <summary>Adds a character to the unlocked ones, once (not saved).</summary>
+    public void UnlockCharacter(int index)
+    {
+        var unlocked = GameData!.UnlockedCharacters;
+        if (!unlocked.Contains(index))
+        {
+            unlocked.Add(index);
+        }
+    }
+
+    /// <summary>Whether a character is unlocked; character 0 always is, and is put in the list.</summary>
+    public bool IsCharacterUnlocked(int index)
+    {
+        var unlocked = GameData!.UnlockedCharacters;
+        if (!unlocked.Contains(0))
+        {
+            unlocked.Add(0);
+        }
+
+        return unlocked.Contains(index);
+    }
+
+    /// <summary>
+    /// Counts today as a day of play: the last play yesterday adds one day, today keeps the count,
+    /// anything else starts again at 1. Stores today as the last play day (the record is not
+    /// saved here). A last play day that is not a date throws, and nothing changes.
+    /// </summary>
+    public int GetContinuousDayCount()
+    {
+        var now = World.LocalClock.Now;
+        var today = now.Date;
+        var data = GameData!;
+        if (string.IsNullOrEmpty(data.LastPlayDay))
+        {
+            data.ContinuousDaycount = 1;
+        }
+        else
+        {
+            var last = DateTime.ParseExact(data.LastPlayDay, DayKeyFormats, CultureInfo.InvariantCulture, DateTimeStyles.None).Date;
+            if (last.AddDays(1) == today)
+            {
+                data.ContinuousDaycount++;
+            }
+            else if (last != today)
+            {
+                // Older than yesterday, or a day still to come (the clock was set back): a new run.
+                data.ContinuousDaycount = 1;
+            }
+        }
+
+        var key = string.Format(CultureInfo.InvariantCulture, "{0:00}-{1:00}-{2:0000}", now.Day, now.Month, now.Year);
+        World.Log.Write(string.Format(CultureInfo.InvariantCulture, "CONTINUOUS DAY: {0}", key));
+        data.LastPlayDay = key;
+        return data.ContinuousDaycount;
+    }
+}

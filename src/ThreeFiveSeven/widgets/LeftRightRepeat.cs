@@ -1,0 +1,37 @@
+using ThreeFiveSeven.Engine;
+
+namespace ThreeFiveSeven.Widgets;
+
+/// <summary>
+/// Swings its object along world x between <see cref="StartX"/> - <see cref="Distance"/> and
+/// <see cref="StartX"/> at <see cref="Speed"/> units per second, in phase with the app time.
+/// </summary>
+public sealed class LeftRightRepeat : Component
+{
+    public float Speed = 50;
+
+    /// <summary>The right end of the swing (world x); taken from the object before its first frame.</summary>
+    public float StartX;
+
+    /// <summary>The width of the swing.</summary>
+    public float Distance = 20;
+
+    public void SetXAndDistance(float x, float distance) => SetXAndDistance(x, distance, 50);
+
+    public void SetXAndDistance(float x, float distance, float speed)
+    {
+        Speed = speed;
+        StartX = x;
+        Distance = distance;
+    }
+
+    protected override void Start() => StartX = GameObject.Position.X;
+
+    protected override void Update()
+    {
+        var left = StartX - Distance;
+        var p = GameObject.Position;
+        p.X = left + MathUtil.PingPong(World.Time.Time * Speed, StartX - left);
+        GameObject.Position = p;
+    }
+}
