@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Match;
@@ -6,9 +7,6 @@ namespace ThreeFiveSeven.Match;
 /// <summary>The course of a match: starting, turns, takes, the end and its result.</summary>
 public sealed partial class GameScript
 {
-    // Until services/Consts.cs lands on this branch the key lives here.
-    private const string KEY_GAME_MODE = "KEY_GAME_MODE";
-
     /// <summary>Waiting steps of the current match run on this target, so a restart can cancel them all.</summary>
     private object _matchToken = new();
 
@@ -155,7 +153,7 @@ public sealed partial class GameScript
         Hide("lblYourLose");
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
-        gameMode = World.Preferences.GetInt(KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        gameMode = World.Preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
         FindElement("btnRetry")?.SetActive(true);
         FindElement("btnStart")?.SetActive(false);
         TheGameState = GameState.InGame;

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 
@@ -218,7 +219,7 @@ public class MatchFlowTests
     {
         using var m = new MatchHarness(GameMode.VSCPU, new FixedRandom(0f));
         m.Start();
-        m.World.Preferences.SetInt("KEY_GAME_MODE", (int)GameMode.VSHuman);
+        m.World.Preferences.SetInt(Consts.KEY_GAME_MODE, (int)GameMode.VSHuman);
         m.TakeByClicks(0, 1);
         m.Host.StepSeconds(3.1f);
         Assert.Equal(GameMode.VSCPU, m.Game.gameMode);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 using static ThreeFiveSeven.Match.Stone;
 
@@ -20,7 +21,7 @@ internal sealed class MatchHarness : IDisposable
         MatchScene? scene = null;
         Host = new HeadlessHost(w => scene = MatchScreen.Build(w), new HeadlessOptions { Random = random });
         Scene = scene!;
-        Host.World.Preferences.SetInt("KEY_GAME_MODE", (int)mode);
+        Host.World.Preferences.SetInt(Consts.KEY_GAME_MODE, (int)mode);
         Host.Step();
     }
 
