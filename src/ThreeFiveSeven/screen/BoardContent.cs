@@ -21,8 +21,8 @@ public static class BoardContent
     public static readonly Vector3 StoneRestScale = new(1.3f, 0.1458f, 1.3f);
 
     /// <summary>Distance between neighbouring stones of a row, and between rows.</summary>
-    public const float StoneSpacing = 2.8f;
-    public const float RowSpacing = 3.0f;
+    public const float StoneSpacing = 3.1f;
+    public const float RowSpacing = 3.2f;
 
     /// <summary>The distance a taken stone slides into its tray.</summary>
     public const float TrayDistance = 18f;
@@ -30,16 +30,24 @@ public static class BoardContent
     // The board's rows are centred under the camera, so both trays get the same room on screen.
     private static readonly float BoardCenterZ = CameraRestPosition.Z;
 
-    // The stone's look lives on a child so the pebble can be larger than the resting scale.
-    private static readonly Vector3 BodyScale = new(1.8f, 3.0f, 1.8f);
+    // The stone's look lives on a child so the pebble can be larger than the resting scale:
+    // about 2.6 units across and 0.6 high, a domed pebble that shows its shading from above.
+    private static readonly Vector3 BodyScale = new(2.0f, 4.2f, 2.0f);
+
+    // Height of the board's playing surface; the stones' centres lie at y = 0.
+    private const float SurfaceY = -0.25f;
+
+    private static readonly Color FrameColor = Color.FromHex("#4a2f1c");
+    private static readonly Color WoodColor = Color.FromHex("#a8764a");
+    private static readonly Color InlayColor = Color.FromHex("#8f5f38");
 
     private static readonly int[] GroupSizes = [3, 5, 7];
 
     private static readonly Color[] GroupColors =
     [
-        Color.FromHex("#e8e2d4"),
-        Color.FromHex("#d9d3c4"),
-        Color.FromHex("#cfc8b8"),
+        Color.FromHex("#e8e1d3"),
+        Color.FromHex("#e2dac9"),
+        Color.FromHex("#dad1bf"),
     ];
 
     public static Camera BuildCamera(World world)
@@ -59,16 +67,21 @@ public static class BoardContent
     {
         var obj = new GameObject(world, "Light");
         var light = obj.AddComponent<DirectionalLight>();
-        light.Direction = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-        light.Ambient = new Color(0.42f, 0.42f, 0.46f);
+        // From the upper left of the screen (world +x, +z), warm, as a lamp over a table.
+        light.Direction = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.55f));
+        light.Color = new Color(0.74f, 0.71f, 0.66f);
+        light.Ambient = new Color(0.38f, 0.38f, 0.43f);
     }
 
     public static BoardObjects BuildBoard(World world)
     {
         var board = new GameObject(world, "Board");
-        AddSlab(board, "BoardTop", new Vector3(0, -0.45f, BoardCenterZ), new Vector3(24f, 0.5f, 9.6f), Color.FromHex("#8a5a35"));
-        AddSlab(board, "TrayMine", new Vector3(0, -0.45f, BoardCenterZ - TrayDistance), new Vector3(24f, 0.3f, 9.6f), Color.FromHex("#3d6b5a"));
-        AddSlab(board, "TrayYours", new Vector3(0, -0.45f, BoardCenterZ + TrayDistance), new Vector3(24f, 0.3f, 9.6f), Color.FromHex("#6b3d4f"));
+
+        // Each of the three areas is a dark frame with a lighter surface set into it: the wooden
+        // board in the middle, a felt tray for each side.
+        AddArea(board, "BoardTop", BoardCenterZ, WoodColor, 0.15f);
+        AddArea(board, "TrayMine", BoardCenterZ - TrayDistance, Color.FromHex("#2f6552"), 0.05f);
+        AddArea(board, "TrayYours", BoardCenterZ + TrayDistance, Color.FromHex("#6a3447"), 0.05f);
 
         var groups = new List<IReadOnlyList<GameObject>>();
         for (var g = 0; g < GroupSizes.Length; g++)
@@ -76,6 +89,9 @@ public static class BoardContent
             var row = new List<GameObject>();
             var count = GroupSizes[g];
             var z = BoardCenterZ + ((1 - g) * RowSpacing);
+
+            // A darker inlay under each row shows the three groups at a glance.
+            AddSlab(board, $"Row{g}", new Vector3(0, SurfaceY + 0.01f, z), new Vector3((count * StoneSpacing) + 0.2f, 0.04f, RowSpacing - 0.35f), InlayColor, 0.05f);
             for (var i = 0; i < count; i++)
             {
                 // Screen right is world -x with this camera: list order runs left to right on screen.
@@ -100,9 +116,21 @@ public static class BoardContent
         var mesh = body.AddComponent<MeshRenderer>();
         mesh.Shape = MeshShape.Sphere;
         mesh.Color = color;
-        mesh.Specular = 0.6f;
+        mesh.Specular = 0.85f;
 
         // The highlight: a glowing ring lying just under the stone, hidden until it is selected.
+        // A soft shadow on the board, thrown away from the light: a few see-through discs.
+        var shadow = new GameObject(world, "shadow", stone) { LocalPosition = ToLocal(new Vector3(-0.28f, SurfaceY + 0.03f, -0.34f)) };
+        for (var k = 0; k < 3; k++)
+        {
+            var diameter = 2.85f - (0.3f * k);
+            var disc = new GameObject(world, "shadowDisc", shadow) { LocalScale = new Vector3(diameter / StoneRestScale.X, 1f, diameter / StoneRestScale.Z) };
+            var discMesh = disc.AddComponent<MeshRenderer>();
+            discMesh.Shape = MeshShape.Disc;
+            discMesh.Color = new Color(0.05f, 0.03f, 0.02f, 0.14f);
+            discMesh.Unlit = true;
+        }
+
         var aura = new GameObject(world, "aura", stone) { LocalPosition = new Vector3(0, -1.2f, 0), LocalScale = new Vector3(2.7f, 1f, 2.7f) };
         var ring = aura.AddComponent<MeshRenderer>();
         ring.Shape = MeshShape.Ring;
@@ -112,12 +140,21 @@ public static class BoardContent
         return stone;
     }
 
-    private static void AddSlab(GameObject parent, string name, Vector3 position, Vector3 size, Color color)
+    // A stone-local offset for a world offset from the stone's centre.
+    private static Vector3 ToLocal(Vector3 worldOffset) => worldOffset / StoneRestScale;
+
+    private static void AddArea(GameObject parent, string name, float z, Color surface, float specular)
+    {
+        AddSlab(parent, name + "Frame", new Vector3(0, SurfaceY - 0.33f, z), new Vector3(25.2f, 0.5f, 11.6f), FrameColor, 0.2f);
+        AddSlab(parent, name, new Vector3(0, SurfaceY - 0.25f, z), new Vector3(24f, 0.5f, 10.4f), surface, specular);
+    }
+
+    private static void AddSlab(GameObject parent, string name, Vector3 position, Vector3 size, Color color, float specular)
     {
         var slab = new GameObject(parent.World, name, parent) { LocalPosition = position, LocalScale = size };
         var mesh = slab.AddComponent<MeshRenderer>();
         mesh.Shape = MeshShape.RoundedBox;
         mesh.Color = color;
-        mesh.Specular = 0.1f;
+        mesh.Specular = specular;
     }
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace ThreeFiveSeven.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed record Options
+{
+    public const string Usage = """
+        Usage: ThreeFiveSeven.Desktop [options]
+
+          --data-dir DIR      keep settings, records and the log in DIR
+          --frames N          run N frames, then exit
+          --screenshot PATH   save the last frame's game area as a PNG
+          --stats             print frame statistics at exit
+          --verbose           write the log to the console too
+          --help              show this text
+        """;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Frames to run before exiting; none to run until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Stats { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; both "--name value" and "--name=value" are accepted.</summary>
+    /// <exception cref="OptionsException">An unknown option, a missing or bad value, or an option given twice.</exception>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            if (!seen.Add(name))
+            {
+                throw new OptionsException($"option {name} is given more than once");
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = PositiveInt(name, Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--stats":
+                    options = options with { Stats = Flag(name, inlineValue) };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = Flag(name, inlineValue) };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = Flag(name, inlineValue) };
+                    break;
+                default:
+                    throw new OptionsException($"unknown option '{arg}'");
+            }
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            return inlineValue;
+        }
+
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new OptionsException($"option {name} needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static bool Flag(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new OptionsException($"option {name} takes no value");
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionsException($"option {name} needs a value") : value;
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new OptionsException($"option {name} needs a whole number of at least 1, not '{value}'");
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ThreeFiveSeven.Desktop;
+
+/// <summary>
+/// The scene's shading: ambient light (a little brighter on surfaces facing up), diffuse light
+/// and a Blinn-Phong highlight from the directional light; unlit surfaces show their colour flat.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float specular;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            if (unlit != 0)
+            {
+                finalColor = colDiffuse;
+                return;
+            }
+
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDirection;
+            float facing = dot(n, toLight);
+            // Slightly wrapped diffuse: light bounced off the table softens the shadowed side.
+            float diffuse = max((facing + 0.25) / 1.25, 0.0);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 halfway = normalize(toLight + toEye);
+            float shininess = mix(12.0, 80.0, clamp(specular, 0.0, 1.0));
+            float highlight = facing > 0.0 ? specular * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
+            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _viewPosition;
+    private readonly int _specular;
+    private readonly int _unlit;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _specular = Raylib.GetShaderLocation(Shader, "specular");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetLight(Vector3 direction, Engine.Color color, Engine.Color ambient, Vector3 viewPosition)
+    {
+        var d = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        Raylib.SetShaderValue(Shader, _lightDirection, d, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, new Vector3(color.R, color.G, color.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetSurface(float specular, bool unlit)
+    {
+        Raylib.SetShaderValue(Shader, _specular, specular, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
