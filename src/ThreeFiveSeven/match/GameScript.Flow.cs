@@ -153,6 +153,7 @@ public sealed partial class GameScript
         Hide("lblYourLose");
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
+        // A stored value other than 1 (two people) plays against the computer.
         gameMode = World.Preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
         FindElement("btnRetry")?.SetActive(true);
         FindElement("btnStart")?.SetActive(false);

@@ -84,6 +84,8 @@ public sealed class ShowHideUI : Component
     public void Hide()
     {
         CaptureStartPosition();
+
+        // A slide of an earlier Show keeps running; while both run, the later one (this) wins each frame.
         GameObject.TweenPosition(GetHiddenPosition(), MoveDur).SetEase(Ease.InOutBack);
     }
 
