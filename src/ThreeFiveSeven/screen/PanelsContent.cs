@@ -19,7 +19,7 @@ internal static class PanelsContent
     private const float EdgeMargin = 8f;
     private static readonly Vector2 GroupButtonSize = new(96f, 96f);
     private static readonly Vector2 TakeButtonSize = new(216f, 140f);
-    private const float CellSpacing = 222f;
+    private const float CellSpacing = 216f;
     private const float FirstCellX = (-PanelWidth / 2f) + 20f + 101f;
     private const float TakeX = (PanelWidth / 2f) - 16f - (216f / 2f);
     private const int SlideDistance = 320;
