@@ -15,14 +15,30 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: no display found. On a machine without one, run it under xvfb-run.";
+
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
     public static int Run(Options options, TextWriter output)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib crashes instead of failing when it finds no display.
+            Console.Error.WriteLine(NoWindow);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Without a display raylib has no window or GL context, and any further call would crash.
+            Console.Error.WriteLine(NoWindow);
+            return 1;
+        }
+
         Raylib.SetWindowMinSize(DefaultWidth / 6, DefaultHeight / 6);
 
         // Escape is the game's back key, not a way out of the program.
