@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Screen;
 
@@ -32,6 +33,10 @@ public static class MatchScreen
         var canvas = CanvasContent.Build(world, game);
         game.TheCanvas = canvas;
         controller.AddComponent<MatchKeyboard>().TheGameScript = game;
+
+        // The game manager outlives the scene; the message template and the music belong to it.
+        GameManager.Instance.DisposableMessage = MessageTemplate.Build(canvas.GameObject);
+        MusicContent.Build(world);
         return new MatchScene(camera, board, canvas, game);
     }
 }
