@@ -1,10 +1,13 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// The match screen's scene content, built in code so that it reads as a description of the
-/// screen: the camera, the light, the board with its fifteen stones and the two trays.
+/// screen: the camera, the light, the board with its fifteen stones and the two trays, the
+/// canvas with the players' panels, notices and results, and the match controller wired to them.
 /// </summary>
 public static class MatchScreen
 {
@@ -15,9 +18,28 @@ public static class MatchScreen
         var camera = BoardContent.BuildCamera(world);
         BoardContent.BuildLight(world);
         var board = BoardContent.BuildBoard(world);
-        return new MatchScene(camera, board);
+
+        var controller = new GameObject(world, "GameScript");
+        var game = controller.AddComponent<GameScript>();
+        game.TheCamera = camera;
+        game.StoneList0.AddRange(board.Groups[0]);
+        game.StoneList1.AddRange(board.Groups[1]);
+        game.StoneList2.AddRange(board.Groups[2]);
+        foreach (var stone in board.Groups.SelectMany(g => g))
+        {
+            stone.AddComponent<PositionHandler>();
+        }
+
+        var canvas = CanvasContent.Build(world, game);
+        game.TheCanvas = canvas;
+        controller.AddComponent<MatchKeyboard>().TheGameScript = game;
+
+        // The game manager outlives the scene; the message template and the music belong to it.
+        GameManager.Instance.DisposableMessage = MessageTemplate.Build(canvas.GameObject);
+        MusicContent.Build(world);
+        return new MatchScene(camera, board, canvas, game);
     }
 }
 
 /// <summary>What the screen is made of, for the code that wires it and for tests.</summary>
-public sealed record MatchScene(Camera Camera, BoardObjects Board);
+public sealed record MatchScene(Camera Camera, BoardObjects Board, Canvas Canvas, GameScript Game);

@@ -1,0 +1,88 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+
+namespace ThreeFiveSeven.Match;
+
+/// <summary>
+/// The match controller: the board and the selection (GameScript.Board.cs), the course of a
+/// match (GameScript.Flow.cs) and pointer input (GameScript.Pointer.cs).
+/// </summary>
+public sealed partial class GameScript : Component
+{
+    public enum StonePositionType
+    {
+        OriginalPos = 0,
+        TakenPos = 1,
+        TakenPosEnemy = 2,
+    }
+
+    public enum GameMode
+    {
+        VSCPU = 0,
+        VSHuman = 1,
+    }
+
+    public enum GameState
+    {
+        InGame = 0,
+        GameOver = 1,
+    }
+
+    public GameMode gameMode = GameMode.VSCPU;
+
+    public GameState TheGameState = GameState.GameOver;
+
+    /// <summary>The main canvas; the match screen's elements are its direct children.</summary>
+    public Canvas? TheCanvas;
+
+    /// <summary>Origin of every sound event and of the pointer's rays.</summary>
+    public Camera? TheCamera;
+
+    public List<GameObject> StoneList0 = [];
+
+    public List<Vector3> StonePosList0 = [];
+
+    public List<GameObject> StoneList1 = [];
+
+    public List<Vector3> StonePosList1 = [];
+
+    public List<GameObject> StoneList2 = [];
+
+    public List<Vector3> StonePosList2 = [];
+
+    /// <summary>Entry g is the stone list of group g; every group is addressed through it.</summary>
+    public List<GameObject>?[] StoneListList = new List<GameObject>?[3];
+
+    public List<Vector3>?[] StonePosListList = new List<Vector3>?[3];
+
+    /// <summary>The current selection, in the order its stones were selected.</summary>
+    public List<GameObject> SelectedStoneList = [];
+
+    private readonly AIFor357Game _theAI = new();
+
+    public bool isMyTurn = true;
+
+    /// <summary>Gate for all match input: group buttons, take buttons, pointer and keys.</summary>
+    public bool isInputAvailable = false;
+
+    private bool _isSelecting = false;
+
+    protected override void Start()
+    {
+        StoneListList[0] = StoneList0;
+        StoneListList[1] = StoneList1;
+        StoneListList[2] = StoneList2;
+        StonePosListList[0] = StonePosList0;
+        StonePosListList[1] = StonePosList1;
+        StonePosListList[2] = StonePosList2;
+        InitStones();
+        _theAI.TheGameScript = this;
+    }
+
+    private void Log(string line) => World.Log.Write(line);
+
+    private void FireSound(string name) => World.Audio.Fire(name, TheCamera is null ? Vector3.Zero : TheCamera.GameObject.Position);
+
+    /// <summary>A direct child of the canvas by name, or none.</summary>
+    private GameObject? FindElement(string name) => TheCanvas?.GameObject.Find(name);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+using static ThreeFiveSeven.Widgets.ShowHideUI;
+
+namespace ThreeFiveSeven.Screen;
+
+/// <summary>
+/// The passing notices: banners that slide in from the left, rest a second and slide out to the
+/// right. Turn notices pass in the open strip between the board and the tray of the side to move,
+/// take notices across that side's tray, so the two never cover each other or the stones to
+/// choose from. They never catch presses: a player can keep playing while one passes.
+/// </summary>
+internal static class NoticesContent
+{
+    // Centre heights of the strips between the board and each tray, and of the trays.
+    private const float MyStripY = 675f;
+    private const float YourStripY = 1245f;
+    private const float MyTrayY = 390f;
+    private const float YourTrayY = 1530f;
+    private static readonly Vector2 TurnSize = new(900f, 112f);
+    private static readonly Vector2 MessageSize = new(760f, 96f);
+
+    public static void Build(GameObject canvas)
+    {
+        Banner(canvas, "imgMyTurn", new Vector2(540f, MyStripY), TurnSize, Palette.MineBright, "Your turn", 72f, Palette.Paper);
+        Banner(canvas, "imgYourTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "Player 2's turn", 72f, Palette.Paper);
+        Banner(canvas, "imgCPUTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "Computer's turn", 72f, Palette.Paper);
+        Banner(canvas, "imgMessage", new Vector2(540f, MyTrayY), MessageSize, Palette.Dim, "Select stones first", 46f, Palette.Hint);
+        Banner(canvas, "imgMessageEnemy", new Vector2(540f, YourTrayY), MessageSize, Palette.Dim, "Select stones first", 46f, Palette.Hint);
+    }
+
+    private static void Banner(GameObject canvas, string name, Vector2 center, Vector2 size, Color color, string text, float fontSize, Color ink)
+    {
+        var banner = UiParts.Panel(canvas, name, center, size, color, size.Y / 2f, catchesPresses: false);
+        UiParts.Text(banner, "Text", Vector2.Zero, size, text, fontSize, ink);
+        UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
+    }
+}

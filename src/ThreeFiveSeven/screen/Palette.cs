@@ -1,0 +1,22 @@
+using ThreeFiveSeven.Engine;
+
+namespace ThreeFiveSeven.Screen;
+
+/// <summary>The match screen's colours: green for the first player's side, plum for the second.</summary>
+internal static class Palette
+{
+    public static readonly Color Mine = Color.FromHex("#3d6b5a");
+    public static readonly Color MineBright = Color.FromHex("#4f9a7c");
+    public static readonly Color Yours = Color.FromHex("#6b3d4f");
+    public static readonly Color YoursBright = Color.FromHex("#a3577a");
+    public static readonly Color ButtonFace = Color.FromHex("#f4ecdb");
+    public static readonly Color Ink = Color.FromHex("#2a2420");
+    public static readonly Color Accent = Color.FromHex("#f2a541");
+    public static readonly Color Paper = Color.FromHex("#fff8e8");
+    public static readonly Color Dim = Color.FromHex("#000000a8");
+    public static readonly Color Hint = Color.FromHex("#ffd34a");
+    public static readonly Color FaceHappy = Color.FromHex("#ffd34a");
+    public static readonly Color FaceSad = Color.FromHex("#8fb3d9");
+    public static readonly Color Tear = Color.FromHex("#4a86c8");
+    public static readonly Color Stone = Color.FromHex("#e8e2d4");
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Services;
+using ThreeFiveSeven.Widgets;
+using static ThreeFiveSeven.Match.Stone;
+
+namespace ThreeFiveSeven.Tests.Match;
+
+/// <summary>
+/// The real match screen in a headless world, with the moves a player makes: clicks at the
+/// screen points of stones through the camera and clicks on buttons by name.
+/// </summary>
+internal sealed class MatchHarness : IDisposable
+{
+    public const float Frame = HeadlessHost.FrameTime;
+
+    public MatchHarness(GameScript.GameMode mode = GameScript.GameMode.VSCPU, IRandomSource? random = null)
+    {
+        MatchScene? scene = null;
+        Host = new HeadlessHost(w => scene = MatchScreen.Build(w), new HeadlessOptions { Random = random });
+        Scene = scene!;
+        Host.World.Preferences.SetInt(Consts.KEY_GAME_MODE, (int)mode);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MatchScene Scene { get; }
+
+    public GameScript Game => Scene.Game;
+
+    public World World => Host.World;
+
+    public IReadOnlyList<string> Log => World.Log.Lines;
+
+    public GameObject Stone(int group, int index) => Scene.Board.Groups[group][index];
+
+    public StoneState State(int group, int index) => Stone(group, index).GetComponent<Stone>()!.CurrentState;
+
+    public IEnumerable<GameObject> AllStones => Scene.Board.Groups.SelectMany(g => g);
+
+    /// <summary>Stones on the board (free or selected) per group.</summary>
+    public (int, int, int) Counts()
+    {
+        int C(int g) => Scene.Board.Groups[g].Count(s => s.GetComponent<Stone>()!.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected);
+        return (C(0), C(1), C(2));
+    }
+
+    public Vector2 ScreenPointOf(int group, int index) => Host.ScreenPointOf(Stone(group, index).Position);
+
+    public void ClickStone(int group, int index) => Host.Click(ScreenPointOf(group, index));
+
+    /// <summary>Clicks Start and waits until the first player's panel has slid in.</summary>
+    public void Start()
+    {
+        Host.ClickElement("btnStart");
+        WaitUntilIn("myUI");
+    }
+
+    public void WaitUntilIn(string element)
+    {
+        Assert.True(Host.StepUntil(() => Panel(element).IsIn, 120), $"{element} did not come in");
+    }
+
+    public GameObject Element(string name) => Scene.Canvas.GameObject.Find(name) ?? throw new InvalidOperationException($"no element {name}");
+
+    public ShowHideUI Panel(string name) => Element(name).GetComponent<ShowHideUI>()!;
+
+    public List<string> Events() => Host.Audio.EventNames.ToList();
+
+    /// <summary>Runs frames until the world's clock reaches <paramref name="time"/>.</summary>
+    public void RunUntil(float time)
+    {
+        while (Host.Time < time - (Frame / 2f))
+        {
+            Host.Step();
+        }
+    }
+
+    /// <summary>Selects stones of one group by clicking them, then presses that side's take button.</summary>
+    public void TakeByClicks(int group, int count, bool enemy = false)
+    {
+        var taken = 0;
+        for (var i = 0; i < Scene.Board.Groups[group].Count && taken < count; i++)
+        {
+            if (State(group, i) == StoneState.OnBoard)
+            {
+                ClickStone(group, i);
+                taken++;
+            }
+        }
+
+        Host.ClickElement(enemy ? "btnTakeEnemy" : "btnTake");
+    }
+
+    /// <summary>Selects with the group's up button, then presses that side's take button.</summary>
+    public void TakeByButtons(int group, int count, bool enemy = false)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.ClickElement(enemy ? $"btnEnemyUp{group}" : $"btnUp{group}");
+        }
+
+        Host.ClickElement(enemy ? "btnTakeEnemy" : "btnTake");
+    }
+
+    /// <summary>Puts the board straight into a position: the first stones of each group in list order are taken.</summary>
+    public void SetPosition(int a, int b, int c)
+    {
+        int[] left = [a, b, c];
+        foreach (var s in Game.SelectedStoneList)
+        {
+            s.Find("aura")!.SetActive(false);
+        }
+
+        Game.SelectedStoneList.Clear();
+        for (var g = 0; g < 3; g++)
+        {
+            var stones = Scene.Board.Groups[g];
+            for (var i = 0; i < stones.Count; i++)
+            {
+                stones[i].GetComponent<Stone>()!.CurrentState = i < stones.Count - left[g] ? StoneState.BelongToMe : StoneState.OnBoard;
+            }
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+using static ThreeFiveSeven.Match.Stone;
+
+namespace ThreeFiveSeven.Tests.Match;
+
+/// <summary>Selecting by touching and clicking: the first stone a press lands on decides what the whole press does.</summary>
+public class PointerTests
+{
+    /// <summary>One press along the points, by mouse or by finger.</summary>
+    private static void Press(MatchHarness m, bool touch, params Vector2[] path)
+    {
+        if (touch)
+        {
+            m.Host.TouchPath(path);
+        }
+        else
+        {
+            m.Host.Drag(path);
+        }
+    }
+
+    private static Vector2 P(MatchHarness m, int group, int index) => m.ScreenPointOf(group, index);
+
+    /// <summary>A point on the board between two rows, where no stone lies.</summary>
+    private static Vector2 EmptyBoard(MatchHarness m) => (P(m, 1, 0) + P(m, 2, 0)) / 2f;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_selects_a_free_stone_and_a_second_tap_lets_it_go(bool touch)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        Press(m, touch, P(m, 1, 3));
+        Assert.Equal([m.Stone(1, 3)], m.Game.SelectedStoneList);
+        Assert.Equal("select stone", m.Log[^1]);
+
+        Press(m, touch, P(m, 1, 3));
+        Assert.Empty(m.Game.SelectedStoneList);
+        Assert.Equal("unselect stone", m.Log[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_selects_in_the_order_passed_and_reaching_another_group_starts_over_there(bool touch)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        var path = new[] { P(m, 0, 2), P(m, 0, 1), P(m, 0, 0), P(m, 1, 2), P(m, 1, 3) };
+        for (var k = 0; k < path.Length; k++)
+        {
+            var p = path[k];
+            var first = k == 0;
+            m.Host.QueueFrame(i =>
+            {
+                if (touch)
+                {
+                    i.SetTouches([new Touch(0, first ? TouchPhase.Began : TouchPhase.Moved, p)]);
+                }
+                else
+                {
+                    i.SetMouse(p, down: first, held: true, up: false);
+                }
+            });
+        }
+
+        m.Host.Step(3);
+        Assert.Equal([m.Stone(0, 2), m.Stone(0, 1), m.Stone(0, 0)], m.Game.SelectedStoneList);
+
+        m.Host.Step(2);
+        Assert.Equal([m.Stone(1, 2), m.Stone(1, 3)], m.Game.SelectedStoneList);
+        Assert.All([0, 1, 2], i => Assert.Equal(StoneState.OnBoard, m.State(0, i)));
+        Assert.All([0, 1, 2], i => Assert.False(m.Stone(0, i).Find("aura")!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_that_begins_on_a_selected_stone_lets_go_of_the_selected_stones_it_passes_and_leaves_free_ones_free(bool touch)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        m.ClickStone(2, 0);
+        m.ClickStone(2, 2);
+        m.ClickStone(2, 4);
+
+        Press(m, touch, P(m, 2, 0), P(m, 2, 1), P(m, 2, 2));
+
+        Assert.Equal([m.Stone(2, 4)], m.Game.SelectedStoneList);
+        Assert.Equal(StoneState.OnBoard, m.State(2, 1));
+    }
+
+    [Fact]
+    public void A_press_that_begins_on_a_taken_stone_lets_go_of_selected_stones_like_one_on_a_selected_stone()
+    {
+        using var m = new MatchHarness(random: new FixedRandom(0f));
+        m.Start();
+        m.TakeByClicks(0, 1);
+        m.WaitUntilIn("imgMyTurn");
+        m.WaitUntilIn("myUI");
+        m.ClickStone(2, 3);
+        m.ClickStone(2, 4);
+        Assert.Equal(StoneState.BelongToMe, m.State(0, 0));
+
+        var tray = m.Host.ScreenPointOf(m.Stone(0, 0).Position);
+        Press(m, false, tray, P(m, 2, 2), P(m, 2, 3), P(m, 2, 4));
+
+        Assert.Empty(m.Game.SelectedStoneList);
+        Assert.Equal(StoneState.OnBoard, m.State(2, 2));
+        Assert.Equal(StoneState.BelongToMe, m.State(0, 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_that_begins_on_empty_board_keeps_the_mode_of_the_previous_press(bool previousSelected)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        m.ClickStone(1, 1);
+        if (!previousSelected)
+        {
+            m.ClickStone(1, 1);
+            m.Host.ClickElement("btnUp1");
+        }
+
+        // Free stone (1, 4), and (1, 0) selected only in the unselect case.
+        Press(m, false, EmptyBoard(m), P(m, 1, 0), P(m, 1, 4));
+
+        if (previousSelected)
+        {
+            Assert.Equal([m.Stone(1, 1), m.Stone(1, 0), m.Stone(1, 4)], m.Game.SelectedStoneList);
+        }
+        else
+        {
+            Assert.Empty(m.Game.SelectedStoneList);
+            Assert.Equal(StoneState.OnBoard, m.State(1, 4));
+        }
+    }
+
+    [Fact]
+    public void A_finger_resting_still_on_a_stone_changes_nothing_after_it_landed()
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        var sounds = m.Events().Count;
+        m.Host.TouchPath([P(m, 2, 5)], stationaryFramesAtEnd: 20);
+
+        Assert.Equal([m.Stone(2, 5)], m.Game.SelectedStoneList);
+        Assert.Equal(["stoneSelected"], m.Events().Skip(sounds));
+    }
+
+    [Fact]
+    public void Before_the_first_match_and_while_a_take_settles_presses_on_stones_change_nothing()
+    {
+        using var m = new MatchHarness();
+        m.ClickStone(1, 1);
+        m.Host.TouchPath([P(m, 1, 2)]);
+        Assert.Empty(m.Game.SelectedStoneList);
+        Assert.Empty(m.Events());
+
+        m.Start();
+        m.TakeByClicks(0, 1);
+        var sounds = m.Events().Count;
+        m.ClickStone(1, 1);
+        Press(m, false, P(m, 2, 0), P(m, 2, 1));
+        Assert.Empty(m.Game.SelectedStoneList);
+        Assert.DoesNotContain("stoneSelected", m.Events().Skip(sounds));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_an_open_popup_does_not_reach_the_stones_beneath_it(bool touch)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+
+        // A popup's backdrop over the whole screen, with a control on it right above a stone.
+        var popup = new GameObject(m.World, "pnlPopup", m.Scene.Canvas.GameObject) { LocalPosition = new Vector3(540, 960, 0) };
+        popup.AddComponent<UiElement>().Size = new Vector2(1080, 1920);
+        popup.AddComponent<Picture>().Color = Color.FromHex("#00000080");
+        var clicks = 0;
+        var control = new GameObject(m.World, "btnPopup", popup) { LocalPosition = Vector3.Zero };
+        control.AddComponent<UiElement>().Size = new Vector2(200, 200);
+        control.Position = new Vector3(m.Scene.Canvas.ScreenToCanvas(P(m, 1, 2)), 0);
+        control.AddComponent<Picture>();
+        control.AddComponent<Button>().AddClickHandler(() => clicks++);
+
+        Press(m, touch, P(m, 1, 2));
+        Press(m, touch, P(m, 1, 0), P(m, 1, 1), P(m, 1, 3));
+        Assert.Equal(1, clicks);
+        Assert.Empty(m.Game.SelectedStoneList);
+        Assert.DoesNotContain("stoneSelected", m.Events());
+
+        popup.SetActive(false);
+        Press(m, touch, P(m, 1, 2));
+        Assert.Equal([m.Stone(1, 2)], m.Game.SelectedStoneList);
+    }
+
+    [Fact]
+    public void The_passing_notices_and_result_labels_never_catch_a_press()
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        foreach (var name in new[] { "imgMyTurn", "imgYourTurn", "imgCPUTurn", "imgMessage", "imgMessageEnemy", "lblMyWin", "lblMyLose", "lblYourWin", "lblYourLose", "imoticon", "imoticonEnemy" })
+        {
+            var element = m.Element(name);
+            element.SetActive(true);
+            foreach (var child in element.Children)
+            {
+                child.SetActive(true);
+            }
+
+            var center = element.GetComponent<UiElement>()!.Center;
+            var hit = m.World.Ui.HitTest(center);
+            Assert.True(hit is null || !IsInside(hit, element), $"{name} catches presses");
+        }
+
+        static bool IsInside(GameObject o, GameObject root)
+        {
+            for (var p = o; p is not null; p = p.Parent)
+            {
+                if (p == root)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+}
