@@ -56,7 +56,7 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
     public void Stats_give_the_worlds_time_by_phase_frame_time_percentiles_and_allocations()
     {
         var output = _run.Result.Output;
-        Assert.Matches(@"frames: 120 \(warm-up \d+, measured \d+\)", output);
+        Assert.Matches($@"frames: {ScreenshotRun.Frames} \(warm-up \d+, measured \d+\)", output);
         var world = WorldLine().Match(output);
         Assert.True(world.Success, output);
         foreach (var phase in (string[])["input/UI", "starts", "updates", "tweens", "late updates", "destroys", "total"])
@@ -72,10 +72,11 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
         var max = Number(frameTime.Groups["max"].Value);
         Assert.True(p50 > 0 && p50 <= p99 && p99 <= max, frameTime.Value);
 
-        // The idle board allocates nothing in the world, frame after frame.
+        // On the idle board the world allocates only the touch prompt's blink: each 0.9 s cycle
+        // starts a new sequence of two fades (a few hundred bytes, some 14 bytes a frame).
         var allocation = AllocationLine().Match(output);
         Assert.True(allocation.Success, output);
-        Assert.Equal(0.0, Number(allocation.Groups["world"].Value));
+        Assert.InRange(Number(allocation.Groups["world"].Value), 0.0, 32.0);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
     {
         using var folder = new TempDirectory();
         var screenshot = Path.Combine(folder.Path, "after.png");
+        DataFolder.NotFirstLaunch(Path.Combine(folder.Path, "data"));
         using var window = new GameWindow(display.Display, Path.Combine(folder.Path, "data"), screenshot, Frames);
         Assert.Equal((540, 960), window.Size());
 
@@ -31,8 +32,9 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         window.Click(Control("btnStart"));
         Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
 
-        // Give the first player's panel time to slide in, then select a stone and take it.
-        Thread.Sleep(1500);
+        // Give the camera time to finish its two-second glide and the first player's panel time to
+        // slide in, then select a stone and take it.
+        Thread.Sleep(2500);
         window.Click(scene.ScreenPointOf(mine));
         Assert.True(window.WaitForLog("select stone"), "the click on the stone did not select it");
         window.Click(Control("myUI/btnTake"));

@@ -1,9 +1,12 @@
 namespace ThreeFiveSeven.Desktop.Tests;
 
-/// <summary>One run of the program for 120 frames with a screenshot and statistics, shared by the tests that look at it.</summary>
+/// <summary>
+/// One run of the program with a screenshot and statistics, shared by the tests that look at it:
+/// a later start (no tutorial), long enough for the camera's two-second opening glide.
+/// </summary>
 public sealed class ScreenshotRun : IDisposable
 {
-    public const int Frames = 120;
+    public const int Frames = 180;
 
     private readonly TempDirectory _folder = new();
 
@@ -12,6 +15,7 @@ public sealed class ScreenshotRun : IDisposable
         ArgumentNullException.ThrowIfNull(display);
         DataDirectory = Path.Combine(_folder.Path, "data");
         ScreenshotPath = Path.Combine(_folder.Path, "out.png");
+        DataFolder.NotFirstLaunch(DataDirectory);
         Result = DesktopProgram.Run(display.Display, "--data-dir", DataDirectory, "--frames", $"{Frames}", "--screenshot", ScreenshotPath, "--stats");
     }
 

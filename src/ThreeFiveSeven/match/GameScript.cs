@@ -77,6 +77,7 @@ public sealed partial class GameScript : Component
         StonePosListList[2] = StonePosList2;
         InitStones();
         _theAI.TheGameScript = this;
+        StartUpScreen();
     }
 
     private void Log(string line) => World.Log.Write(line);

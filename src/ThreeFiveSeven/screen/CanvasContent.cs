@@ -26,19 +26,27 @@ internal static class CanvasContent
         ResultsContent.Build(root);
         NoticesContent.Build(root);
 
-        // Until the retry popup exists the corner button restarts at once.
-        var retry = UiParts.Button(root, "btnRetry", new Vector2(60f, Canvas.ReferenceSize.Y - 60f), new Vector2(100f, 100f), "Retry", 28f, Palette.ButtonFace, Palette.Ink, game.OnRestartClick);
+        // The retry button asks first, in its popup.
+        var retry = UiParts.Button(root, "btnRetry", new Vector2(60f, Canvas.ReferenceSize.Y - 60f), new Vector2(100f, 100f), "retry", 28f, Palette.ButtonFace, Palette.Ink, game.OnRetryClick);
         retry.GameObject.SetActive(false);
 
-        var restart = UiParts.Button(root, "btnRestart", BottomButtonCenter, BigButtonSize, "Play again", 80f, Palette.Accent, Palette.Ink, game.OnRestartClick);
+        var restart = UiParts.Button(root, "btnRestart", BottomButtonCenter, BigButtonSize, "play_again", 80f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
+
+        // The popups come last, over everything else; the tutorial over the others, as it may
+        // open by itself at the first start.
+        ScreenControls.Build(root, game);
+        RetryContent.Build(root, game);
+        PauseContent.Build(root, game);
+        TutorialContent.Build(root, game);
         return canvas;
     }
 
     private static void BuildIdle(GameObject root, GameScript game)
     {
-        UiParts.Text(root, "lblTouch", new Vector2(540f, 675f), new Vector2(900f, 80f), "Tap Start to play", 56f, Palette.Paper);
-        UiParts.Button(root, "btnStart", BottomButtonCenter, BigButtonSize, "Start", 90f, Palette.Accent, Palette.Ink, game.OnStartClick);
+        ScreenControls.BuildTitle(root, game);
+        UiParts.Text(root, "lblTouch", new Vector2(540f, 675f), new Vector2(900f, 80f), "touch_prompt", 56f, Palette.Paper);
+        UiParts.Button(root, "btnStart", BottomButtonCenter, BigButtonSize, "start", 90f, Palette.Accent, Palette.Ink, game.OnStartClick);
     }
 
     /// <summary>The result sounds' sources, named like their sound events; the match keeps them off.</summary>

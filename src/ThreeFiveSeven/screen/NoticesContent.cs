@@ -22,17 +22,17 @@ internal static class NoticesContent
 
     public static void Build(GameObject canvas)
     {
-        Banner(canvas, "imgMyTurn", new Vector2(540f, MyStripY), TurnSize, Palette.MineBright, "Your turn", 72f, Palette.Paper);
-        Banner(canvas, "imgYourTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "Player 2's turn", 72f, Palette.Paper);
-        Banner(canvas, "imgCPUTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "Computer's turn", 72f, Palette.Paper);
-        Banner(canvas, "imgMessage", new Vector2(540f, MyTrayY), MessageSize, Palette.Dim, "Select stones first", 46f, Palette.Hint);
-        Banner(canvas, "imgMessageEnemy", new Vector2(540f, YourTrayY), MessageSize, Palette.Dim, "Select stones first", 46f, Palette.Hint);
+        Banner(canvas, "imgMyTurn", new Vector2(540f, MyStripY), TurnSize, Palette.MineBright, "turn_mine", 72f, Palette.Paper);
+        Banner(canvas, "imgYourTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "turn_player2", 72f, Palette.Paper);
+        Banner(canvas, "imgCPUTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "turn_cpu", 72f, Palette.Paper);
+        Banner(canvas, "imgMessage", new Vector2(540f, MyTrayY), MessageSize, Palette.Dim, "select_first", 46f, Palette.Hint);
+        Banner(canvas, "imgMessageEnemy", new Vector2(540f, YourTrayY), MessageSize, Palette.Dim, "select_first", 46f, Palette.Hint);
     }
 
-    private static void Banner(GameObject canvas, string name, Vector2 center, Vector2 size, Color color, string text, float fontSize, Color ink)
+    private static void Banner(GameObject canvas, string name, Vector2 center, Vector2 size, Color color, string key, float fontSize, Color ink)
     {
         var banner = UiParts.Panel(canvas, name, center, size, color, size.Y / 2f, catchesPresses: false);
-        UiParts.Text(banner, "Text", Vector2.Zero, size, text, fontSize, ink);
+        UiParts.Text(banner, "Text", Vector2.Zero, size, key, fontSize, ink);
         UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
     }
 }

@@ -19,4 +19,10 @@ internal static class Palette
     public static readonly Color FaceSad = Color.FromHex("#8fb3d9");
     public static readonly Color Tear = Color.FromHex("#4a86c8");
     public static readonly Color Stone = Color.FromHex("#e8e2d4");
+    public static readonly Color Outline = Color.FromHex("#00000055");
+    public static readonly Color Backdrop = Color.FromHex("#0d1117c0");
+    public static readonly Color Card = Color.FromHex("#243140");
+    public static readonly Color Track = Color.FromHex("#ffffff30");
+    public static readonly Color Board = Color.FromHex("#a8703f");
+    public static readonly Color Warning = Color.FromHex("#ff6b5a");
 }

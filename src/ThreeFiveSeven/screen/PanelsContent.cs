@@ -47,12 +47,12 @@ internal static class PanelsContent
             DotRow(panel, $"dots{g}", cell + new Vector2(0f, 60f * flip), sizes[g]);
             var buttons = cell + new Vector2(0f, -16f * flip);
             var half = (GroupButtonSize.X / 2f) + 5f;
-            UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "-", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnDownClick(group));
-            UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "+", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnUpClick(group));
+            UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "group_down", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnDownClick(group));
+            UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "group_up", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnUpClick(group));
         }
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;
-        UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", new Vector2(TakeX * flip, 0f), TakeButtonSize, "Take", 64f, Palette.Accent, Palette.Ink, take);
+        UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", new Vector2(TakeX * flip, 0f), TakeButtonSize, "take", 64f, Palette.Accent, Palette.Ink, take);
         return panel;
     }
 

@@ -21,18 +21,18 @@ internal static class ResultsContent
 
     public static void Build(GameObject canvas)
     {
-        ResultLabel(canvas, "lblMyWin", new Vector2(630f, MyRowY), "You win!", Palette.Hint, ShowHideDirection.ToRight);
-        ResultLabel(canvas, "lblMyLose", new Vector2(630f, MyRowY), "You lose", LoseInk, ShowHideDirection.ToRight);
-        ResultLabel(canvas, "lblYourWin", new Vector2(450f, YourRowY), "You win!", Palette.Hint, ShowHideDirection.ToLeft);
-        ResultLabel(canvas, "lblYourLose", new Vector2(450f, YourRowY), "You lose", LoseInk, ShowHideDirection.ToLeft);
+        ResultLabel(canvas, "lblMyWin", new Vector2(630f, MyRowY), "win", Palette.Hint, ShowHideDirection.ToRight);
+        ResultLabel(canvas, "lblMyLose", new Vector2(630f, MyRowY), "lose", LoseInk, ShowHideDirection.ToRight);
+        ResultLabel(canvas, "lblYourWin", new Vector2(450f, YourRowY), "win", Palette.Hint, ShowHideDirection.ToLeft);
+        ResultLabel(canvas, "lblYourLose", new Vector2(450f, YourRowY), "lose", LoseInk, ShowHideDirection.ToLeft);
         Face(canvas, "imoticon", new Vector2(190f, MyRowY), ShowHideDirection.ToLeft);
         Face(canvas, "imoticonEnemy", new Vector2(890f, YourRowY), ShowHideDirection.ToRight);
     }
 
-    private static void ResultLabel(GameObject canvas, string name, Vector2 center, string text, Color ink, ShowHideDirection from)
+    private static void ResultLabel(GameObject canvas, string name, Vector2 center, string key, Color ink, ShowHideDirection from)
     {
         var backdrop = UiParts.Panel(canvas, name, center, LabelSize, Palette.Dim, 40f, catchesPresses: false);
-        UiParts.Text(backdrop, "Text", Vector2.Zero, LabelSize, text, 116f, ink);
+        UiParts.Text(backdrop, "Text", Vector2.Zero, LabelSize, key, 116f, ink);
         UiParts.Slides(backdrop, from, 1100);
     }
 

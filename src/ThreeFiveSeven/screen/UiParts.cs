@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Screen;
@@ -28,7 +29,16 @@ internal static class UiParts
         return obj;
     }
 
-    public static Label Text(GameObject parent, string name, Vector2 center, Vector2 size, string text, float fontSize, Color color)
+    /// <summary>A label showing the text of <paramref name="key"/> in the current language.</summary>
+    public static Label Text(GameObject parent, string name, Vector2 center, Vector2 size, string key, float fontSize, Color color)
+    {
+        var label = CodeText(parent, name, center, size, key, fontSize, color);
+        label.GameObject.AddComponent<Localizer>().LocalizingKey = key;
+        return label;
+    }
+
+    /// <summary>A label whose text the code writes.</summary>
+    public static Label CodeText(GameObject parent, string name, Vector2 center, Vector2 size, string text, float fontSize, Color color)
     {
         var obj = Element(parent, name, center, size);
         var label = obj.AddComponent<Label>();
@@ -39,14 +49,22 @@ internal static class UiParts
         return label;
     }
 
-    /// <summary>A button: a rounded picture with a centred caption, running <paramref name="onClick"/>.</summary>
-    public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size, string caption, float fontSize, Color face, Color ink, Action onClick)
+    /// <summary>A button: a rounded picture with a centred caption (the text of <paramref name="key"/>), running <paramref name="onClick"/>.</summary>
+    public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size, string key, float fontSize, Color face, Color ink, Action onClick)
+    {
+        var button = CodeTextButton(parent, name, center, size, fontSize, face, ink, onClick);
+        button.GameObject.Find("Text")!.AddComponent<Localizer>().LocalizingKey = key;
+        return button;
+    }
+
+    /// <summary>A button whose caption the code writes.</summary>
+    public static Button CodeTextButton(GameObject parent, string name, Vector2 center, Vector2 size, float fontSize, Color face, Color ink, Action onClick)
     {
         var obj = Panel(parent, name, center, size, face, MathF.Min(size.X, size.Y) * 0.28f);
         var picture = obj.GetComponent<Picture>()!;
         picture.OutlineWidth = 4f;
-        picture.OutlineColor = Color.FromHex("#00000055");
-        Text(obj, "Text", Vector2.Zero, size, caption, fontSize, ink);
+        picture.OutlineColor = Palette.Outline;
+        CodeText(obj, "Text", Vector2.Zero, size, string.Empty, fontSize, ink);
         var button = obj.AddComponent<Button>();
         button.AddClickHandler(onClick);
         return button;

@@ -33,13 +33,14 @@ public class ShippedSheetTests
     }
 
     [Fact]
-    public void Korean_texts_are_written_in_Hangul_except_language_names_and_picture_names()
+    public void Korean_texts_are_written_in_Hangul_except_language_names_signs_and_picture_names()
     {
         var columns = ReadShippedSheet();
 
         foreach (var (key, text) in columns["korean"])
         {
-            if (key == "language_english" || IsPictureName(text))
+            // Language names are written in their own language; signs such as "+" are no words.
+            if (key == "language_english" || IsPictureName(text) || !text.Any(char.IsLetter))
             {
                 continue;
             }

@@ -208,7 +208,7 @@ public class MatchFlowTests
         Assert.Equal(resets, m.Log.Count(l => l == "set stone to start position"));
         Assert.Equal([m.Stone(1, 1)], m.Game.SelectedStoneList);
 
-        m.Host.ClickElement("btnRetry");
+        m.Restart();
         Assert.Equal(resets + 1, m.Log.Count(l => l == "set stone to start position"));
         Assert.Empty(m.Game.SelectedStoneList);
         Assert.True(m.Game.isMyTurn);
@@ -226,7 +226,7 @@ public class MatchFlowTests
         Assert.Contains("aiMove", m.Events());
 
         m.Host.StepSeconds(1f);
-        m.Host.ClickElement("btnRetry");
+        m.Restart();
         Assert.Equal(GameMode.VSHuman, m.Game.gameMode);
         m.WaitUntilIn("myUI");
         m.TakeByClicks(0, 1);

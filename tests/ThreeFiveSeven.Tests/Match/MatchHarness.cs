@@ -22,6 +22,9 @@ internal sealed class MatchHarness : IDisposable
         Host = new HeadlessHost(w => scene = MatchScreen.Build(w), new HeadlessOptions { Random = random });
         Scene = scene!;
         Host.World.Preferences.SetInt(Consts.KEY_GAME_MODE, (int)mode);
+
+        // Not a first launch: the tutorial would cover the board.
+        Host.World.Preferences.SetBool(Consts.IS_FIRST_LAUNCH, false);
         Host.Step();
     }
 
@@ -57,6 +60,27 @@ internal sealed class MatchHarness : IDisposable
     {
         Host.ClickElement("btnStart");
         WaitUntilIn("myUI");
+    }
+
+    /// <summary>
+    /// Restarts as the player does: the retry button, then the popup's confirmation. The retry
+    /// button is refused on the computer's turn, so a restart then needs the popup opened before
+    /// (<see cref="OpenRetry"/>); an open popup is confirmed as it is.
+    /// </summary>
+    public void Restart()
+    {
+        if (!Element("pnlRetry").ActiveSelf)
+        {
+            OpenRetry();
+        }
+
+        Host.ClickElement("btnRetryConfirm");
+    }
+
+    public void OpenRetry()
+    {
+        Host.ClickElement("btnRetry");
+        Assert.True(Element("pnlRetry").ActiveSelf, "the retry popup did not open");
     }
 
     public void WaitUntilIn(string element)

@@ -22,10 +22,13 @@ public class RestartTests
         var home = m.AllStones.ToDictionary(s => s, s => s.Position);
         m.TakeByClicks(2, 2);
         var t0 = m.Host.Time;
+
+        // Opened while the take settles, so that it can be confirmed on the computer's turn too.
+        m.OpenRetry();
         m.RunUntil(t0 + restartAfter);
 
         var sounds = m.Events().Count;
-        m.Host.ClickElement("btnRetry");
+        m.Restart();
         m.RunUntil(t0 + 5f);
 
         // The new match's own reset sounds once; the old take's and the computer's do not.
@@ -47,7 +50,7 @@ public class RestartTests
         using var m = new MatchHarness();
         m.Start();
         m.ClickStone(1, 1);
-        m.Host.ClickElement("btnRetry");
+        m.Restart();
         m.Host.StepSeconds(1f);
         Assert.Equal(BoardContent.StoneRestScale, m.Stone(1, 1).LocalScale);
         Assert.False(m.Stone(1, 1).Find("aura")!.ActiveSelf);
@@ -59,8 +62,9 @@ public class RestartTests
         using var m = new MatchHarness(random: new FixedRandom(0f));
         m.Start();
         m.TakeByClicks(0, 1);
+        m.OpenRetry();
         m.Host.StepSeconds(2f);
-        m.Host.ClickElement("btnRetry");
+        m.Restart();
         m.WaitUntilIn("myUI");
 
         m.TakeByClicks(0, 3);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Widgets;
+
+namespace ThreeFiveSeven.Screen;
+
+/// <summary>
+/// "pnlPause", the settings popup: sound and music switches (each button's caption is the label
+/// that shows the switch) with their volume sliders, the mode of the next match with its cursor,
+/// the language panel and the close button.
+/// </summary>
+internal static class PauseContent
+{
+    private static readonly Vector2 RowSize = new(520f, 80f);
+    private static readonly Vector2 ModeSize = new(420f, 76f);
+    private const float ModeX = 40f;
+
+    public static GameObject Build(GameObject canvas, GameScript game)
+    {
+        var pause = PopupParts.Popup(canvas, "pnlPause");
+        var popup = pause.AddComponent<SettingPopup>();
+        PopupParts.Card(pause, new Vector2(640f, 1040f));
+        UiParts.Text(pause, "lblSettings", new Vector2(0f, 445f), new Vector2(560f, 70f), "settings", 54f, Palette.Paper);
+
+        popup.LblSound = SwitchRow(pause, "btnSound", 345f, popup.OnSoundClick);
+        popup.SdSound = VolumeSlider(pause, "sdSound", 268f, popup.OnSoundChanged);
+        popup.LblMusic = SwitchRow(pause, "btnMusic", 175f, popup.OnMusicClick);
+        popup.SdMusic = VolumeSlider(pause, "sdMusic", 98f, popup.OnMusicChanged);
+
+        UiParts.Text(pause, "lblGameMode", new Vector2(0f, 10f), new Vector2(560f, 56f), "game_mode", 38f, Palette.Paper);
+        UiParts.Button(pause, "btnModeAI", new Vector2(ModeX, -70f), ModeSize, "mode_ai", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModeAIClick);
+        UiParts.Button(pause, "btnModePVP", new Vector2(ModeX, -160f), ModeSize, "mode_pvp", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModePVPClick);
+
+        // Beside the chosen mode; it swings toward the left from here once the popup has opened.
+        UiParts.Circle(pause, "imgGameModeCursor", new Vector2(ModeX - (ModeSize.X / 2f) - 40f, -70f), 34f, Palette.Accent);
+        var note = UiParts.Text(pause, "lblModeNote", new Vector2(0f, -232f), new Vector2(580f, 40f), "mode_note", 26f, Palette.Hint);
+        note.Wrap = true;
+
+        UiParts.Button(pause, "btnLanguage", new Vector2(0f, -320f), ModeSize, "language", 34f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
+        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -435f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
+
+        BuildLanguagePanel(pause, popup);
+        return pause;
+    }
+
+    /// <summary>
+    /// "pnlLanguage" on top of the settings card: one button per language, each written in its own
+    /// language, and a close button. It stays open after a choice, so the player sees the change.
+    /// </summary>
+    private static void BuildLanguagePanel(GameObject pause, SettingPopup popup)
+    {
+        var panel = UiParts.Panel(pause, "pnlLanguage", Vector2.Zero, new Vector2(640f, 1040f), Palette.Card, 36f);
+        UiParts.Text(panel, "lblChooseLanguage", new Vector2(0f, 300f), new Vector2(560f, 70f), "language_choose", 48f, Palette.Paper);
+        UiParts.Button(panel, "btnEnglish", new Vector2(0f, 140f), ModeSize, "language_english", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.EnglishChoice));
+        UiParts.Button(panel, "btnKorean", new Vector2(0f, 30f), ModeSize, "language_korean", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.KoreanChoice));
+        UiParts.Button(panel, "btnCloseLanguage", new Vector2(0f, -435f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
+        panel.SetActive(false);
+    }
+
+    // The switch captions are written by the popup, not by a key of their own, so they are
+    // refreshed here when the language changes under them.
+    private static void ChooseLanguage(SettingPopup popup, string language)
+    {
+        popup.OnLanguageSelected(language);
+        popup.updateSoundMusicOnOffUI();
+    }
+
+    private static Label SwitchRow(GameObject pause, string name, float y, Action onClick)
+    {
+        var button = UiParts.CodeTextButton(pause, name, new Vector2(0f, y), RowSize, 38f, Palette.ButtonFace, Palette.Ink, onClick);
+        return button.GameObject.Find("Text")!.GetComponent<Label>()!;
+    }
+
+    private static Slider VolumeSlider(GameObject pause, string name, float y, Action<Slider> onChanged)
+    {
+        var obj = UiParts.Panel(pause, name, new Vector2(0f, y), new Vector2(480f, 44f), Color.Clear, 0f);
+        var slider = obj.AddComponent<Slider>();
+        slider.TrackColor = Palette.Track;
+        slider.FillColor = Palette.Accent;
+        slider.AddChangeHandler(_ => onChanged(slider));
+        return slider;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+
+namespace ThreeFiveSeven.Screen;
+
+/// <summary>
+/// The tutorial's pictures: small boards drawn with shapes, rows of 3, 5 and 7 stones from the
+/// top, as on the screen. Each page shows its lesson on the board.
+/// </summary>
+internal static class TutorialPictures
+{
+    private const float StoneSize = 44f;
+    private const float StoneSpacing = 66f;
+    private const float RowSpacing = 88f;
+    private static readonly int[] RowSizes = [3, 5, 7];
+    private static readonly Vector2 BoardSize = new(540f, 300f);
+
+    public static void Build(GameObject page, int index, Vector2 center)
+    {
+        var picture = UiParts.Element(page, "picture", center, new Vector2(560f, 380f));
+        switch (index)
+        {
+            case 0:
+                // The starting board.
+                Board(picture, Vector2.Zero, left: RowSizes, selected: []);
+                break;
+            case 1:
+                // A move: three stones of the bottom row, none of any other.
+                Board(picture, Vector2.Zero, left: RowSizes, selected: [(2, 2), (2, 3), (2, 4)]);
+                break;
+            case 2:
+                // One stone left: whoever must take it loses.
+                Board(picture, Vector2.Zero, left: [0, 1, 0], selected: [], warn: (1, 2));
+                break;
+            case 3:
+                // A drag across stones selects them all.
+                Board(picture, Vector2.Zero, left: RowSizes, selected: [(2, 1), (2, 2), (2, 3)]);
+                DragTrail(picture, Row(2), 1, 3);
+                break;
+            default:
+                // Take: the selected stones go to the player's tray below the board.
+                Board(picture, new Vector2(-50f, 50f), left: [3, 3, 7], selected: [(1, 1), (1, 2)], width: 440f, height: 270f);
+                Tray(picture, new Vector2(-50f, -150f), stones: 2);
+                TakeButton(picture, new Vector2(215f, 50f));
+                break;
+        }
+    }
+
+    private static float Row(int group) => RowSpacing * (1 - group);
+
+    private static float StoneX(int group, int index, int rowSize) => (index - ((rowSize - 1) / 2f)) * StoneSpacing;
+
+    private static void Board(GameObject parent, Vector2 center, int[] left, (int Group, int Index)[] selected, (int Group, int Index)? warn = null, float width = 0f, float height = 0f)
+    {
+        var size = new Vector2(width > 0 ? width : BoardSize.X, height > 0 ? height : BoardSize.Y);
+        var board = UiParts.Panel(parent, "board", center, size, Palette.Board, 28f, catchesPresses: false);
+        var scale = width > 0 ? 0.82f : 1f;
+        for (var g = 0; g < RowSizes.Length; g++)
+        {
+            var count = RowSizes[g];
+            for (var i = 0; i < count; i++)
+            {
+                // The stones that are gone are the first of their row, as in a match.
+                if (i < count - left[g])
+                {
+                    continue;
+                }
+
+                var at = new Vector2(StoneX(g, i, count), Row(g)) * scale;
+                UiParts.Circle(board, $"stone{g}_{i}", at, StoneSize * scale, Palette.Stone);
+                if (Array.IndexOf(selected, (g, i)) >= 0)
+                {
+                    Ring(board, $"ring{g}_{i}", at, (StoneSize + 18f) * scale, Palette.Hint);
+                }
+
+                if (warn == (g, i))
+                {
+                    Ring(board, $"warn{g}_{i}", at, (StoneSize + 22f) * scale, Palette.Warning);
+                }
+            }
+        }
+    }
+
+    private static void Ring(GameObject parent, string name, Vector2 center, float diameter, Color color)
+    {
+        var ring = UiParts.Circle(parent, name, center, diameter, color);
+        ring.Kind = ShapeKind.Ring;
+        ring.Thickness = 6f;
+    }
+
+    /// <summary>The pointer's way across stones first to last of a row, ending at the pointer.</summary>
+    private static void DragTrail(GameObject parent, float y, int first, int last)
+    {
+        var from = StoneX(2, first, 7) - 30f;
+        var to = StoneX(2, last, 7) + 30f;
+        for (var x = from; x <= to; x += 22f)
+        {
+            UiParts.Circle(parent, "trail", new Vector2(x, y - 38f), 8f, Palette.Paper.WithAlpha(0.8f));
+        }
+
+        var pointer = UiParts.Circle(parent, "pointer", new Vector2(to + 8f, y - 44f), 34f, Palette.Paper);
+        var rim = UiParts.Circle(pointer.GameObject, "rim", Vector2.Zero, 34f, Palette.Ink);
+        rim.Kind = ShapeKind.Ring;
+        rim.Thickness = 4f;
+    }
+
+    private static void Tray(GameObject parent, Vector2 center, int stones)
+    {
+        var tray = UiParts.Panel(parent, "tray", center, new Vector2(440f, 80f), Palette.Mine, 22f, catchesPresses: false);
+        for (var i = 0; i < stones; i++)
+        {
+            UiParts.Circle(tray, $"taken{i}", new Vector2((i - ((stones - 1) / 2f)) * 56f, 0f), 36f, Palette.Stone);
+        }
+
+        // The way the stones go: down from the board into the tray.
+        for (var k = 0; k < 3; k++)
+        {
+            UiParts.Circle(parent, "arrow", center + new Vector2(0f, 66f + (k * 16f)), 10f - (k * 2f), Palette.Hint);
+        }
+    }
+
+    private static void TakeButton(GameObject parent, Vector2 center)
+    {
+        var face = UiParts.Panel(parent, "take", center, new Vector2(150f, 84f), Palette.Accent, 24f, catchesPresses: false);
+        UiParts.Text(face, "Text", Vector2.Zero, new Vector2(150f, 84f), "take", 30f, Palette.Ink);
+    }
+}

@@ -1,0 +1,86 @@
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Tests.Localisation;
+
+namespace ThreeFiveSeven.Tests.Screen;
+
+public class LanguageOnScreenTests
+{
+    private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+
+    [Fact]
+    public void Every_label_that_shows_text_carries_a_key_the_sheet_has_in_both_languages()
+    {
+        using var s = new ScreenHarness();
+        var sheet = ShippedSheetTests.ReadShippedSheet();
+
+        // Written by the settings popup from the keys "sound", "music", "on" and "off"; the one-off
+        // message's text is given with it.
+        string[] composed = ["btnSound", "btnMusic", "DisposableMessage"];
+        foreach (var obj in Tree(s.Scene.Canvas.GameObject))
+        {
+            var localizer = obj.GetComponent<Localizer>();
+            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name))
+            {
+                Assert.True(localizer is not null, $"{obj.Parent?.Name}/{obj.Name} has no key");
+            }
+
+            if (localizer is not null)
+            {
+                Assert.Contains(localizer.LocalizingKey, sheet["english"].Keys);
+                Assert.Contains(localizer.LocalizingKey, sheet["korean"].Keys);
+            }
+        }
+    }
+
+    [Fact]
+    public void Choosing_Korean_in_the_settings_changes_labels_and_pictures_shown_and_hidden()
+    {
+        using var s = new ScreenHarness(firstLaunch: true);
+        s.Host.Step();
+        s.WaitForPopup();
+        s.Host.ClickElement("btnCloseTutorial");
+
+        s.Host.ClickElement("btnPause");
+        s.WaitForPopup();
+        s.Host.ClickElement("btnLanguage");
+        s.Host.ClickElement("btnKorean");
+
+        string Text(string path) => s.Scene.Canvas.GameObject.FindPath(path)!.GetComponent<Label>()!.Text;
+        Assert.Equal("시작", Text("btnStart/Text"));
+        Assert.Equal("title/ko", s.Element("imgTitle").GetComponent<Picture>()!.Sprite?.Name);
+        Assert.Equal("언어를 고르세요", Text("pnlPause/pnlLanguage/lblChooseLanguage"));
+        Assert.Equal("효과음: 켜짐", Text("pnlPause/btnSound/Text"));
+
+        // Hidden now, shown before: the closed tutorial and the notices that wait out of sight.
+        Assert.False(s.Element("pnlTutorial").ActiveSelf);
+        Assert.Equal("3-5-7 게임", Text("pnlTutorial/pageView/content/page0/lblTitle"));
+        Assert.Equal("컴퓨터 차례", Text("imgCPUTurn/Text"));
+
+        s.Host.ClickElement("btnEnglish");
+        Assert.Equal("Start", Text("btnStart/Text"));
+        Assert.Equal("title/en", s.Element("imgTitle").GetComponent<Picture>()!.Sprite?.Name);
+    }
+
+    [Fact]
+    public void The_chosen_language_is_shown_at_the_next_start()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "357-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new ScreenHarness(dataDirectory: data))
+            {
+                first.Host.Step();
+                LanguageManager.Instance.SetCurrentLanguage(23);
+            }
+
+            using var second = new ScreenHarness(dataDirectory: data);
+            second.Host.Step();
+            Assert.Equal("시작", second.Scene.Canvas.GameObject.FindPath("btnStart/Text")!.GetComponent<Label>()!.Text);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
