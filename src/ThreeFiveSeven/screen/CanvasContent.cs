@@ -45,6 +45,10 @@ internal static class CanvasContent
     private static void BuildIdle(GameObject root, GameScript game)
     {
         ScreenControls.BuildTitle(root, game);
+
+        // The prompt blinks in dark grey, so it lies on a light plate of its own.
+        var plate = UiParts.Panel(root, "imgTouchPlate", new Vector2(540f, 675f), new Vector2(820f, 100f), Palette.Paper, 50f, catchesPresses: false);
+        plate.AddComponent<IdleScreenOnly>().TheGameScript = game;
         UiParts.Text(root, "lblTouch", new Vector2(540f, 675f), new Vector2(900f, 80f), "touch_prompt", 56f, Palette.Paper);
         UiParts.Button(root, "btnStart", BottomButtonCenter, BigButtonSize, "start", 90f, Palette.Accent, Palette.Ink, game.OnStartClick);
     }

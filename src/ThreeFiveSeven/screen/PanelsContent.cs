@@ -52,7 +52,7 @@ internal static class PanelsContent
         }
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;
-        UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", new Vector2(TakeX * flip, 0f), TakeButtonSize, "take", 64f, Palette.Accent, Palette.Ink, take);
+        UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", new Vector2(TakeX * flip, 0f), TakeButtonSize, "take", 56f, Palette.Accent, Palette.Ink, take);
         return panel;
     }
 

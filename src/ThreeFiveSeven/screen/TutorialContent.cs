@@ -36,10 +36,10 @@ internal static class TutorialContent
         {
             var page = UiParts.Element(content, $"page{i}", new Vector2(i * PageWidth, 0f), PageSize);
             var n = i + 1;
-            var title = UiParts.Text(page, "lblTitle", new Vector2(0f, 350f), new Vector2(600f, 70f), $"tutorial_title_{n}", 50f, Palette.Hint);
+            var title = UiParts.Text(page, "lblTitle", new Vector2(0f, 340f), new Vector2(600f, 70f), $"tutorial_title_{n}", 50f, Palette.Hint);
             title.Wrap = true;
             TutorialPictures.Build(page, i, new Vector2(0f, 70f));
-            var text = UiParts.Text(page, "lblText", new Vector2(0f, -290f), new Vector2(580f, 230f), $"tutorial_text_{n}", 34f, Palette.Paper);
+            var text = UiParts.Text(page, "lblText", new Vector2(0f, -250f), new Vector2(580f, 230f), $"tutorial_text_{n}", 34f, Palette.Paper);
             text.Wrap = true;
         }
 
@@ -48,7 +48,8 @@ internal static class TutorialContent
         for (var i = 0; i < PageCount; i++)
         {
             var x = (i - ((PageCount - 1) / 2f)) * dotSpacing;
-            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f, catchesPresses: false);
+            // Corner radii are in canvas units: round at the popup's open scale.
+            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * PopupParts.OpenScale, catchesPresses: false);
             view.DotList.Add(dot.GetComponent<Picture>()!);
         }
 

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Screen;
+
+namespace ThreeFiveSeven.Desktop.Tests;
+
+/// <summary>
+/// The four main screens in English and Korean in the real window: each is reached the way a
+/// player reaches it, and every character its labels show must be in the font atlas the program
+/// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
+/// pictures are kept there (the README's pictures are made so).
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class ScreenshotsTests(DisplayFixture display)
+{
+    public enum Screen
+    {
+        Idle,
+        Match,
+        Settings,
+        Tutorial,
+    }
+
+    [Theory]
+    [InlineData(Screen.Idle, 10)]
+    [InlineData(Screen.Idle, 23)]
+    [InlineData(Screen.Match, 10)]
+    [InlineData(Screen.Match, 23)]
+    [InlineData(Screen.Settings, 10)]
+    [InlineData(Screen.Settings, 23)]
+    [InlineData(Screen.Tutorial, 10)]
+    [InlineData(Screen.Tutorial, 23)]
+    public void A_screen_shows_its_texts_in_real_glyphs(Screen screen, int language)
+    {
+        using var folder = new TempDirectory();
+        var data = Path.Combine(folder.Path, "data");
+        var picture = Path.Combine(folder.Path, "shot.png");
+        DataFolder.NotFirstLaunch(data, language);
+        if (screen == Screen.Tutorial)
+        {
+            // The tutorial opens by itself at the first launch.
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", true);
+        }
+
+        // The same screen headless: where its controls are and which texts it shows.
+        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = Path.Combine(folder.Path, "headless"), ScreenSize = new(540, 960) });
+        scene.World.Preferences.SetInt("KEY_LANGUAGE", language);
+        scene.World.Preferences.SetBool("IS_FIRST_LAUNCH", screen == Screen.Tutorial);
+
+        // Past the camera's opening glide, where the window will be when it is clicked.
+        scene.StepSeconds(2.5f);
+        var canvas = scene.World.Canvases[0];
+        Vector2 Control(string path) => canvas.CanvasToScreen(canvas.GameObject.FindPath(path)!.GetComponent<UiElement>()!.Center);
+
+        // The idle run ends 3.5 s in, while the blinking prompt is shown.
+        var frames = screen switch { Screen.Match => 900, Screen.Settings or Screen.Tutorial => 300, _ => 210 };
+        using (var window = new GameWindow(display.Display, data, picture, frames))
+        {
+            // The first frame builds the font atlas and takes a while; a click made meanwhile
+            // would press and release between two looks at the mouse and go unseen.
+            Assert.True(window.WaitForLog("font atlas "), "the game did not draw");
+            Thread.Sleep(500);
+            Act(screen, window, scene, Control);
+            Assert.Equal(0, window.WaitForExit());
+            var log = window.LogMessages();
+            Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
+            Assert.DoesNotContain(log, l => l.Contains("the font has no glyph", StringComparison.Ordinal));
+            AssertShownTextsInAtlas(log, ShownTexts(screen, scene));
+        }
+
+        AssertPicture(screen, picture, scene);
+        if (Environment.GetEnvironmentVariable("THREEFIVESEVEN_SCREENSHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(picture, Path.Combine(keep, $"{screen.ToString().ToLowerInvariant()}-{(language == 23 ? "ko" : "en")}.png"), overwrite: true);
+        }
+    }
+
+    private static void Act(Screen screen, GameWindow window, HeadlessHost scene, Func<string, Vector2> control)
+    {
+        switch (screen)
+        {
+            case Screen.Settings:
+                window.Click(control("btnPause"));
+                Assert.True(window.WaitForLog("cursor x "), "the settings popup did not open");
+                break;
+            case Screen.Tutorial:
+                // On to the fourth page: choosing stones by dragging across them.
+                for (var i = 0; i < 3; i++)
+                {
+                    window.Click(control("pnlTutorial/btnNext"));
+                }
+
+                break;
+            case Screen.Match:
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+
+                // After the camera's glide: two stones of the bottom row, then Take.
+                Thread.Sleep(2500);
+                foreach (var name in (string[])["Stone2_0", "Stone2_1"])
+                {
+                    window.Click(scene.ScreenPointOf(scene.World.FindObject(name)!.Position));
+                }
+
+                Assert.True(window.WaitForLog("select stone"), "the clicks on the stones did not select them");
+                window.Click(control("myUI/btnTake"));
+                break;
+        }
+    }
+
+    /// <summary>The texts of the labels the screen shows, from the same screen built headless.</summary>
+    private static List<string> ShownTexts(Screen screen, HeadlessHost scene)
+    {
+        var game = scene.World.FindObjectOfType<GameScript>()!;
+        switch (screen)
+        {
+            case Screen.Settings:
+                game.OnPauseClick();
+                break;
+            case Screen.Match:
+                game.OnStartClick();
+                break;
+        }
+
+        // The pages that are off the screen show nothing, but their texts are there all the same:
+        // they count too, as the player pages through them.
+
+        scene.StepSeconds(1f);
+        var texts = new List<string>();
+        void Collect(GameObject o)
+        {
+            if (!o.ActiveSelf)
+            {
+                return;
+            }
+
+            if (o.GetComponent<Label>() is { Text.Length: > 0 } label)
+            {
+                texts.Add(label.Text);
+            }
+
+            foreach (var child in o.Children)
+            {
+                Collect(child);
+            }
+        }
+
+        Collect(scene.World.Canvases[0].GameObject);
+        Assert.NotEmpty(texts);
+        return texts;
+    }
+
+    private static void AssertShownTextsInAtlas(IReadOnlyList<string> log, List<string> texts)
+    {
+        const string marker = "beyond ASCII: ";
+        var atlas = log.LastOrDefault(l => l.StartsWith("font atlas ", StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal));
+        Assert.True(atlas is not null, "the program built no font atlas");
+        var inAtlas = FontCoverageTests.Codepoints(atlas[(atlas.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..]).ToHashSet();
+        var font = FontCharacterMap.Load(Path.Combine(AppContext.BaseDirectory, "assets", Renderer.FontResource))!;
+        foreach (var text in texts)
+        {
+            foreach (var c in FontCoverageTests.Codepoints(text).Where(c => c >= 32))
+            {
+                Assert.True(c < 127 || inAtlas.Contains(c), $"'{char.ConvertFromUtf32(c)}' of \"{text}\" is not in the font atlas");
+                Assert.True(font.HasGlyph(c), $"the font has no glyph for '{char.ConvertFromUtf32(c)}' of \"{text}\"");
+            }
+        }
+    }
+
+    /// <summary>A look at the picture: a popup's card in the middle where a popup is open, the board otherwise.</summary>
+    private static void AssertPicture(Screen screen, string path, HeadlessHost scene)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var middle = Raylib.GetImageColor(image, 270, 180);
+            var card = screen is Screen.Settings or Screen.Tutorial;
+            var isCard = middle.R < 60 && middle.G < 70 && middle.B is > 50 and < 90;
+            Assert.True(isCard == card, $"{screen}: the top middle shows {middle}");
+            if (screen == Screen.Match)
+            {
+                // The first stone taken lies in the player's tray, a tray's distance below its place.
+                var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -BoardContent.TrayDistance));
+                var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
