@@ -219,22 +219,60 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        var shortest = MathF.Min(rect.Width, rect.Height);
         var radius = picture.CornerRadius * canvas.PixelsPerUnit;
-        var roundness = shortest > 0 ? Math.Clamp(2f * radius / shortest, 0f, 1f) : 0f;
-        if (roundness > 0f)
+        var width = picture.OutlineWidth * canvas.PixelsPerUnit;
+        if (width > 0f && color.A >= 0.99f)
+        {
+            // An opaque plate with an outline is drawn as the outline's plate with the fill inset on
+            // top: raylib's rounded outlines leave seams at the corners.
+            var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
+            FillRounded(rect, radius, outline);
+            var inner = new Rectangle(rect.X + width, rect.Y + width, rect.Width - (2f * width), rect.Height - (2f * width));
+            if (inner.Width > 0f && inner.Height > 0f)
+            {
+                FillRounded(inner, MathF.Max(0f, radius - width), color);
+            }
+
+            return;
+        }
+
+        FillRounded(rect, radius, color);
+        if (width > 0f)
+        {
+            var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
+            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius), 12, width, outline.ToRaylib());
+        }
+    }
+
+    private static float Roundness(Rectangle rect, float radius)
+    {
+        var shortest = MathF.Min(rect.Width, rect.Height);
+        return shortest > 0 ? Math.Clamp(2f * radius / shortest, 0f, 1f) : 0f;
+    }
+
+    private static void FillRounded(Rectangle rect, float radius, Engine.Color color)
+    {
+        var roundness = Roundness(rect, radius);
+        if (roundness > 0f && color.A >= 0.99f)
+        {
+            // Opaque plates are built from overlapping pieces: raylib's own rounded rectangle
+            // leaves hairline seams at its corners under multisampling.
+            var r = roundness * MathF.Min(rect.Width, rect.Height) / 2f;
+            var c = color.ToRaylib();
+            Raylib.DrawRectangleRec(new Rectangle(rect.X + r, rect.Y, rect.Width - (2f * r), rect.Height), c);
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y + r, rect.Width, rect.Height - (2f * r)), c);
+            Raylib.DrawCircleV(new Vector2(rect.X + r, rect.Y + r), r, c);
+            Raylib.DrawCircleV(new Vector2(rect.X + rect.Width - r, rect.Y + r), r, c);
+            Raylib.DrawCircleV(new Vector2(rect.X + r, rect.Y + rect.Height - r), r, c);
+            Raylib.DrawCircleV(new Vector2(rect.X + rect.Width - r, rect.Y + rect.Height - r), r, c);
+        }
+        else if (roundness > 0f)
         {
             Raylib.DrawRectangleRounded(rect, roundness, 12, color.ToRaylib());
         }
         else
         {
             Raylib.DrawRectangleRec(rect, color.ToRaylib());
-        }
-
-        if (picture.OutlineWidth > 0f)
-        {
-            var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
-            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, picture.OutlineWidth * canvas.PixelsPerUnit, outline.ToRaylib());
         }
     }
 
