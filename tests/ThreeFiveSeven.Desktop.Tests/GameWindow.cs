@@ -105,6 +105,21 @@ public sealed class GameWindow : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Waits until the first frame has been drawn. It builds the font atlas and takes a while; a
+    /// click made meanwhile would press and release between two looks at the mouse and go unseen.
+    /// </summary>
+    public bool WaitUntilDrawing()
+    {
+        if (!WaitForLog("font atlas "))
+        {
+            return false;
+        }
+
+        Thread.Sleep(500);
+        return true;
+    }
+
     /// <summary>Waits for the program to run out its frames; its exit code.</summary>
     public int WaitForExit()
     {

@@ -28,7 +28,7 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         var mine = scene.World.FindObject("Stone0_0")!.Position;
         var computers = scene.World.FindObject("Stone1_0")!.Position;
 
-        Assert.True(window.WaitForLog("window "), "the game did not start");
+        Assert.True(window.WaitUntilDrawing(), "the game did not start");
         window.Click(Control("btnStart"));
         Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
 

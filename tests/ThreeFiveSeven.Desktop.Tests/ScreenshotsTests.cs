@@ -58,10 +58,7 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         var frames = screen switch { Screen.Match => 900, Screen.Settings or Screen.Tutorial => 300, _ => 210 };
         using (var window = new GameWindow(display.Display, data, picture, frames))
         {
-            // The first frame builds the font atlas and takes a while; a click made meanwhile
-            // would press and release between two looks at the mouse and go unseen.
-            Assert.True(window.WaitForLog("font atlas "), "the game did not draw");
-            Thread.Sleep(500);
+            Assert.True(window.WaitUntilDrawing(), "the game did not start");
             Act(screen, window, scene, Control);
             Assert.Equal(0, window.WaitForExit());
             var log = window.LogMessages();
@@ -170,17 +167,17 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         }
     }
 
-    /// <summary>A look at the picture: a popup's card in the middle where a popup is open, the board otherwise.</summary>
+    /// <summary>A look at the picture: the screen dimmed where a popup is open, and the taken stones in a match.</summary>
     private static void AssertPicture(Screen screen, string path, HeadlessHost scene)
     {
         var image = Raylib.LoadImage(path);
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var middle = Raylib.GetImageColor(image, 270, 180);
-            var card = screen is Screen.Settings or Screen.Tutorial;
-            var isCard = middle.R < 60 && middle.G < 70 && middle.B is > 50 and < 90;
-            Assert.True(isCard == card, $"{screen}: the top middle shows {middle}");
+            // The background at the left edge, dimmed by the sheet of an open popup.
+            var edge = Raylib.GetImageColor(image, 8, 300);
+            var popup = screen is Screen.Settings or Screen.Tutorial;
+            Assert.True(edge.R < 30 == popup, $"{screen}: the left edge shows {edge}");
             if (screen == Screen.Match)
             {
                 // The first stone taken lies in the player's tray, a tray's distance below its place.

@@ -46,7 +46,8 @@ public class DragReleaseTests
         host.QueueFrame(i => i.SetMouse(new Vector2(270 - releasePixels, 480), down: false, held: false, up: true));
         host.Step(4);
 
-        Assert.Equal([("begin", new Vector2(-20, 0)), ("drag", new Vector2(-40, 0)), ("end", new Vector2(endDeltaX, 0))], recorder.Events);
+        // The frame a drag begins moves it too; the release frame moves only the end event.
+        Assert.Equal([("begin", new Vector2(-20, 0)), ("drag", new Vector2(-20, 0)), ("drag", new Vector2(-40, 0)), ("end", new Vector2(endDeltaX, 0))], recorder.Events);
     }
 
     [Fact]
