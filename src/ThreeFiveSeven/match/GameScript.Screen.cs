@@ -97,6 +97,23 @@ public sealed partial class GameScript
         }
     }
 
+    /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
+    public static readonly string[] PopupNames = ["pnlRetry", "pnlPause", "pnlTutorial"];
+
+    /// <summary>Whether one of the match screen's popups is open; it then has the player's attention, not the board.</summary>
+    public bool IsPopupOpen()
+    {
+        foreach (var name in PopupNames)
+        {
+            if (FindElement(name) is { ActiveSelf: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void OnCloseObject(GameObject obj) => obj?.SetActive(false);
 
     public void OnOpenObject(GameObject obj) => obj?.SetActive(true);

@@ -6,7 +6,8 @@ namespace ThreeFiveSeven.Match;
 /// <summary>
 /// Keyboard play for the side to move: 1, 2, 3 press that group's up button, Shift with the digit
 /// its down button, Enter or Space the take button. Keys act only while that side's panel is in,
-/// never on the computer's turn, and go through the same handlers (and gate) as the buttons.
+/// never on the computer's turn nor while a popup is open, and go through the same handlers
+/// (and gate) as the buttons.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -17,7 +18,8 @@ public sealed class MatchKeyboard : Component
     protected override void Update()
     {
         var gs = TheGameScript;
-        if (gs is null || !SidePanelIsIn(gs))
+        // Like a press on a popup, a key pressed while one is open is not meant for the board.
+        if (gs is null || !SidePanelIsIn(gs) || gs.IsPopupOpen())
         {
             return;
         }

@@ -13,8 +13,6 @@ public sealed class PopupEscape : Component
 {
     public GameScript? TheGameScript;
 
-    private static readonly string[] Popups = ["pnlPause", "pnlTutorial", "pnlRetry"];
-
     private bool _managerHadPopup;
 
     protected override void Update()
@@ -35,7 +33,7 @@ public sealed class PopupEscape : Component
         for (var i = root.ChildCount - 1; i >= 0; i--)
         {
             var child = root.GetChild(i);
-            if (!child.ActiveSelf || Array.IndexOf(Popups, child.Name) < 0)
+            if (!child.ActiveSelf || Array.IndexOf(GameScript.PopupNames, child.Name) < 0)
             {
                 continue;
             }

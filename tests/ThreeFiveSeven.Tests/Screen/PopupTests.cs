@@ -1,3 +1,4 @@
+using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
@@ -111,6 +112,23 @@ public class PopupTests
         }
 
         Assert.Empty(s.Game.SelectedStoneList);
+    }
+
+    [Fact]
+    public void Keys_for_the_board_do_nothing_while_a_popup_is_open()
+    {
+        using var s = new ScreenHarness();
+        s.Host.Step();
+        s.Host.ClickElement("btnStart");
+        s.Host.StepSeconds(2f);
+        s.Host.ClickElement("btnPause");
+
+        s.Host.PressKey(Key.Digit3);
+        Assert.Empty(s.Game.SelectedStoneList);
+
+        s.Host.ClickElement("btnClosePause");
+        s.Host.PressKey(Key.Digit3);
+        Assert.Single(s.Game.SelectedStoneList);
     }
 
     [Fact]
