@@ -72,11 +72,10 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
         var max = Number(frameTime.Groups["max"].Value);
         Assert.True(p50 > 0 && p50 <= p99 && p99 <= max, frameTime.Value);
 
-        // On the idle board the world allocates only the touch prompt's blink: each 0.9 s cycle
-        // starts a new sequence of two fades (a few hundred bytes, some 14 bytes a frame).
+        // The idle screen, blinking touch prompt and all, allocates nothing per frame.
         var allocation = AllocationLine().Match(output);
         Assert.True(allocation.Success, output);
-        Assert.InRange(Number(allocation.Groups["world"].Value), 0.0, 32.0);
+        Assert.Equal(0.0, Number(allocation.Groups["world"].Value));
     }
 
     [Fact]

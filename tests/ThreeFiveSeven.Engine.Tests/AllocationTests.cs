@@ -36,6 +36,15 @@ public sealed class AllocationTests
                 .AppendCallback(() => sink++)
                 .Append(tweens.Scale(objects[4], Vector3.One, 50f));
             tweens.Sequence(objects[5]).AppendCallback(() => sink--).Append(tweens.Scale(objects[5], new Vector3(2), 100f).SetEase(Ease.OutSine));
+
+            // A blink that starts over many times within the measured frames.
+            tweens.Sequence(objects[6])
+                .Append(tweens.Value(objects[6], 1f, 0f, 0.2f, v => sink = v))
+                .AppendInterval(0.3f)
+                .Append(tweens.Value(objects[6], 0f, 1f, 0.2f, v => sink = v))
+                .AppendInterval(0.2f)
+                .AppendCallback(() => sink++)
+                .LoopForever();
         }
 
         // The slider sits at the canvas centre, half size on the 540 x 960 screen: a pointer moving
@@ -67,7 +76,7 @@ public sealed class AllocationTests
 
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Assert.Equal(0d, perFrame);
-        Assert.Equal(withTweens ? 6 : 0, world.Tweens.Count);
+        Assert.Equal(withTweens ? 7 : 0, world.Tweens.Count);
         Assert.Equal(dragging, world.Input.PointerOverUi);
         Assert.Equal(dragging, sliderValue != 0f);
     }

@@ -8,6 +8,7 @@ public sealed class Sequence : TweenBase
 {
     private readonly List<Step> _steps = [];
     private double _length;
+    private bool _loop;
 
     internal Sequence(World world, object? target)
         : base(target) => World = world;
@@ -28,6 +29,13 @@ public sealed class Sequence : TweenBase
     public Sequence AppendInterval(float seconds)
     {
         _length += Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>Plays the sequence again and again until it is killed, reusing its steps.</summary>
+    public Sequence LoopForever()
+    {
+        _loop = true;
         return this;
     }
 
@@ -73,16 +81,33 @@ public sealed class Sequence : TweenBase
         }
     }
 
+    internal override bool TryRestart()
+    {
+        if (!_loop)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _steps.Count; i++)
+        {
+            _steps[i].Done = false;
+            _steps[i].Tween?.PrepareReplay();
+        }
+
+        return true;
+    }
+
     /// <summary>Kills the tweens of this sequence that run on <paramref name="target"/>; returns how many.</summary>
     internal int KillTweensOf(object target)
     {
         var killed = 0;
         for (var i = 0; i < _steps.Count; i++)
         {
-            if (_steps[i].Tween is { IsActive: true } tween && ReferenceEquals(tween.Target, target))
+            // A finished tween is killed too, so that a looping sequence does not bring it back.
+            if (_steps[i].Tween is { IsKilled: false } tween && ReferenceEquals(tween.Target, target))
             {
+                killed += tween.IsActive ? 1 : 0;
                 tween.Kill();
-                killed++;
             }
         }
 

@@ -57,6 +57,19 @@ public sealed class Tween : TweenBase
         return this;
     }
 
+    /// <summary>Makes a finished tween of a looping sequence ready to run again; a killed one stays killed.</summary>
+    internal void PrepareReplay()
+    {
+        if (!IsComplete || IsKilled)
+        {
+            return;
+        }
+
+        IsComplete = false;
+        IsActive = true;
+        _begun = false;
+    }
+
     internal void SetFixedFrom(Vector3 from)
     {
         _from = from;

@@ -16,7 +16,7 @@ public abstract class TweenBase
     /// <summary>False once finished or killed.</summary>
     public bool IsActive { get; internal set; } = true;
 
-    public bool IsComplete { get; private set; }
+    public bool IsComplete { get; internal set; }
 
     /// <summary>Seconds of its own time that have passed.</summary>
     public double Elapsed { get; internal set; }
@@ -28,8 +28,15 @@ public abstract class TweenBase
 
     internal World World { get; init; } = null!;
 
+    /// <summary>True once killed: it never runs again, not even in a looping sequence's next round.</summary>
+    public bool IsKilled { get; private set; }
+
     /// <summary>Stops it where it is; no completion callback runs.</summary>
-    public void Kill() => IsActive = false;
+    public void Kill()
+    {
+        IsActive = false;
+        IsKilled = true;
+    }
 
     /// <summary>Runs once when it finishes.</summary>
     public TweenBase OnComplete(Action action)
@@ -54,8 +61,16 @@ public abstract class TweenBase
 
         Elapsed += dt;
         Apply(Elapsed);
-        if (IsActive && Elapsed >= Duration - TimeEpsilon)
+        while (IsActive && Elapsed >= Duration - TimeEpsilon)
         {
+            // A looping sequence starts over, carrying the time past its end into the next round.
+            if (Duration > TimeEpsilon && TryRestart())
+            {
+                Elapsed = Math.Max(0.0, Elapsed - Duration);
+                Apply(Elapsed);
+                continue;
+            }
+
             Finish();
             return true;
         }
@@ -76,6 +91,9 @@ public abstract class TweenBase
             World.Invoke(_onComplete, "tween completion");
         }
     }
+
+    /// <summary>Called at the end; true when it has started over instead of finishing.</summary>
+    internal virtual bool TryRestart() => false;
 
     /// <summary>Brings the tween to its state at its own time t.</summary>
     internal abstract void Apply(double t);

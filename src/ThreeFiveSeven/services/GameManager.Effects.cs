@@ -88,12 +88,18 @@ public sealed partial class GameManager
             }
         }
 
+        // One sequence that starts over every 0.9 s stands for the cycle that calls itself again:
+        // the same timeline, without a new sequence (and its garbage) every cycle. The times
+        // handed in still change nothing.
+        _ = inTime;
+        _ = outTime;
+        Action<float> setAlpha = SetAlpha;
         var tweens = World.Tweens;
         tweens.Sequence(obj)
-            .Append(tweens.Value(obj, 1f, 0f, BlinkFadeTime, SetAlpha))
+            .Append(tweens.Value(obj, 1f, 0f, BlinkFadeTime, setAlpha))
             .AppendInterval(BlinkHiddenTime)
-            .Append(tweens.Value(obj, 0f, 1f, BlinkFadeTime, SetAlpha))
+            .Append(tweens.Value(obj, 0f, 1f, BlinkFadeTime, setAlpha))
             .AppendInterval(BlinkShownTime)
-            .AppendCallback(() => FadeInAndOutText(obj, inTime, outTime));
+            .LoopForever();
     }
 }
