@@ -225,7 +225,13 @@ internal sealed class CanvasRenderer
         {
             // An opaque plate with an outline is drawn as the outline's plate with the fill inset on
             // top: raylib's rounded outlines leave seams at the corners.
-            var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
+            // The outline lies over the opaque fill, so its colour is the two blended, opaque too.
+            var o = picture.OutlineColor;
+            var outline = new Engine.Color(
+                color.R + ((o.R - color.R) * o.A),
+                color.G + ((o.G - color.G) * o.A),
+                color.B + ((o.B - color.B) * o.A),
+                color.A);
             FillRounded(rect, radius, outline);
             var inner = new Rectangle(rect.X + width, rect.Y + width, rect.Width - (2f * width), rect.Height - (2f * width));
             if (inner.Width > 0f && inner.Height > 0f)
