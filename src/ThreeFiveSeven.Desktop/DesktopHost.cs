@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Desktop;
@@ -60,7 +61,11 @@ internal static class DesktopHost
         });
         audio.ReportTo(world.Log);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, {target.Samples}x multisampling");
-        MatchScreen.Build(world);
+        var scene = MatchScreen.Build(world);
+        if (options.Autoplay)
+        {
+            scene.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = scene.Game;
+        }
 
         var renderer = new Renderer(world, target);
 
@@ -72,7 +77,7 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer);
+            return Loop(options, output, world, audio, renderer, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {
@@ -83,7 +88,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, Action? afterFirstFrame)
     {
         var target = renderer.Target;
         var input = new InputAdapter();
@@ -104,6 +109,11 @@ internal static class DesktopHost
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
             input.Feed(world.Input, target.Offset);
             world.Tick(clock.NextFrameTime());
+            if (frame == 0)
+            {
+                afterFirstFrame?.Invoke();
+            }
+
             worldBytes = GC.GetAllocatedBytesForCurrentThread() - worldBytes;
 
             audio.Update();

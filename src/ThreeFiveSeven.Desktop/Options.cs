@@ -13,6 +13,8 @@ public sealed record Options
           --screenshot PATH   save the last frame's game area as a PNG
           --stats             print frame statistics at exit
           --verbose           write the log to the console too
+          --open-settings     open the settings popup at start
+          --autoplay          play matches by itself, one after another
           --help              show this text
         """;
 
@@ -28,6 +30,12 @@ public sealed record Options
     public bool Verbose { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Opens the settings popup after the first frame, as the pause button does.</summary>
+    public bool OpenSettings { get; init; }
+
+    /// <summary>Both sides with a panel are played by the game itself, match after match.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Reads the arguments; both "--name value" and "--name=value" are accepted.</summary>
     /// <exception cref="OptionsException">An unknown option, a missing or bad value, or an option given twice.</exception>
@@ -73,6 +81,12 @@ public sealed record Options
                     break;
                 case "--verbose":
                     options = options with { Verbose = Flag(name, inlineValue) };
+                    break;
+                case "--open-settings":
+                    options = options with { OpenSettings = Flag(name, inlineValue) };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = Flag(name, inlineValue) };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = Flag(name, inlineValue) };

@@ -10,6 +10,7 @@ public class OptionsTests
         { ["--frames", "120", "--screenshot", "out.png"], new Options { Frames = 120, ScreenshotPath = "out.png" } },
         { ["--frames=1"], new Options { Frames = 1 } },
         { ["--stats", "--verbose"], new Options { Stats = true, Verbose = true } },
+        { ["--open-settings", "--autoplay"], new Options { OpenSettings = true, Autoplay = true } },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
     };
