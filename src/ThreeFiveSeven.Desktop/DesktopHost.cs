@@ -49,7 +49,9 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
-        var target = new GameAreaTarget(GlFunctions.TryLoad());
+        var gl = GlFunctions.TryLoad();
+        var rendererName = gl?.Renderer() ?? string.Empty;
+        var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName));
         target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var audio = new RaylibAudioBackend();
         using var world = new World(new WorldOptions
@@ -60,7 +62,7 @@ internal static class DesktopHost
             LogConsole = options.Verbose ? output : null,
         });
         audio.ReportTo(world.Log);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, {target.Samples}x multisampling");
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
         var scene = MatchScreen.Build(world);
         if (options.Autoplay)
         {
@@ -120,13 +122,13 @@ internal static class DesktopHost
             var drawStart = Stopwatch.GetTimestamp();
             // Coming back to the front or out of the taskbar, the window may show stale pixels.
             bool focused = Raylib.IsWindowFocused();
-            var drawn = renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
+            renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
             wasFocused = focused;
             var end = Stopwatch.GetTimestamp();
             frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             frame++;
 
-            stats?.Record(world.LastFrameStats, drawn, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
+            stats?.Record(world.LastFrameStats, renderer.LastDrawing, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
             {
@@ -134,6 +136,11 @@ internal static class DesktopHost
             }
 
             pacer.WaitForNextFrame(world.Time.TargetFrameRate);
+        }
+
+        if (options.CheckRedraw)
+        {
+            world.Log.Write(renderer.CheckWholeRedraw(world).ToString());
         }
 
         var exitCode = 0;

@@ -14,6 +14,8 @@ public sealed record Options
           --stats             print frame statistics at exit
           --verbose           write the log to the console too
           --open-settings     open the settings popup at start
+          --check-redraw      at exit, draw the last frame again whole and log how it differs
+          --antialiasing MODE auto (default), multisampling, edge-filter or none
           --autoplay          play matches by itself, one after another
           --help              show this text
         """;
@@ -30,6 +32,12 @@ public sealed record Options
     public bool Verbose { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>At exit, the last frame is drawn again whole and compared with the one built change by change.</summary>
+    public bool CheckRedraw { get; init; }
+
+    /// <summary>How the scene's edges are smoothed; by default chosen from the renderer.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
 
     /// <summary>Opens the settings popup after the first frame, as the pause button does.</summary>
     public bool OpenSettings { get; init; }
@@ -82,6 +90,12 @@ public sealed record Options
                 case "--verbose":
                     options = options with { Verbose = Flag(name, inlineValue) };
                     break;
+                case "--check-redraw":
+                    options = options with { CheckRedraw = Flag(name, inlineValue) };
+                    break;
+                case "--antialiasing":
+                    options = options with { Antialiasing = Mode(name, Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--open-settings":
                     options = options with { OpenSettings = Flag(name, inlineValue) };
                     break;
@@ -120,6 +134,15 @@ public sealed record Options
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionsException($"option {name} needs a value") : value;
+
+    private static AntialiasingMode Mode(string name, string value) => value switch
+    {
+        "auto" => AntialiasingMode.Auto,
+        "multisampling" => AntialiasingMode.Multisampling,
+        "edge-filter" => AntialiasingMode.EdgeFilter,
+        "none" => AntialiasingMode.None,
+        _ => throw new OptionsException($"option {name} needs auto, multisampling, edge-filter or none, not '{value}'"),
+    };
 
     private static int PositiveInt(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
