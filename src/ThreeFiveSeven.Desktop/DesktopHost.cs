@@ -31,9 +31,15 @@ internal static class DesktopHost
             return 1;
         }
 
+        // The world and the match screen need no window: they are built while the window opens.
+        using var audio = new RaylibAudioBackend();
+        var building = Task.Run(() => BuildWorld(options, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (world, scene) = building.GetAwaiter().GetResult();
+        using var ownedWorld = world;
+        world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
             // Without a display raylib has no window or GL context, and any further call would crash.
@@ -53,28 +59,14 @@ internal static class DesktopHost
         var rendererName = gl?.Renderer() ?? string.Empty;
         var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName));
         target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var audio = new RaylibAudioBackend();
-        using var world = new World(new WorldOptions
-        {
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
-            AudioBackend = audio,
-            ScreenSize = new(target.Area.Width, target.Area.Height),
-            LogConsole = options.Verbose ? output : null,
-        });
-        audio.ReportTo(world.Log);
+        world.ScreenSize = new(target.Area.Width, target.Area.Height);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
-        var scene = MatchScreen.Build(world);
-        if (options.Autoplay)
-        {
-            scene.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = scene.Game;
-        }
-
         var renderer = new Renderer(world, target);
 
-        // Every text of the language sheet, in both languages, is in the font from the first frame.
+        // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
         foreach (var text in LanguageManager.Instance.AllTexts())
         {
-            renderer.RequireText(text);
+            renderer.RequireTextLater(text);
         }
 
         try
@@ -88,6 +80,27 @@ internal static class DesktopHost
             target.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // On a worker thread: the world is current there until the window's thread takes it over.
+    private static (World World, MatchScene Scene) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    {
+        var area = GameArea.Fit(DefaultWidth, DefaultHeight);
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            AudioBackend = audio,
+            ScreenSize = new(area.Width, area.Height),
+            LogConsole = options.Verbose ? output : null,
+        });
+        audio.ReportTo(world.Log);
+        var scene = MatchScreen.Build(world);
+        if (options.Autoplay)
+        {
+            scene.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = scene.Game;
+        }
+
+        return (world, scene);
     }
 
     private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, Action? afterFirstFrame)
@@ -114,6 +127,11 @@ internal static class DesktopHost
             if (frame == 0)
             {
                 afterFirstFrame?.Invoke();
+            }
+            else if (frame == 1)
+            {
+                // The first frame is on screen: what can wait comes now.
+                audio.Start();
             }
 
             worldBytes = GC.GetAllocatedBytesForCurrentThread() - worldBytes;

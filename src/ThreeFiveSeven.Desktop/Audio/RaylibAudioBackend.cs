@@ -8,7 +8,9 @@ namespace ThreeFiveSeven.Desktop;
 /// <summary>
 /// Plays the game's sounds through raylib's mixer: each named event has a synthesized clip with
 /// a few voices (so quick repeats overlap instead of cutting each other off), and the "bgm" clip
-/// streams as looping music. Without an audio device everything is silent.
+/// streams as looping music. Without an audio device everything is silent. Opening the device
+/// and making the clips waits for <see cref="Start"/>, after the first frame is on screen; music
+/// asked for before then starts with it, other sounds before then are not heard.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -16,18 +18,32 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private const int VoicesPerEvent = 3;
 
     private readonly Dictionary<string, Voices> _events = new(StringComparer.Ordinal);
-    private readonly bool _ready;
+    private bool _ready;
+    private bool _started;
+    private DevLog? _log;
     private Music _music;
     private byte* _musicData;
     private AudioSource? _musicSource;
+    private AudioSource? _waitingMusic;
+    private float _waitingVolume;
     private bool _disposed;
 
-    public RaylibAudioBackend()
+    public bool IsReady => _ready;
+
+    /// <summary>Opens the audio device and makes the sounds; the music asked for so far starts.</summary>
+    public void Start()
     {
+        if (_started || _disposed)
+        {
+            return;
+        }
+
+        _started = true;
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
+            _log?.Write(UnavailableMessage);
             return;
         }
 
@@ -37,15 +53,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         LoadMusic(SoundSynth.Music());
+        if (_waitingMusic is { } source)
+        {
+            _waitingMusic = null;
+            Play(source, _waitingVolume);
+        }
     }
-
-    public bool IsReady => _ready;
 
     /// <summary>Tells the log, once, when the game has to run without sound.</summary>
     public void ReportTo(DevLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (!_ready)
+        _log = log;
+        if (_started && !_ready)
         {
             log.Write(UnavailableMessage);
         }
@@ -71,6 +91,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Play(AudioSource source, float volume)
     {
         ArgumentNullException.ThrowIfNull(source);
+        if (!_started && source.Clip == SoundSynth.MusicClip)
+        {
+            _waitingMusic = source;
+            _waitingVolume = volume;
+            return;
+        }
+
         if (!_ready || source.Clip is not { } clip)
         {
             return;
@@ -97,6 +124,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Stop(AudioSource source)
     {
+        if (source == _waitingMusic)
+        {
+            _waitingMusic = null;
+        }
+
         if (_ready && source == _musicSource)
         {
             Raylib.StopMusicStream(_music);
@@ -106,6 +138,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetVolume(AudioSource source, float volume)
     {
+        if (source == _waitingMusic)
+        {
+            _waitingVolume = volume;
+        }
+
         if (_ready && source == _musicSource)
         {
             Raylib.SetMusicVolume(_music, volume);

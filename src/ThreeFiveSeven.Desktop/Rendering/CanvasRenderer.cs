@@ -303,7 +303,7 @@ internal sealed class CanvasRenderer
             }
         }
 
-        if (picture.Sprite is { FilePath: { } path } && _textures.TryGet(path, out var texture))
+        if (picture.Sprite is { FilePath: { } path } && _textures.TryGet(path, MathF.Abs(rect.Width), MathF.Abs(rect.Height), out var texture))
         {
             DrawTextureClipped(texture, rect, color.ToRaylib());
             return;

@@ -16,6 +16,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>Frames an unchanged picture may stay on screen without being shown again.</summary>
     public const int RefreshFrames = 120;
 
+    /// <summary>Frames after which the texts for later go into the font even if no frame has been idle.</summary>
+    public const int FontGrowthDeadline = 300;
+
     private readonly TextureCache _textures = new();
     private readonly FontAtlas _font;
     private readonly SceneRenderer _scene;
@@ -25,6 +28,8 @@ internal sealed class Renderer : IDisposable
     private int _framesSinceDraw;
     private int _keptGeneration = -1;
     private int _keptFontBuilds = -1;
+    private readonly Queue<string> _textsForLater = new();
+    private int _frames;
 
     public Renderer(World world, GameAreaTarget target)
     {
@@ -44,8 +49,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>The last frame's drawing: nothing, the canvas in part, or all of it (for statistics and tests).</summary>
     public FrameDrawing LastDrawing { get; private set; }
 
-    /// <summary>Makes the font ready for the characters of a text before any label shows it.</summary>
-    public void RequireText(string text) => _font.RequireText(text);
+    /// <summary>
+    /// Makes the font ready for the characters of a text before a label shows it, at the first
+    /// frame with nothing to draw or after a few seconds (a label that shows it sooner brings its
+    /// characters itself).
+    /// </summary>
+    public void RequireTextLater(string text) => _textsForLater.Enqueue(text);
 
     /// <summary>
     /// Draws what changed since the frame on screen and shows the frame; with nothing changed
@@ -55,6 +64,11 @@ internal sealed class Renderer : IDisposable
     public bool Draw(World world, bool force)
     {
         var area = Target.Bounds;
+        if (++_frames >= FontGrowthDeadline && _textsForLater.Count > 0)
+        {
+            GrowFont();
+        }
+
         _sceneSignature.Begin();
         _sceneSignature.Add(area.Width);
         _sceneSignature.Add(area.Height);
@@ -72,6 +86,11 @@ internal sealed class Renderer : IDisposable
         if (!damage.Find(_canvasSignature, area, all: sceneChanged))
         {
             LastDrawing = FrameDrawing.Nothing;
+
+            if (_textsForLater.Count > 0)
+            {
+                GrowFont();
+            }
 
             // Shown again now and then all the same, in case the window system lost the picture unnoticed.
             if (force || _framesSinceDraw >= RefreshFrames)
@@ -111,6 +130,17 @@ internal sealed class Renderer : IDisposable
         _framesSinceDraw = 0;
         Target.Present();
         return true;
+    }
+
+    // An idle moment: the characters the game may show later go into the font now, not at start.
+    private void GrowFont()
+    {
+        while (_textsForLater.TryDequeue(out var text))
+        {
+            _font.RequireText(text);
+        }
+
+        _font.Refresh();
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _solid = [];
     private readonly List<MeshRenderer> _glowing = [];
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly NearestFirst _nearestFirst = new();
     private Material _material;
     private DirectionalLight? _light;
     private Engine.Camera? _camera;
@@ -50,6 +51,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             CollectTree(roots[i]);
         }
+
+        // Nearest first: what lies behind fails the depth test before it is shaded, which on a
+        // software renderer is most of the cost of the board under the stones.
+        _nearestFirst.Eye = _camera.Position;
+        _solid.Sort(_nearestFirst);
 
         signature.Add(_camera.Position);
         signature.Add(_camera.Forward);
@@ -196,5 +202,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             CollectTree(children[i]);
         }
+    }
+
+    private sealed class NearestFirst : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? x, MeshRenderer? y) =>
+            Vector3.DistanceSquared(Eye, x!.GameObject.Position).CompareTo(Vector3.DistanceSquared(Eye, y!.GameObject.Position));
     }
 }
