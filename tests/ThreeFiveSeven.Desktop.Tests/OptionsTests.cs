@@ -11,6 +11,11 @@ public class OptionsTests
         { ["--frames=1"], new Options { Frames = 1 } },
         { ["--stats", "--verbose"], new Options { Stats = true, Verbose = true } },
         { ["--open-settings", "--autoplay"], new Options { OpenSettings = true, Autoplay = true } },
+        { ["--check-redraw"], new Options { CheckRedraw = true } },
+        { ["--antialiasing", "edge-filter"], new Options { Antialiasing = AntialiasingMode.EdgeFilter } },
+        { ["--antialiasing=multisampling"], new Options { Antialiasing = AntialiasingMode.Multisampling } },
+        { ["--antialiasing", "none"], new Options { Antialiasing = AntialiasingMode.None } },
+        { ["--antialiasing", "auto"], new Options() },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
     };
