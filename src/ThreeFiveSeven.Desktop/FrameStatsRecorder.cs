@@ -95,14 +95,15 @@ public sealed class FrameStatsRecorder
         }
 
         sb.AppendLine(c, $" total {Ms(worldTotal / n):F4}");
-        int whole = 0, canvas = 0;
+        int whole = 0, scene = 0, canvas = 0;
         for (var i = first; i < _count; i++)
         {
             whole += _drawn[i] == FrameDrawing.Whole ? 1 : 0;
+            scene += _drawn[i] == FrameDrawing.Scene ? 1 : 0;
             canvas += _drawn[i] == FrameDrawing.Canvas ? 1 : 0;
         }
 
-        sb.AppendLine(c, $"frames drawn: {whole + canvas} of {n}, {whole} whole, {canvas} only where the canvas changed (a frame that would look like the one on screen is not drawn again)");
+        sb.AppendLine(c, $"frames drawn: {whole + scene + canvas} of {n}, {whole} whole, {scene} where meshes changed, {canvas} only where the canvas changed (a frame that would look like the one on screen is not drawn again)");
         AppendDistribution(sb, "draw time per frame, ms:", _draw, first);
         AppendDistribution(sb, "busy time per frame (input, world, draw, present), ms:", _busy, first);
         AppendDistribution(sb, "frame time, ms:", _interval, first);

@@ -58,6 +58,6 @@ public sealed partial class PartialRedrawTests(DisplayFixture display)
     [GeneratedRegex(@"redraw check: \d+ of \d+ pixels differ, by at most (?<max>\d+)")]
     private static partial Regex CheckLine();
 
-    [GeneratedRegex(@"frames drawn: \d+ of \d+, (?<whole>\d+) whole, (?<canvas>\d+) only where the canvas changed")]
+    [GeneratedRegex(@"frames drawn: \d+ of \d+, (?<whole>\d+) whole, (?<scene>\d+) where meshes changed, (?<canvas>\d+) only where the canvas changed")]
     private static partial Regex DrawnLine();
 }

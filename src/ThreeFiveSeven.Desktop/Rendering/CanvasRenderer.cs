@@ -38,7 +38,7 @@ internal sealed class CanvasRenderer
     }
 
     /// <summary>This frame's display list, against the one on screen.</summary>
-    public CanvasDamage Damage { get; } = new();
+    public DisplayList Damage { get; } = new();
 
     /// <summary>
     /// Makes sure the font holds every character about to be shown, and writes what the canvas
@@ -67,7 +67,7 @@ internal sealed class CanvasRenderer
         {
             if (items[i].Component is Label label)
             {
-                Damage.SetBounds(i, LabelBounds(label, items[i].Canvas));
+                Damage.SetBounds(i, LabelBounds(label, items[i].Canvas!));
             }
         }
     }
@@ -92,16 +92,16 @@ internal sealed class CanvasRenderer
             switch (item.Component)
             {
                 case Picture picture:
-                    DrawPicture(picture, item.Canvas);
+                    DrawPicture(picture, item.Canvas!);
                     break;
                 case Engine.Shape shape:
-                    DrawShape(shape, item.Canvas);
+                    DrawShape(shape, item.Canvas!);
                     break;
                 case Label label:
-                    DrawLabel(label, item.Canvas);
+                    DrawLabel(label, item.Canvas!);
                     break;
                 case Slider slider:
-                    DrawSlider(slider, item.Canvas);
+                    DrawSlider(slider, item.Canvas!);
                     break;
             }
         }

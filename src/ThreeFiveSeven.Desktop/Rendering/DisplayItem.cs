@@ -3,13 +3,14 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// One thing the canvas draws this frame, in drawing order: the component, its canvas, the part
-/// of the frame's signature that describes its look, and the pixels it may touch.
+/// One thing a layer draws this frame, in drawing order: the component, its canvas (for the
+/// canvas's items), the part of the frame's signature that describes its look, and the pixels it
+/// may touch.
 /// </summary>
 internal struct DisplayItem
 {
     public Component Component;
-    public Canvas Canvas;
+    public Canvas? Canvas;
     public int SignatureStart;
     public int SignatureEnd;
     public PixelRect Bounds;

@@ -45,6 +45,9 @@ internal sealed class EdgeFilter : IDisposable
         }
         """;
 
+    /// <summary>Pixels a filtered pixel may read away from itself (the blend reaches half of eight texels, and rounds).</summary>
+    public const int Reach = 5;
+
     private readonly Shader _shader;
     private readonly int _texel;
 
@@ -54,17 +57,19 @@ internal sealed class EdgeFilter : IDisposable
         _texel = Raylib.GetShaderLocation(_shader, "texel");
     }
 
-    /// <summary>Draws <paramref name="source"/> filtered into <paramref name="target"/>, of the same size.</summary>
-    public void Apply(RenderTexture2D source, RenderTexture2D target)
+    /// <summary>Draws <paramref name="source"/> filtered into <paramref name="target"/>, of the same size, inside <paramref name="clip"/>.</summary>
+    public void Apply(RenderTexture2D source, RenderTexture2D target, PixelRect clip)
     {
         var t = source.Texture;
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginTextureMode(target);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         Raylib.BeginShaderMode(_shader);
 
         // Render textures are stored bottom-up: a negative source height keeps the copy the same way up.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
 

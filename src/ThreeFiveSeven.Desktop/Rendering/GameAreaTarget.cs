@@ -77,24 +77,37 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         }
     }
 
-    /// <summary>Starts drawing the scene; <see cref="EndScene"/> makes it the scene's image.</summary>
-    public void BeginScene() => Raylib.BeginTextureMode(Mode switch
-    {
-        AntialiasingMode.Multisampling when _msaa is not null => _msaa.AsDrawTarget(_scene),
-        AntialiasingMode.EdgeFilter => _sceneRaw,
-        _ => _scene,
-    });
+    /// <summary>
+    /// How far the edge filter reaches: a pixel's filtered colour depends on the scene's pixels up
+    /// to this far away, so a redraw of the scene changes the image this much around it.
+    /// </summary>
+    public int SceneReach => Mode == AntialiasingMode.EdgeFilter ? EdgeFilter.Reach : 0;
 
-    public void EndScene()
+    /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> makes it the scene's image.</summary>
+    public void BeginScene(PixelRect clip)
     {
+        Raylib.BeginTextureMode(Mode switch
+        {
+            AntialiasingMode.Multisampling when _msaa is not null => _msaa.AsDrawTarget(_scene),
+            AntialiasingMode.EdgeFilter => _sceneRaw,
+            _ => _scene,
+        });
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+    }
+
+    /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
+    public void EndScene(PixelRect clip)
+    {
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         if (Mode == AntialiasingMode.Multisampling)
         {
-            _msaa?.ResolveInto(_scene);
+            _msaa?.ResolveInto(_scene, clip);
         }
         else if (Mode == AntialiasingMode.EdgeFilter)
         {
-            _filter!.Apply(_sceneRaw, _scene);
+            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach));
+            _filter!.Apply(_sceneRaw, _scene, around.Intersect(Bounds));
         }
     }
 

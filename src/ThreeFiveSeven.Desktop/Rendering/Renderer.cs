@@ -4,10 +4,11 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// Draws a frame, and only what changed in it: the scene is drawn again only when something in
-/// it changed (otherwise its last image is used); the canvas is drawn again only inside the
-/// rectangles where one of its items changed, over that part of the scene's image; a frame
-/// with no change is not drawn at all. The frame is then shown in the window.
+/// Draws a frame, and only what changed in it: the scene is drawn again only inside the
+/// rectangles where a mesh changed (all of it when the camera or the light did; otherwise its
+/// last image is used); the canvas is drawn again only there and where one of its items changed,
+/// over that part of the scene's image; a frame with no change is not drawn at all. The frame is
+/// then shown in the window.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -23,8 +24,10 @@ internal sealed class Renderer : IDisposable
     private readonly FontAtlas _font;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
-    private readonly FrameSignature _sceneSignature = new();
+    private readonly FrameSignature _sceneWhole = new();
+    private readonly FrameSignature _sceneItems = new();
     private readonly FrameSignature _canvasSignature = new();
+    private readonly DamageRects _frameRects = new();
     private int _framesSinceDraw;
     private int _keptGeneration = -1;
     private int _keptFontBuilds = -1;
@@ -69,10 +72,11 @@ internal sealed class Renderer : IDisposable
             GrowFont();
         }
 
-        _sceneSignature.Begin();
-        _sceneSignature.Add(area.Width);
-        _sceneSignature.Add(area.Height);
-        _scene.Collect(world, _sceneSignature);
+        _sceneWhole.Begin();
+        _sceneWhole.Add(area.Width);
+        _sceneWhole.Add(area.Height);
+        _sceneItems.Begin();
+        _scene.Collect(world, _sceneWhole, _sceneItems);
         _canvasSignature.Begin();
         _canvasSignature.Add(area.Width);
         _canvasSignature.Add(area.Height);
@@ -81,12 +85,14 @@ internal sealed class Renderer : IDisposable
 
         // New pictures hold nothing yet; a rebuilt font may draw labels from another atlas.
         var fresh = Target.Generation != _keptGeneration || _font.Builds != _keptFontBuilds;
-        var sceneChanged = fresh || !_sceneSignature.MatchesKept;
+        var sceneWhole = fresh || !_sceneWhole.MatchesKept;
+        var scene = _scene.Items;
+        var sceneChanged = scene.Find(_sceneItems, area, all: sceneWhole);
         var damage = _canvas.Damage;
-        if (!damage.Find(_canvasSignature, area, all: sceneChanged))
+        var canvasChanged = damage.Find(_canvasSignature, area, all: fresh);
+        if (!sceneChanged && !canvasChanged)
         {
             LastDrawing = FrameDrawing.Nothing;
-
             if (_textsForLater.Count > 0)
             {
                 GrowFont();
@@ -104,17 +110,26 @@ internal sealed class Renderer : IDisposable
             return false;
         }
 
-        if (sceneChanged)
+        // The scene where it changed, then the frame there and where the canvas changed.
+        _frameRects.Clear(area);
+        var background = (world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib();
+        var reach = Target.SceneReach;
+        foreach (var rect in scene.Rects)
         {
-            Target.BeginScene();
-            var background = world.MainCamera?.Background ?? Engine.Color.Black;
-            Raylib.ClearBackground(background.ToRaylib());
-            _scene.Draw(world);
-            Target.EndScene();
-            _sceneSignature.Keep();
+            Target.BeginScene(rect);
+            Raylib.ClearBackground(background);
+            _scene.Draw(world, rect);
+            Target.EndScene(rect);
+            _frameRects.Add(new PixelRect(rect.X - reach, rect.Y - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)));
         }
 
         foreach (var rect in damage.Rects)
+        {
+            _frameRects.Add(rect);
+        }
+
+        _frameRects.Finish();
+        foreach (var rect in _frameRects.Rects)
         {
             Target.CopySceneToFrame(rect);
             Target.BeginFrame(rect);
@@ -122,7 +137,10 @@ internal sealed class Renderer : IDisposable
             Target.EndFrame();
         }
 
-        LastDrawing = sceneChanged ? FrameDrawing.Whole : FrameDrawing.Canvas;
+        LastDrawing = sceneWhole ? FrameDrawing.Whole : sceneChanged ? FrameDrawing.Scene : FrameDrawing.Canvas;
+        _sceneWhole.Keep();
+        _sceneItems.Keep();
+        scene.Keep();
         _canvasSignature.Keep();
         damage.Keep();
         _keptGeneration = Target.Generation;
@@ -153,12 +171,15 @@ internal sealed class Renderer : IDisposable
         try
         {
             var area = Target.Bounds;
+            _sceneWhole.Begin();
+            _sceneItems.Begin();
+            _scene.Collect(world, _sceneWhole, _sceneItems);
             _canvasSignature.Begin();
             _canvas.Prepare(world, _canvasSignature);
-            Target.BeginScene();
+            Target.BeginScene(area);
             Raylib.ClearBackground((world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib());
-            _scene.Draw(world);
-            Target.EndScene();
+            _scene.Draw(world, area);
+            Target.EndScene(area);
             Target.CopySceneToFrame(area);
             Target.BeginFrame(area);
             _canvas.Draw(area);
@@ -191,6 +212,13 @@ internal sealed class Renderer : IDisposable
 public enum FrameDrawing
 {
     Nothing,
+
+    /// <summary>Only the canvas, where it changed.</summary>
     Canvas,
+
+    /// <summary>The scene where a mesh changed, and the canvas over it.</summary>
+    Scene,
+
+    /// <summary>All of the scene and the canvas.</summary>
     Whole,
 }

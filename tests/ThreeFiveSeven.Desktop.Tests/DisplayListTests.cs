@@ -3,15 +3,15 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>Which parts of the frame a change of the canvas's display list damages.</summary>
-public sealed class CanvasDamageTests : IDisposable
+public sealed class DisplayListTests : IDisposable
 {
     private static readonly PixelRect Frame = new(0, 0, 540, 960);
     private readonly HeadlessHost _host = new();
     private readonly FrameSignature _signature = new();
-    private readonly CanvasDamage _damage = new();
+    private readonly DisplayList _damage = new();
     private readonly Component[] _items;
 
-    public CanvasDamageTests()
+    public DisplayListTests()
     {
         _items = Enumerable.Range(0, 8).Select(i => (Component)new GameObject(_host.World, $"item{i}").AddComponent<Label>()).ToArray();
     }
@@ -89,7 +89,7 @@ public sealed class CanvasDamageTests : IDisposable
         var after = before.Select(b => b with { Item2 = 2L }).ToArray();
 
         Assert.True(Find(after));
-        Assert.InRange(_damage.Rects.Length, 1, CanvasDamage.MaxRects);
+        Assert.InRange(_damage.Rects.Length, 1, DisplayList.MaxRects);
         foreach (var (_, _, bounds) in before)
         {
             Assert.Contains(_damage.Rects.ToArray(), r => r.Intersect(bounds) == bounds);
