@@ -1,12 +1,15 @@
 // The yardstick of the window benchmark: the least a Raylib-cs program can do to show the
 // board, 15 discs in three rows and a line of text, redrawn every frame at 60 frames a second
-// in a 540x960 window. Options: --frames N (then exit), --msaa (4x multisampling).
+// in a 540x960 window. Options: --frames N (then exit), --msaa (4x multisampling),
+// --edge-filter (the discs drawn into a texture and passed through the game's edge filter).
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using ThreeFiveSeven.Desktop;
 
 var frames = 0;
 var msaa = false;
+var filter = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -17,8 +20,11 @@ for (var i = 0; i < args.Length; i++)
         case "--msaa":
             msaa = true;
             break;
+        case "--edge-filter":
+            filter = true;
+            break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N and --msaa");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N, --msaa and --edge-filter");
             return 2;
     }
 }
@@ -30,9 +36,20 @@ Raylib.SetTargetFPS(60);
 var camera = new Camera3D(new Vector3(0f, 14f, -6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 int[] rows = [3, 5, 7];
 var stone = new Color(235, 225, 205, 255);
+using var edges = filter ? new EdgeFilter() : null;
+var scene = filter ? Raylib.LoadRenderTexture(540, 960) : default;
+Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
 for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frames); frame++)
 {
-    Raylib.BeginDrawing();
+    if (edges is not null)
+    {
+        Raylib.BeginTextureMode(scene);
+    }
+    else
+    {
+        Raylib.BeginDrawing();
+    }
+
     Raylib.ClearBackground(new Color(40, 70, 60, 255));
     Raylib.BeginMode3D(camera);
     for (var row = 0; row < rows.Length; row++)
@@ -45,8 +62,20 @@ for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frame
     }
 
     Raylib.EndMode3D();
+    if (edges is not null)
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        edges.Draw(scene);
+    }
+
     Raylib.DrawText("Touch to start", 170, 820, 32, Color.White);
     Raylib.EndDrawing();
+}
+
+if (edges is not null)
+{
+    Raylib.UnloadRenderTexture(scene);
 }
 
 Raylib.CloseWindow();

@@ -37,7 +37,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        var (world, scene) = building.GetAwaiter().GetResult();
+        var (world, scene, sheetTexts) = building.GetAwaiter().GetResult();
         using var ownedWorld = world;
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
@@ -64,7 +64,7 @@ internal static class DesktopHost
         var renderer = new Renderer(world, target);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
-        foreach (var text in LanguageManager.Instance.AllTexts())
+        foreach (var text in sheetTexts)
         {
             renderer.RequireTextLater(text);
         }
@@ -83,7 +83,7 @@ internal static class DesktopHost
     }
 
     // On a worker thread: the world is current there until the window's thread takes it over.
-    private static (World World, MatchScene Scene) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
         var world = new World(new WorldOptions
@@ -100,7 +100,7 @@ internal static class DesktopHost
             scene.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = scene.Game;
         }
 
-        return (world, scene);
+        return (world, scene, LanguageManager.Instance.AllTexts().ToArray());
     }
 
     private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, Action? afterFirstFrame)

@@ -20,11 +20,15 @@ internal sealed class EdgeFilter : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float lNE = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float lSW = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float lSE = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            // The pixel and its corners sit on texel centres: plain reads, no filtering to pay for.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
+            ivec2 last = size - 1;
+            vec3 m = texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb;
+            float lNW = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float lNE = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float lSW = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float lSE = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
             float lM = luma(m);
             float lo = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float hi = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
@@ -60,17 +64,23 @@ internal sealed class EdgeFilter : IDisposable
     /// <summary>Draws <paramref name="source"/> filtered into <paramref name="target"/>, of the same size, inside <paramref name="clip"/>.</summary>
     public void Apply(RenderTexture2D source, RenderTexture2D target, PixelRect clip)
     {
-        var t = source.Texture;
-        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginTextureMode(target);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        Draw(source);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws <paramref name="source"/> filtered into the current target, at the source's size from its top-left corner.</summary>
+    public void Draw(RenderTexture2D source)
+    {
+        var t = source.Texture;
+        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
 
         // Render textures are stored bottom-up: a negative source height keeps the copy the same way up.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
-        Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

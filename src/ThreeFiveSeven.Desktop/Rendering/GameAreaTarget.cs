@@ -131,7 +131,13 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     public void Present()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+
+        // Only bars around the area need clearing: the copy covers the rest.
+        if (Area.X > 0 || Area.Y > 0 || Area.Width < Raylib.GetScreenWidth() || Area.Height < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(RColor.Black);
+        }
+
         if (_gl is null)
         {
             var t = _frame.Texture;
