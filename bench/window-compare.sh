@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The game's window against a bare Raylib-cs window (bench/ThreeFiveSeven.BareWindow: 15 discs
-# and a line of text, redrawn every frame), both Release builds run directly on one Xvfb, in
-# paired runs (game, bare, game, bare ...). Prints each figure's median over the runs, with the
+# and a line of text, redrawn every frame; plain, with 4x multisampling, or through the game's
+# edge filter), both Release builds run directly on one Xvfb, in paired runs (game, bare, game,
+# bare ...). The game smooths its scene the way it chooses for the renderer (see its log). Prints each figure's median over the runs, with the
 # smallest and largest value, and the median of the pairwise ratios game/bare.
 #
 #   bench/window-compare.sh [--runs N] [--game DIR] [--display :N] [--no-build]
@@ -109,9 +110,11 @@ for r in $(seq "$runs"); do
   timed idle.game "$game" "${g[@]}" --frames 300
   timed idle.bare "$bare" --frames 300
   timed idle.msaa "$bare" --frames 300 --msaa
+  timed idle.filter "$bare" --frames 300 --edge-filter
   cores steady.game "$game" "${g[@]}" --frames 100000
   cores steady.bare "$bare" --frames 100000
   cores steady.msaa "$bare" --frames 100000 --msaa
+  cores steady.filter "$bare" --frames 100000 --edge-filter
   cores settings.game "$game" "${g[@]}" --frames 100000 --open-settings
   cores match.game "$game" "${g[@]}" --frames 100000 --autoplay
 done
@@ -140,8 +143,10 @@ printf '| start to first frame and exit, wall s | %s | %s | %s |\n' "$(stat $w/s
 printf '| start to first frame and exit, CPU s | %s | %s | %s |\n' "$(stat $w/start.game 2)" "$(stat $w/start.bare 2)" "$(ratio $w/start.game $w/start.bare 2)"
 printf '| idle start screen, 300 frames, CPU s | %s | %s | %s |\n' "$(stat $w/idle.game 2)" "$(stat $w/idle.bare 2)" "$(ratio $w/idle.game $w/idle.bare 2)"
 printf '| idle start screen, 300 frames, CPU s, bare with 4x MSAA | | %s | %s |\n' "$(stat $w/idle.msaa 2)" "$(ratio $w/idle.game $w/idle.msaa 2)"
+printf '| idle start screen, 300 frames, CPU s, bare with the edge filter | | %s | %s |\n' "$(stat $w/idle.filter 2)" "$(ratio $w/idle.game $w/idle.filter 2)"
 printf '| idle start screen, steady state, cores | %s | %s | %s |\n' "$(stat $w/steady.game 1)" "$(stat $w/steady.bare 1)" "$(ratio $w/steady.game $w/steady.bare 1)"
 printf '| idle start screen, steady state, cores, bare with 4x MSAA | | %s | %s |\n' "$(stat $w/steady.msaa 1)" "$(ratio $w/steady.game $w/steady.msaa 1)"
+printf '| idle start screen, steady state, cores, bare with the edge filter | | %s | %s |\n' "$(stat $w/steady.filter 1)" "$(ratio $w/steady.game $w/steady.filter 1)"
 printf '| settings popup open, idle, cores | %s | %s | %s |\n' "$(stat $w/settings.game 1)" "$(stat $w/steady.bare 1)" "$(ratio $w/settings.game $w/steady.bare 1)"
 printf '| a match in progress (--autoplay), cores | %s | %s | %s |\n' "$(stat $w/match.game 1)" "$(stat $w/steady.bare 1)" "$(ratio $w/match.game $w/steady.bare 1)"
 printf '| peak memory, MiB | %s | %s | %s |\n' "$(stat $w/idle.game.mib 1)" "$(stat $w/idle.bare.mib 1)" "$(ratio $w/idle.game.mib $w/idle.bare.mib 1)"

@@ -14,6 +14,10 @@ namespace ThreeFiveSeven.Desktop;
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
     private const int WantedSamples = 4;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private readonly GlFunctions? _gl;
     private readonly AntialiasingMode _wanted;
     private RenderTexture2D _frame;
@@ -21,6 +25,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private RenderTexture2D _sceneRaw;
     private MsaaFramebuffer? _msaa;
     private EdgeFilter? _filter;
+    private int _presents;
 
     public GameAreaTarget(GlFunctions? gl, AntialiasingMode mode)
     {
@@ -93,11 +98,13 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             _ => _scene,
         });
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        BeginOpaqueBlending();
     }
 
     /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
     public void EndScene(PixelRect clip)
     {
+        Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         if (Mode == AntialiasingMode.Multisampling)
@@ -119,12 +126,25 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     {
         Raylib.BeginTextureMode(_frame);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        BeginOpaqueBlending();
     }
 
     public void EndFrame()
     {
+        Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// See-through things blend their colour as usual but leave the picture opaque: with the
+    /// usual blending its opacity would drop under them, and the window (or a saved PNG) would
+    /// show those places darker or see-through.
+    /// </summary>
+    private static void BeginOpaqueBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Shows the frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
@@ -138,7 +158,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             Raylib.ClearBackground(RColor.Black);
         }
 
-        if (_gl is null)
+        // The first frame is drawn as a picture: a copy into the window would first have the
+        // driver make its copying program, and the first frame is not to wait for that.
+        if (_gl is null || _presents++ == 0)
         {
             var t = _frame.Texture;
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(Area.X, Area.Y, Area.Width, Area.Height), Vector2.Zero, 0f, RColor.White);
