@@ -19,6 +19,9 @@ internal static class DesktopHost
 
     private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: no display found. On a machine without one, run it under xvfb-run.";
 
+    // The nominal length of a frame, as the real clock gives for its first.
+    private const float FirstFrameTime = 1f / 60f;
+
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
@@ -37,7 +40,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        var (world, scene, sheetTexts) = building.GetAwaiter().GetResult();
+        var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
         using var ownedWorld = world;
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
@@ -61,7 +64,7 @@ internal static class DesktopHost
         target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
-        var renderer = new Renderer(world, target);
+        var renderer = new Renderer(world, target, shapes);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
         foreach (var text in sheetTexts)
@@ -82,8 +85,12 @@ internal static class DesktopHost
         }
     }
 
-    // On a worker thread: the world is current there until the window's thread takes it over.
-    private static (World World, MatchScene Scene, string[] SheetTexts) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    /// <summary>
+    /// On a worker thread, while the window opens: the world and the screen, the world's first
+    /// frame (it needs no window, and no input can have come yet), the texts the font will need
+    /// and the meshes' vertices. The world is current there until the window's thread takes it over.
+    /// </summary>
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
         var world = new World(new WorldOptions
@@ -100,7 +107,8 @@ internal static class DesktopHost
             scene.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = scene.Game;
         }
 
-        return (world, scene, LanguageManager.Instance.AllTexts().ToArray());
+        world.Tick(FirstFrameTime);
+        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
     private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, Action? afterFirstFrame)
@@ -121,9 +129,14 @@ internal static class DesktopHost
             target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.ScreenSize = new(target.Area.Width, target.Area.Height);
 
+            // The first frame was ticked while the window opened.
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
-            input.Feed(world.Input, target.Offset);
-            world.Tick(clock.NextFrameTime());
+            if (frame > 0)
+            {
+                input.Feed(world.Input, target.Offset);
+                world.Tick(clock.NextFrameTime());
+            }
+
             if (frame == 0)
             {
                 afterFirstFrame?.Invoke();

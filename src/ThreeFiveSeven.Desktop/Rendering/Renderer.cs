@@ -34,7 +34,8 @@ internal sealed class Renderer : IDisposable
     private readonly Queue<string> _textsForLater = new();
     private int _frames;
 
-    public Renderer(World world, GameAreaTarget target)
+    /// <summary>A renderer for the world's scene and canvas into the target; the meshes' vertices may be made beforehand (<see cref="MeshLibrary.Make"/>).</summary>
+    public Renderer(World world, GameAreaTarget target, MeshLibrary.Shapes? shapes = null)
     {
         Target = target;
         _font = new FontAtlas(Path.Combine(world.Resources.Root, FontResource), world.Log.Write);
@@ -43,7 +44,7 @@ internal sealed class Renderer : IDisposable
             world.Log.Write($"font {FontResource} not found; labels use the built-in font");
         }
 
-        _scene = new SceneRenderer(_textures);
+        _scene = new SceneRenderer(_textures, shapes);
         _canvas = new CanvasRenderer(_font, _textures);
     }
 

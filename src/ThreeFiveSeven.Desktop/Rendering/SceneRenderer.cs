@@ -12,19 +12,24 @@ namespace ThreeFiveSeven.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures;
     private readonly List<MeshRenderer> _solid = [];
     private readonly List<MeshRenderer> _glowing = [];
     private readonly List<SpriteRenderer> _sprites = [];
-    private readonly NearestFirst _nearestFirst = new();
+    private readonly Comparison<MeshRenderer> _nearestFirst;
+    private Vector3 _eye;
     private Material _material;
     private DirectionalLight? _light;
     private Engine.Camera? _camera;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, MeshLibrary.Shapes? shapes = null)
     {
         _textures = textures;
+        _meshes = new MeshLibrary(shapes);
+
+        // One delegate for good: sorting with a comparer object would make a new one every frame.
+        _nearestFirst = (x, y) => Vector3.DistanceSquared(_eye, x.GameObject.Position).CompareTo(Vector3.DistanceSquared(_eye, y.GameObject.Position));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -65,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Nearest first: what lies behind fails the depth test before it is shaded, which on a
         // software renderer is most of the cost of the board under the stones.
-        _nearestFirst.Eye = _camera.Position;
+        _eye = _camera.Position;
         _solid.Sort(_nearestFirst);
 
         whole.Add(_camera.Position);
@@ -253,13 +258,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             CollectTree(children[i]);
         }
-    }
-
-    private sealed class NearestFirst : IComparer<MeshRenderer>
-    {
-        public Vector3 Eye;
-
-        public int Compare(MeshRenderer? x, MeshRenderer? y) =>
-            Vector3.DistanceSquared(Eye, x!.GameObject.Position).CompareTo(Vector3.DistanceSquared(Eye, y!.GameObject.Position));
     }
 }
