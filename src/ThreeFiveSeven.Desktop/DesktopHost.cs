@@ -59,7 +59,14 @@ internal static class DesktopHost
 
         using var x11 = X11Native.TryOpen();
         var target = new GameAreaTarget(GlFunctions.TryLoad());
+        // Without a sound card the host says so in one line of its own (see ReportTo below).
+        if (!options.Verbose)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+
         using var audio = new RaylibAudioBackend();
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         using var world = new World(new WorldOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),

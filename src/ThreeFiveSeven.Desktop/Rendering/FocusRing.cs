@@ -10,9 +10,9 @@ namespace ThreeFiveSeven.Desktop;
 /// </summary>
 internal static class FocusRing
 {
-    private const float Gap = 10f;
-    private const float Width = 7f;
-    private const float EdgeWidth = 3f;
+    private const float Gap = 8f;
+    private const float Width = 10f;
+    private const float EdgeWidth = 4f;
     private static readonly RColor Gold = new(255, 211, 74, 255);
     private static readonly RColor Edge = new(20, 24, 30, 230);
 
@@ -29,6 +29,13 @@ internal static class FocusRing
         var scale = canvas.PixelsPerUnit;
         var centre = canvas.CanvasToScreen(element.Center);
         var size = element.WorldSize * scale;
+
+        // A slider's handle stands out past its ends by half its height.
+        if (world.Ui.Focus.Visible is Slider)
+        {
+            size.X += size.Y;
+        }
+
         var gap = Gap * scale;
         var outer = new Rectangle(centre.X - (size.X / 2f) - gap - (Width * scale), centre.Y - (size.Y / 2f) - gap - (Width * scale), size.X + (2f * (gap + (Width * scale))), size.Y + (2f * (gap + (Width * scale))));
         var roundness = Math.Clamp(0.6f * 2f * (gap + (Width * scale)) / MathF.Min(outer.Width, outer.Height), 0.2f, 1f);

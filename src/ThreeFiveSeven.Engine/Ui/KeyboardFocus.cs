@@ -69,14 +69,21 @@ public sealed class KeyboardFocus
 
     /// <summary>
     /// Presses the focused button and answers true; with nothing focused, focuses the first
-    /// control instead (so the first press shows where the keyboard is).
+    /// control instead (so the first press shows where the keyboard is). A button that its press
+    /// made unusable (the last page's next) hands the focus to the control now in its place.
     /// </summary>
     public bool Activate()
     {
         switch (Visible)
         {
             case Button button:
+                var at = IndexOf(Controls(), button);
                 button.Click();
+                if (Visible is null && Scope is { ActiveInHierarchy: true } && Controls() is { Count: > 0 } now)
+                {
+                    Focused = now[Math.Min(at, now.Count - 1)];
+                }
+
                 return true;
             case null:
                 Move(1);
