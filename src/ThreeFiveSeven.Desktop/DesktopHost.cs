@@ -38,7 +38,16 @@ internal static class DesktopHost
         using var audio = new RaylibAudioBackend();
         var building = Task.Run(() => BuildWorld(options, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // Hidden until it has its remembered size and place. On macOS the window's size is in
+        // points, and only this flag gives it a framebuffer of the screen's real pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (OperatingSystem.IsMacOS())
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
         using var ownedWorld = world;
@@ -58,10 +67,14 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
+        using var x11 = X11Native.TryOpen();
         var gl = GlFunctions.TryLoad();
         var rendererName = gl?.Renderer() ?? string.Empty;
         var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName));
-        target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var window = new DesktopWindow();
+        window.Open(world.Preferences, x11, world.Log);
+        WindowIcon.Set(world.Resources);
+        FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
         var renderer = new Renderer(world, target, shapes);
@@ -74,10 +87,12 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer, options.OpenSettings ? scene.Game.OnPauseClick : null);
+            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {
+            window.Remember(world.Preferences);
+
             // Everything that holds graphics memory goes before the window (and its GL context).
             renderer.Dispose();
             target.Dispose();
@@ -100,7 +115,9 @@ internal static class DesktopHost
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
         });
-        audio.ReportTo(world.Log);
+
+        // Without a sound card the host says so in one line of its own, once the device is tried.
+        audio.ReportTo(world.Log, Console.Error);
         var scene = MatchScreen.Build(world);
         if (options.Autoplay)
         {
@@ -111,10 +128,10 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, Action? afterFirstFrame)
     {
         var target = renderer.Target;
-        var input = new InputAdapter();
+        var input = new InputAdapter(rawButtons);
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
@@ -125,15 +142,26 @@ internal static class DesktopHost
         {
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
-            HandleWindowKeys();
-            target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.Track();
+            FitTarget(target);
             world.ScreenSize = new(target.Area.Width, target.Area.Height);
 
             // The first frame was ticked while the window opened.
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
             if (frame > 0)
             {
-                input.Feed(world.Input, target.Offset);
+                var command = input.Feed(world.Input, target.Offset, target.PixelsPerPoint);
+                if ((command & WindowCommand.Quit) != 0)
+                {
+                    world.Log.Write("quit by Ctrl+Q");
+                    break;
+                }
+
+                if ((command & WindowCommand.ToggleFullscreen) != 0)
+                {
+                    window.ToggleFullscreen();
+                }
+
                 world.Tick(clock.NextFrameTime());
             }
 
@@ -144,7 +172,7 @@ internal static class DesktopHost
             else if (frame == 1)
             {
                 // The first frame is on screen: what can wait comes now.
-                audio.Start();
+                StartAudio(audio, options);
             }
 
             worldBytes = GC.GetAllocatedBytesForCurrentThread() - worldBytes;
@@ -189,13 +217,22 @@ internal static class DesktopHost
         return exitCode;
     }
 
-    private static void HandleWindowKeys()
+    private static void StartAudio(RaylibAudioBackend audio, Options options)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // Without a sound card the backend says so in one line of its own (see ReportTo), not raylib.
+        if (!options.Verbose)
         {
-            // Borderless fullscreen: no video mode switch, and the desktop stays a keypress away.
-            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         }
+
+        audio.Start();
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+    }
+
+    /// <summary>The game area is laid out in the window's pixels, which a HiDPI screen may have more of than screen points.</summary>
+    private static void FitTarget(GameAreaTarget target)
+    {
+        target.PixelsPerPoint = DesktopWindow.PixelsPerPoint();
+        target.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 }

@@ -18,6 +18,7 @@ public sealed record Options
           --antialiasing MODE auto (default), multisampling, edge-filter or none
           --autoplay          play matches by itself, one after another
           --help              show this text
+          --version           show the version
         """;
 
     public string? DataDirectory { get; init; }
@@ -44,6 +45,8 @@ public sealed record Options
 
     /// <summary>Both sides with a panel are played by the game itself, match after match.</summary>
     public bool Autoplay { get; init; }
+
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; both "--name value" and "--name=value" are accepted.</summary>
     /// <exception cref="OptionsException">An unknown option, a missing or bad value, or an option given twice.</exception>
@@ -104,6 +107,9 @@ public sealed record Options
                     break;
                 case "--help" or "-h":
                     options = options with { Help = Flag(name, inlineValue) };
+                    break;
+                case "--version":
+                    options = options with { Version = Flag(name, inlineValue) };
                     break;
                 default:
                     throw new OptionsException($"unknown option '{arg}'");

@@ -18,6 +18,7 @@ public class OptionsTests
         { ["--antialiasing", "auto"], new Options() },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
+        { ["--version"], new Options { Version = true } },
     };
 
     [Theory]
@@ -37,6 +38,7 @@ public class OptionsTests
     [InlineData(new[] { "--data-dir=" }, "needs a value")]
     [InlineData(new[] { "--screenshot", " " }, "needs a value")]
     [InlineData(new[] { "--stats=yes" }, "takes no value")]
+    [InlineData(new[] { "--version=2" }, "takes no value")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
     public void Refuses_bad_command_lines_saying_why(string[] args, string reason)
     {

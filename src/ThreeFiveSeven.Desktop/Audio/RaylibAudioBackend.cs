@@ -14,13 +14,14 @@ namespace ThreeFiveSeven.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    public const string UnavailableMessage = "audio device unavailable; running silently";
+    public const string UnavailableMessage = "no audio device: playing silently";
     private const int VoicesPerEvent = 3;
 
     private readonly Dictionary<string, Voices> _events = new(StringComparer.Ordinal);
     private bool _ready;
     private bool _started;
     private DevLog? _log;
+    private TextWriter? _console;
     private Music _music;
     private byte* _musicData;
     private AudioSource? _musicSource;
@@ -39,11 +40,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         _started = true;
+
+        // The sound library's own complaints about a missing card would otherwise fill the console.
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            _log?.Write(UnavailableMessage);
+            Report();
             return;
         }
 
@@ -60,15 +64,23 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>Tells the log, once, when the game has to run without sound.</summary>
-    public void ReportTo(DevLog log)
+    /// <summary>Tells the log and the console, once, when the game has to run without sound (at <see cref="Start"/> if it has not come yet).</summary>
+    public void ReportTo(DevLog log, TextWriter console)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(console);
         _log = log;
+        _console = console;
         if (_started && !_ready)
         {
-            log.Write(UnavailableMessage);
+            Report();
         }
+    }
+
+    private void Report()
+    {
+        _log?.Write(UnavailableMessage);
+        _console?.WriteLine(UnavailableMessage);
     }
 
     /// <summary>Feeds the music stream; call once a frame.</summary>

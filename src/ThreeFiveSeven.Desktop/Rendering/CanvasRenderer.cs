@@ -30,6 +30,8 @@ internal sealed class CanvasRenderer
     private readonly TextLayout _layout = new();
     private readonly Dictionary<Label, TextExtent> _extents = [];
     private Rectangle _clip;
+    private Rectangle _ring;
+    private float _ringScale;
 
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
@@ -59,6 +61,25 @@ internal sealed class CanvasRenderer
             }
         }
 
+        // The keyboard's focus ring, over everything else.
+        if (FocusRing.TryPlace(world, out var ring, out var ringScale))
+        {
+            ref var item = ref Damage.Add();
+            item.Component = world.Ui.Focus.Visible!;
+            item.Canvas = null;
+            item.FocusRing = true;
+            item.SignatureStart = signature.Count;
+            signature.Add(ring.X);
+            signature.Add(ring.Y);
+            signature.Add(ring.Width);
+            signature.Add(ring.Height);
+            signature.Add(ringScale);
+            item.SignatureEnd = signature.Count;
+            item.Bounds = PixelRect.Around(ring, FocusRing.Reach(ringScale) + EdgeMargin);
+            _ring = ring;
+            _ringScale = ringScale;
+        }
+
         _font.Refresh();
 
         // Where a label's text reaches depends on the font, which is ready only now.
@@ -86,6 +107,12 @@ internal sealed class CanvasRenderer
             ref readonly var item = ref items[i];
             if (!item.Bounds.Intersects(clip))
             {
+                continue;
+            }
+
+            if (item.FocusRing)
+            {
+                FocusRing.Draw(_ring, _ringScale, _clip);
                 continue;
             }
 
@@ -185,6 +212,7 @@ internal sealed class CanvasRenderer
             }
 
             ref var item = ref Damage.Add();
+            item.FocusRing = false;
             item.Component = c;
             item.Canvas = canvas;
             item.SignatureStart = start;

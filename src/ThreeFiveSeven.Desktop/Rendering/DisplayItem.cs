@@ -11,6 +11,9 @@ internal struct DisplayItem
 {
     public Component Component;
     public Canvas? Canvas;
+
+    /// <summary>The keyboard's focus ring around <see cref="Component"/>, not the component itself.</summary>
+    public bool FocusRing;
     public int SignatureStart;
     public int SignatureEnd;
     public PixelRect Bounds;

@@ -46,6 +46,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
     public PixelRect Bounds => new(0, 0, Area.Width, Area.Height);
 
+    /// <summary>The window's pixels per screen point; the area is in pixels, raylib draws the window in points.</summary>
+    public Vector2 PixelsPerPoint { get; set; } = Vector2.One;
+
     /// <summary>Fits the area to the window; the pictures are made anew when its size changes.</summary>
     public void Fit(int windowWidth, int windowHeight)
     {
@@ -153,7 +156,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         Raylib.BeginDrawing();
 
         // Only bars around the area need clearing: the copy covers the rest.
-        if (Area.X > 0 || Area.Y > 0 || Area.Width < Raylib.GetScreenWidth() || Area.Height < Raylib.GetScreenHeight())
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        if (Area.X > 0 || Area.Y > 0 || Area.Width < windowWidth || Area.Height < windowHeight)
         {
             Raylib.ClearBackground(RColor.Black);
         }
@@ -162,16 +167,15 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         // driver make its copying program, and the first frame is not to wait for that.
         if (_gl is null || _presents++ == 0)
         {
+            // raylib draws the window in screen points, the area is in pixels.
             var t = _frame.Texture;
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(Area.X, Area.Y, Area.Width, Area.Height), Vector2.Zero, 0f, RColor.White);
+            var scale = PixelsPerPoint;
+            var dest = new Rectangle(Area.X / scale.X, Area.Y / scale.Y, Area.Width / scale.X, Area.Height / scale.Y);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0f, RColor.White);
         }
         else
         {
-            // The window's framebuffer may have more pixels than the window has points (high density screens).
-            var sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-            var sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-            var to = new PixelRect((int)MathF.Round(Area.X * sx), (int)MathF.Round(Area.Y * sy), (int)MathF.Round(Area.Width * sx), (int)MathF.Round(Area.Height * sy));
-            Copy(_frame, 0, Bounds, to, Raylib.GetRenderHeight());
+            Copy(_frame, 0, Bounds, new PixelRect(Area.X, Area.Y, Area.Width, Area.Height), windowHeight);
         }
 
         Raylib.EndDrawing();

@@ -189,6 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref Items.Add();
             item.Component = mesh;
             item.Canvas = null;
+            item.FocusRing = false;
             item.SignatureStart = signature.Count;
             signature.Add((int)mesh.Shape);
             signature.Add(mesh.Unlit);

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using ThreeFiveSeven.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace ThreeFiveSeven.Desktop;
+
+/// <summary>
+/// The keyboard's focus ring: a golden rounded outline a little outside the focused control, with
+/// a dark edge, so it shows on the light buttons and on the dark cards alike.
+/// </summary>
+internal static class FocusRing
+{
+    private const float Gap = 8f;
+    private const float Width = 10f;
+    private const float EdgeWidth = 4f;
+    private static readonly RColor Gold = new(255, 211, 74, 255);
+    private static readonly RColor Edge = new(20, 24, 30, 230);
+
+    /// <summary>
+    /// Where the ring goes, if a control has visible focus: the rectangle the ring's lines are
+    /// drawn around (outside it) and the scale of the canvas.
+    /// </summary>
+    public static bool TryPlace(World world, out Rectangle outer, out float scale)
+    {
+        outer = default;
+        scale = 0f;
+        if (world.Ui.Focus.Visible?.GameObject.GetComponent<UiElement>() is not { } element || FirstCanvas(world) is not { } canvas)
+        {
+            return false;
+        }
+
+        scale = canvas.PixelsPerUnit;
+        var centre = canvas.CanvasToScreen(element.Center);
+        var size = element.WorldSize * scale;
+
+        // A slider's handle stands out past its ends by half its height.
+        if (world.Ui.Focus.Visible is Slider)
+        {
+            size.X += size.Y;
+        }
+
+        var gap = Gap * scale;
+        outer = new Rectangle(centre.X - (size.X / 2f) - gap - (Width * scale), centre.Y - (size.Y / 2f) - gap - (Width * scale), size.X + (2f * (gap + (Width * scale))), size.Y + (2f * (gap + (Width * scale))));
+        return true;
+    }
+
+    /// <summary>How far past <c>outer</c> the ring reaches.</summary>
+    public static float Reach(float scale) => (Width + EdgeWidth) * scale;
+
+    /// <summary>Draws the ring placed by <see cref="TryPlace"/>, inside <paramref name="clip"/>.</summary>
+    public static void Draw(Rectangle outer, float scale, Rectangle clip)
+    {
+        var roundness = Math.Clamp(0.6f * 2f * (Gap + Width) * scale / MathF.Min(outer.Width, outer.Height), 0.2f, 1f);
+        Line(outer, roundness, (Width + EdgeWidth) * scale, Edge, clip);
+        Line(outer, roundness, Width * scale, Gold, clip);
+    }
+
+    // A rounded line of this thickness just outside the rectangle, with soft edges.
+    private static void Line(Rectangle r, float roundness, float thickness, RColor color, Rectangle clip)
+    {
+        var radius = roundness * MathF.Min(r.Width, r.Height) / 2f;
+        var around = new Rectangle(r.X - thickness, r.Y - thickness, r.Width + (2f * thickness), r.Height + (2f * thickness));
+        CanvasShapes.StrokeRoundedRect(around, radius + thickness, thickness, color, clip);
+    }
+
+    private static Canvas? FirstCanvas(World world)
+    {
+        foreach (var canvas in world.Canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+}
