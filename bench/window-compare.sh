@@ -55,7 +55,8 @@ trap cleanup EXIT
 if [ -z "$display" ]; then
   for n in $(seq 200 299); do
     [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
-    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+    # Room for the 540x960 window of both programs.
+    Xvfb ":$n" -screen 0 1920x1200x24 -nolisten tcp >/dev/null 2>&1 &
     xvfb_pid=$!
     for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
     if [ -e "/tmp/.X11-unix/X$n" ] && kill -0 "$xvfb_pid" 2>/dev/null; then display=":$n"; break; fi
@@ -65,11 +66,17 @@ if [ -z "$display" ]; then
 fi
 export DISPLAY=$display
 
-# A later start: no first-launch tutorial over the board.
+# A later start (no first-launch tutorial over the board) in a window of the bare one's size.
 fresh_data() {
   rm -rf "$work/data"
   mkdir -p "$work/data"
-  printf '{\n  "IS_FIRST_LAUNCH": {\n    "type": "bool",\n    "value": false\n  }\n}\n' >"$work/data/preferences.json"
+  cat >"$work/data/preferences.json" <<'JSON'
+{
+  "IS_FIRST_LAUNCH": { "type": "bool", "value": false },
+  "KEY_WINDOW_WIDTH": { "type": "int", "value": 540 },
+  "KEY_WINDOW_HEIGHT": { "type": "int", "value": 960 }
+}
+JSON
 }
 
 # timed NAME CMD...: one run under GNU time; appends "wall cpu peak_kib" to $work/NAME.

@@ -49,10 +49,10 @@ internal static class CanvasShapes
         Quad(x1 - rad, y0 + rad, x1, y1 - rad, c, clip);
 
         // The rim along the four straight edges.
-        EdgeRimHorizontal(x0 + rad, x1 - rad, y0, y0 - Rim, c, clear, clip);
-        EdgeRimHorizontal(x0 + rad, x1 - rad, y1, y1 + Rim, c, clear, clip);
-        EdgeRimVertical(y0 + rad, y1 - rad, x0, x0 - Rim, c, clear, clip);
-        EdgeRimVertical(y0 + rad, y1 - rad, x1, x1 + Rim, c, clear, clip);
+        EdgeRim(x0 + rad, x1 - rad, y0, y0 - Rim, c, clear, clip, vertical: false);
+        EdgeRim(x0 + rad, x1 - rad, y1, y1 + Rim, c, clear, clip, vertical: false);
+        EdgeRim(y0 + rad, y1 - rad, x0, x0 - Rim, c, clear, clip, vertical: true);
+        EdgeRim(y0 + rad, y1 - rad, x1, x1 + Rim, c, clear, clip, vertical: true);
 
         // Corners, solid and rim: quarter circles.
         Corner(new Vector2(x0 + rad, y0 + rad), rad, 180f, c, clear, clip);
@@ -78,10 +78,10 @@ internal static class CanvasShapes
         var y0 = r.Y;
         var x1 = r.X + r.Width;
         var y1 = r.Y + r.Height;
-        FillBand(x0 + rad, y0, x1 - rad, y0 + w, c, clip, outerTop: true);
-        FillBand(x0 + rad, y1 - w, x1 - rad, y1, c, clip, outerTop: false);
-        FillBandVertical(y0 + rad, y1 - rad, x0, x0 + w, c, clip, outerLeft: true);
-        FillBandVertical(y0 + rad, y1 - rad, x1 - w, x1, c, clip, outerLeft: false);
+        FillBand(x0 + rad, x1 - rad, y0, y0 + w, c, clip, outerFirst: true, vertical: false);
+        FillBand(x0 + rad, x1 - rad, y1 - w, y1, c, clip, outerFirst: false, vertical: false);
+        FillBand(y0 + rad, y1 - rad, x0, x0 + w, c, clip, outerFirst: true, vertical: true);
+        FillBand(y0 + rad, y1 - rad, x1 - w, x1, c, clip, outerFirst: false, vertical: true);
         FillRing(new Vector2(x0 + rad, y0 + rad), rad - w, rad, 180f, 270f, c, clip);
         FillRing(new Vector2(x1 - rad, y0 + rad), rad - w, rad, 270f, 360f, c, clip);
         FillRing(new Vector2(x1 - rad, y1 - rad), rad - w, rad, 0f, 90f, c, clip);
@@ -199,55 +199,39 @@ internal static class CanvasShapes
         Tri(p0, ca, q1, cb, p1, ca);
     }
 
-    // The rim along a horizontal edge from x0 to x1: solid at y, clear at rimY.
-    private static void EdgeRimHorizontal(float x0, float x1, float y, float rimY, RColor c, RColor clear, Rectangle clip)
+    // The rim along a straight edge from a0 to a1 (along x, or along y when vertical): solid at the edge, clear at rim.
+    private static void EdgeRim(float a0, float a1, float edge, float rim, RColor c, RColor clear, Rectangle clip, bool vertical)
     {
-        x0 = MathF.Max(x0, clip.X);
-        x1 = MathF.Min(x1, clip.X + clip.Width);
-        if (x1 <= x0 || MathF.Max(y, rimY) < clip.Y || MathF.Min(y, rimY) > clip.Y + clip.Height)
+        var lo = vertical ? clip.Y : clip.X;
+        var hi = lo + (vertical ? clip.Height : clip.Width);
+        var acrossLo = vertical ? clip.X : clip.Y;
+        var acrossHi = acrossLo + (vertical ? clip.Width : clip.Height);
+        a0 = MathF.Max(a0, lo);
+        a1 = MathF.Min(a1, hi);
+        if (a1 <= a0 || MathF.Max(edge, rim) < acrossLo || MathF.Min(edge, rim) > acrossHi)
         {
             return;
         }
 
-        Tri(new Vector2(x0, y), c, new Vector2(x1, y), c, new Vector2(x1, rimY), clear);
-        Tri(new Vector2(x0, y), c, new Vector2(x1, rimY), clear, new Vector2(x0, rimY), clear);
+        Tri(At(a0, edge, vertical), c, At(a1, edge, vertical), c, At(a1, rim, vertical), clear);
+        Tri(At(a0, edge, vertical), c, At(a1, rim, vertical), clear, At(a0, rim, vertical), clear);
     }
 
-    private static void EdgeRimVertical(float y0, float y1, float x, float rimX, RColor c, RColor clear, Rectangle clip)
-    {
-        y0 = MathF.Max(y0, clip.Y);
-        y1 = MathF.Min(y1, clip.Y + clip.Height);
-        if (y1 <= y0 || MathF.Max(x, rimX) < clip.X || MathF.Min(x, rimX) > clip.X + clip.Width)
-        {
-            return;
-        }
-
-        Tri(new Vector2(x, y0), c, new Vector2(x, y1), c, new Vector2(rimX, y1), clear);
-        Tri(new Vector2(x, y0), c, new Vector2(rimX, y1), clear, new Vector2(rimX, y0), clear);
-    }
-
-    // A straight part of an outline: solid, with a soft rim on its outer side.
-    private static void FillBand(float x0, float y0, float x1, float y1, RColor c, Rectangle clip, bool outerTop)
+    // A straight part of an outline, from a0 to a1 along its edge and from b0 to b1 across: solid, with a soft rim on its outer side (at b0 when outerFirst).
+    private static void FillBand(float a0, float a1, float b0, float b1, RColor c, Rectangle clip, bool outerFirst, bool vertical)
     {
         var clear = c with { A = 0 };
         Rlgl.CheckRenderBatchLimit(24);
         Rlgl.Begin(DrawMode.Triangles);
-        var edge = outerTop ? y0 + HalfRim : y1 - HalfRim;
-        Quad(x0, outerTop ? edge : y0, x1, outerTop ? y1 : edge, c, clip);
-        EdgeRimHorizontal(x0, x1, edge, outerTop ? edge - Rim : edge + Rim, c, clear, clip);
+        var edge = outerFirst ? b0 + HalfRim : b1 - HalfRim;
+        var from = At(a0, outerFirst ? edge : b0, vertical);
+        var to = At(a1, outerFirst ? b1 : edge, vertical);
+        Quad(from.X, from.Y, to.X, to.Y, c, clip);
+        EdgeRim(a0, a1, edge, outerFirst ? edge - Rim : edge + Rim, c, clear, clip, vertical);
         Rlgl.End();
     }
 
-    private static void FillBandVertical(float y0, float y1, float x0, float x1, RColor c, Rectangle clip, bool outerLeft)
-    {
-        var clear = c with { A = 0 };
-        Rlgl.CheckRenderBatchLimit(24);
-        Rlgl.Begin(DrawMode.Triangles);
-        var edge = outerLeft ? x0 + HalfRim : x1 - HalfRim;
-        Quad(outerLeft ? edge : x0, y0, outerLeft ? x1 : edge, y1, c, clip);
-        EdgeRimVertical(y0, y1, edge, outerLeft ? edge - Rim : edge + Rim, c, clear, clip);
-        Rlgl.End();
-    }
+    private static Vector2 At(float along, float across, bool vertical) => vertical ? new Vector2(across, along) : new Vector2(along, across);
 
     // An axis-aligned solid quad, cut to the clip.
     private static void Quad(float x0, float y0, float x1, float y1, RColor c, Rectangle clip)
