@@ -84,8 +84,11 @@ timed() {
   local name=$1
   shift
   fresh_data
-  /usr/bin/time -f '%e %U %S %M' -o "$work/time" "$@" >/dev/null 2>&1 </dev/null || true
-  awk '{ printf "%s %.3f %s\n", $1, $2 + $3, $4 }' "$work/time" >>"$work/$name"
+  /usr/bin/time -f '%e %U %S %M %x' -o "$work/time" "$@" >/dev/null 2>&1 </dev/null || true
+  # GNU time puts a line about a failed exit first; the figures are on the last line.
+  awk -v name="$name" 'END {
+    if ($5 != 0) printf "warning: a %s run exited with %s\n", name, $5 > "/dev/stderr"
+    printf "%s %.3f %s\n", $1, $2 + $3, $4 }' "$work/time" >>"$work/$name"
 }
 
 # cores NAME CMD...: CPU seconds per wall second from 3 s to 9 s after the start; appends to $work/NAME.

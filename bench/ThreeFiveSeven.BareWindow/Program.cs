@@ -36,7 +36,7 @@ Raylib.SetTargetFPS(60);
 var camera = new Camera3D(new Vector3(0f, 14f, -6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 int[] rows = [3, 5, 7];
 var stone = new Color(235, 225, 205, 255);
-using var edges = filter ? new EdgeFilter() : null;
+var edges = filter ? new EdgeFilter() : null;
 var scene = filter ? Raylib.LoadRenderTexture(540, 960) : default;
 Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
 for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frames); frame++)
@@ -73,8 +73,10 @@ for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frame
     Raylib.EndDrawing();
 }
 
+// Graphics memory goes before the window (and its GL context).
 if (edges is not null)
 {
+    edges.Dispose();
     Raylib.UnloadRenderTexture(scene);
 }
 
