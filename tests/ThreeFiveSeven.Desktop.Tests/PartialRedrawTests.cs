@@ -21,6 +21,7 @@ public sealed partial class PartialRedrawTests(DisplayFixture display)
     [InlineData("tutorial", 23)]
     [InlineData("match", 10)]
     [InlineData("match", 23)]
+    [InlineData("match, multisampled", 10)]
     public void The_frame_on_screen_equals_a_whole_redraw(string screen, int language)
     {
         using var folder = new TempDirectory();
@@ -36,12 +37,16 @@ public sealed partial class PartialRedrawTests(DisplayFixture display)
         {
             "settings" => ["--open-settings", "--frames", "150"],
             "match" => ["--autoplay", "--frames", "330"],
+
+            // The smoothing a GPU gets, on this renderer too: the scene resolved in parts.
+            "match, multisampled" => ["--autoplay", "--frames", "330", "--antialiasing", "multisampling"],
             _ => ["--frames", "150"],
         };
         var run = DesktopProgram.Run(display.Display, ["--data-dir", data, "--check-redraw", "--stats", .. args]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, World.LogFileName));
+        Assert.Contains(screen.EndsWith("multisampled", StringComparison.Ordinal) ? "antialiasing: 4x multisampling" : "antialiasing: ", log, StringComparison.Ordinal);
         var check = CheckLine().Match(log);
         Assert.True(check.Success, "the program logged no redraw check");
 
