@@ -160,6 +160,20 @@ public class ComputerOpponentTests
         Assert.Equal(MissedOnPurpose.Order(), missed.Order());
     }
 
+    [Fact]
+    public void In_every_reachable_position_the_computer_moves_as_recorded()
+    {
+        var recorded = File.ReadAllText(ComputerMovesRecord.FilePath).Split("position ", StringSplitOptions.RemoveEmptyEntries);
+        var now = ComputerMovesRecord.ReachablePositions()
+            .SelectMany(p => ComputerMovesRecord.Draws.Select(d => ComputerMovesRecord.Record(p, d)["position ".Length..]))
+            .ToArray();
+        Assert.Equal(recorded.Length, now.Length);
+        for (var k = 0; k < now.Length; k++)
+        {
+            Assert.Equal(recorded[k], now[k]);
+        }
+    }
+
     private static void ComputerTurn(MatchHarness m)
     {
         // What the turn change does after the player's take: the computer's turn opens and it moves two seconds later.

@@ -130,8 +130,11 @@ internal sealed class MatchHarness : IDisposable
         Host.ClickElement(enemy ? "btnTakeEnemy" : "btnTake");
     }
 
-    /// <summary>Puts the board straight into a position: the first stones of each group in list order are taken.</summary>
-    public void SetPosition(int a, int b, int c)
+    /// <summary>
+    /// Puts the board straight into a position: the first stones of each group in list order are
+    /// taken. With <paramref name="computerToMove"/> the computer's turn opens there, and it moves two seconds later.
+    /// </summary>
+    public void SetPosition(int a, int b, int c, bool computerToMove = false)
     {
         int[] left = [a, b, c];
         foreach (var s in Game.SelectedStoneList)
@@ -147,6 +150,12 @@ internal sealed class MatchHarness : IDisposable
             {
                 stones[i].GetComponent<Stone>()!.CurrentState = i < stones.Count - left[g] ? StoneState.BelongToMe : StoneState.OnBoard;
             }
+        }
+
+        if (computerToMove)
+        {
+            Game.isMyTurn = false;
+            Game.ShowWhosTurn();
         }
     }
 
