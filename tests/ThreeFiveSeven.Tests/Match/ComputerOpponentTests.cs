@@ -78,12 +78,12 @@ public class ComputerOpponentTests
     {
         using var m = new MatchHarness(random: new FixedRandom(RandomDraw));
         m.Start();
-        m.SetPosition(a, b, c);
+        m.SetPosition(a, b, c, computerToMove: true);
         var before = m.AllStones.Select(s => s.GetComponent<Stone>()!.CurrentState).ToArray();
         var logMark = m.Log.Count;
         var soundMark = m.Events().Count;
 
-        ComputerTurn(m);
+        m.Host.StepSeconds(2f);
 
         var written = m.Log.Skip(logMark).TakeWhile(l => !l.StartsWith("groupIndex: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(lines, written);
@@ -117,8 +117,8 @@ public class ComputerOpponentTests
         var random = new FixedRandom(draw);
         using var m = new MatchHarness(random: random);
         m.Start();
-        m.SetPosition(1, 1, 1);
-        ComputerTurn(m);
+        m.SetPosition(1, 1, 1, computerToMove: true);
+        m.Host.StepSeconds(2f);
 
         Assert.Equal([(0f, 2.9f)], random.Asked);
         Assert.Equal(StoneState.BelongToEnemy, m.Scene.Board.Groups[group][^1].GetComponent<Stone>()!.CurrentState);
@@ -144,7 +144,7 @@ public class ComputerOpponentTests
                         continue;
                     }
 
-                    m.SetPosition(a, b, c);
+                    m.SetPosition(a, b, c, computerToMove: true);
                     m.Game.isInputAvailable = true;
                     ai.DoYourMove();
                     var after = m.Counts();
@@ -172,13 +172,5 @@ public class ComputerOpponentTests
         {
             Assert.Equal(recorded[k], now[k]);
         }
-    }
-
-    private static void ComputerTurn(MatchHarness m)
-    {
-        // What the turn change does after the player's take: the computer's turn opens and it moves two seconds later.
-        m.Game.isMyTurn = false;
-        m.Game.ShowWhosTurn();
-        m.Host.StepSeconds(2f);
     }
 }

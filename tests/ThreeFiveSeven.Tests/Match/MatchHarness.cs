@@ -131,30 +131,14 @@ internal sealed class MatchHarness : IDisposable
     }
 
     /// <summary>
-    /// Puts the board straight into a position: the first stones of each group in list order are
+    /// Puts the match straight into a position: the first stones of each group in list order are
     /// taken. With <paramref name="computerToMove"/> the computer's turn opens there, and it moves two seconds later.
     /// </summary>
     public void SetPosition(int a, int b, int c, bool computerToMove = false)
     {
-        int[] left = [a, b, c];
-        foreach (var s in Game.SelectedStoneList)
-        {
-            s.Find("aura")!.SetActive(false);
-        }
-
-        Game.SelectedStoneList.Clear();
-        for (var g = 0; g < 3; g++)
-        {
-            var stones = Scene.Board.Groups[g];
-            for (var i = 0; i < stones.Count; i++)
-            {
-                stones[i].GetComponent<Stone>()!.CurrentState = i < stones.Count - left[g] ? StoneState.BelongToMe : StoneState.OnBoard;
-            }
-        }
-
+        Game.SetUpPosition(new Position(a, b, c), computerToMove ? Side.Second : Side.First);
         if (computerToMove)
         {
-            Game.isMyTurn = false;
             Game.ShowWhosTurn();
         }
     }

@@ -126,8 +126,10 @@ public class PointerTests
             m.Host.ClickElement("btnUp1");
         }
 
-        // Free stone (1, 4), and (1, 0) selected only in the unselect case.
-        Press(m, false, EmptyBoard(m), P(m, 1, 0), P(m, 1, 4));
+        // Free stone (1, 4), and (1, 0) selected only in the unselect case. The way from one to
+        // the other runs between the rows, so that it passes over no other stone.
+        var lane = (P(m, 1, 4) + P(m, 2, 4)) / 2f;
+        Press(m, false, EmptyBoard(m), P(m, 1, 0), EmptyBoard(m), lane, P(m, 1, 4));
 
         if (previousSelected)
         {
