@@ -33,20 +33,30 @@ internal static class ComputerMovesRecord
         }
     }
 
-    /// <summary>The computer's move in the position, as text.</summary>
-    public static string Record((int A, int B, int C) p, float draw)
+    /// <summary>The computer's moves in every reachable position, each from a fresh set-up of the match, as text.</summary>
+    public static IEnumerable<string> RecordAll(float draw)
     {
         var random = new FixedRandom(draw);
         using var m = new MatchHarness(random: random);
         m.Start();
+        foreach (var p in ReachablePositions())
+        {
+            yield return Record(m, random, p, draw);
+        }
+    }
+
+    /// <summary>The computer's move in the position, as text.</summary>
+    private static string Record(MatchHarness m, FixedRandom random, (int A, int B, int C) p, float draw)
+    {
         m.SetPosition(p.A, p.B, p.C, computerToMove: true);
+        var askedMark = random.Asked.Count;
         var logMark = m.Log.Count;
         var soundMark = m.Events().Count;
         m.Host.StepSeconds(2f);
 
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"position {p.A} {p.B} {p.C} draw {draw.ToString(CultureInfo.InvariantCulture)}\n");
-        foreach (var (min, max) in random.Asked)
+        foreach (var (min, max) in random.Asked.Skip(askedMark))
         {
             text.Append(CultureInfo.InvariantCulture, $"  asked {min.ToString(CultureInfo.InvariantCulture)} {max.ToString(CultureInfo.InvariantCulture)}\n");
         }
