@@ -7,7 +7,7 @@ namespace ThreeFiveSeven.Match;
 /// <summary>The course of a match: starting, turns, takes, the end and its result.</summary>
 public sealed partial class GameScript
 {
-    /// <summary>Waiting steps of the current match run on this target, so a restart can cancel them all.</summary>
+    /// <summary>Waiting steps of the current match run on this target, so that its end or a restart can cancel them all.</summary>
     private object _matchToken = new();
 
     public void OnStartClick()
@@ -196,8 +196,13 @@ public sealed partial class GameScript
             return;
         }
 
-        var refusal = SelectionAsMove(out var move) ? TheMatch.Apply(side, move) : MoveRefusal.NoSuchGroup;
-        if (refusal != MoveRefusal.None)
+        if (!SelectionAsMove(out var move))
+        {
+            Log("take refused: the selection is not stones of one group on the board");
+            return;
+        }
+
+        if (TheMatch.Apply(side, move) is var refusal and not MoveRefusal.None)
         {
             Log($"take refused: {refusal}");
             return;
@@ -216,7 +221,7 @@ public sealed partial class GameScript
         World.Tweens.Sequence(_matchToken).AppendInterval(1f).AppendCallback(ChangeTurnAndCheckGameOver);
     }
 
-    /// <summary>Whether a press for <paramref name="side"/> may act: input open and that side to move. A press out of turn leaves one log line.</summary>
+    /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
     private bool IsSideToMove(Side side)
     {
         if (TheMatch.SideToMove == side)

@@ -10,8 +10,8 @@ namespace ThreeFiveSeven.Match;
 /// </summary>
 public sealed partial class GameScript
 {
-    /// <summary>Screen pixels between two ray casts along a drag: well under a stone's size on any screen.</summary>
-    private const float PointerSampleSpacing = 4f;
+    /// <summary>Casts along a drag per screen height: a stone is about seven casts across, whatever the window's size.</summary>
+    private const float PointerSamplesPerScreenHeight = 160f;
 
     /// <summary>At most this many casts for one frame's stretch of a drag, however far the pointer jumped.</summary>
     private const int MaxPointerSamples = 256;
@@ -109,7 +109,8 @@ public sealed partial class GameScript
         }
 
         var start = from ?? to;
-        var samples = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(start, to) / PointerSampleSpacing), 1, MaxPointerSamples);
+        var spacing = MathF.Max(1f, World.ScreenSize.Y / PointerSamplesPerScreenHeight);
+        var samples = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(start, to) / spacing), 1, MaxPointerSamples);
         for (var k = 1; k <= samples; k++)
         {
             var point = Vector2.Lerp(start, to, k / (float)samples);
