@@ -46,11 +46,20 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        // The "+" and the take button of the panel of the side to move.
         for (var g = 0; g < gs.StoneListList.Length; g++)
         {
             if (gs.GetAvailableStone(g) is not null)
             {
-                gs.OnUpClick(g);
+                if (gs.isMyTurn)
+                {
+                    gs.OnUpClick(g);
+                }
+                else
+                {
+                    gs.OnEnemyUpClick(g);
+                }
+
                 break;
             }
         }
