@@ -17,7 +17,7 @@ public static class DamagedFile
         for (var attempt = 0; attempt < 100; attempt++)
         {
             var aside = attempt == 0 ? stamp : $"{stamp}-{attempt}";
-            if (Path.Exists(aside) || File.Exists(aside))
+            if (Exists(aside))
             {
                 // Taken by an earlier damaged file: try the next name.
                 continue;
@@ -25,24 +25,37 @@ public static class DamagedFile
 
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 return aside;
-            }
-            catch (FileNotFoundException)
-            {
-                gone = true;
-                return null;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken since we looked: try the next name.
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                break;
+                if (!Exists(path))
+                {
+                    gone = true;
+                    return null;
+                }
+
+                if (!Exists(aside))
+                {
+                    break;
+                }
+
+                // Taken since we looked: try the next name.
             }
         }
 
         return null;
     }
+
+    // Links count by themselves, whether or not they lead anywhere.
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 }
