@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
@@ -16,17 +17,17 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
-    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: no display found. On a machine without one, run it under xvfb-run.";
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. On a machine without one, run it under xvfb-run.";
 
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
     public static int Run(Options options, TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            // raylib crashes instead of failing when it finds no display.
-            Console.Error.WriteLine(NoWindow);
+            // raylib crashes instead of failing when it finds no display it can open.
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
             return 1;
         }
 
@@ -36,7 +37,7 @@ internal static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(NoWindow);
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
             return 1;
         }
 
@@ -57,6 +58,7 @@ internal static class DesktopHost
             AudioBackend = audio,
             ScreenSize = new(target.Area.Width, target.Area.Height),
             LogConsole = options.Verbose ? output : null,
+            Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
         });
         audio.ReportTo(world.Log);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, {target.Samples}x multisampling");
