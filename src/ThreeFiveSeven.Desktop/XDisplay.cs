@@ -23,15 +23,15 @@ internal static partial class XDisplay
             return "no display found";
         }
 
-        return CanConnect() ? null : $"the display \"{display}\" cannot be opened";
+        return CanConnect(display) ? null : $"the display \"{display}\" cannot be opened";
     }
 
     // A connection opened and closed at once, through the same library the window library loads.
-    private static bool CanConnect()
+    private static bool CanConnect(string display)
     {
         try
         {
-            var connection = XOpenDisplay(0);
+            var connection = XOpenDisplay(display);
             if (connection == 0)
             {
                 return false;
@@ -47,9 +47,8 @@ internal static partial class XDisplay
         }
     }
 
-    // A null name: the display named by DISPLAY.
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
