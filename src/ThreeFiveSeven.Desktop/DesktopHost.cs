@@ -24,7 +24,8 @@ internal static class DesktopHost
 
     public static int Run(Options options, TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        XDisplay? display = null;
+        if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
             // raylib crashes instead of failing when it finds no display it can open.
             Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
@@ -34,6 +35,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             // Without a display raylib has no window or GL context, and any further call would crash.

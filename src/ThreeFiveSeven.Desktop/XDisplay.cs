@@ -4,14 +4,24 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// Whether a window can be opened on Linux, asked before raylib is: its window library crashes
-/// the process on a display that cannot be opened instead of failing.
+/// the process on a display that cannot be opened instead of failing. The connection that
+/// answered is held until the window is open: a server may refuse a connection that comes the
+/// moment after another closed, and the window library's would be that one.
 /// </summary>
-internal static partial class XDisplay
+internal sealed partial class XDisplay : IDisposable
 {
-    /// <summary>Why no window can be opened, or none when the display answers (or is not X's to judge).</summary>
-    public static string? Problem(Func<string, string?> getEnvironment)
+    private nint _connection;
+
+    private XDisplay(nint connection) => _connection = connection;
+
+    /// <summary>
+    /// Why no window can be opened, or none when the display answers (or is not X's to judge);
+    /// <paramref name="held"/> is then the connection to close once the window is open.
+    /// </summary>
+    public static string? Problem(Func<string, string?> getEnvironment, out XDisplay? held)
     {
         ArgumentNullException.ThrowIfNull(getEnvironment);
+        held = null;
         var display = getEnvironment("DISPLAY");
         if (!string.IsNullOrEmpty(getEnvironment("WAYLAND_DISPLAY")))
         {
@@ -23,29 +33,43 @@ internal static partial class XDisplay
             return "no display found";
         }
 
-        return CanConnect(display) ? null : $"the display \"{display}\" cannot be opened";
+        held = Connect(display);
+        return held is null ? $"the display \"{display}\" cannot be opened" : null;
     }
 
-    // A connection opened and closed at once, through the same library the window library loads.
-    private static bool CanConnect(string display)
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            _ = XCloseDisplay(_connection);
+            _connection = 0;
+        }
+    }
+
+    // Through the same library the window library loads.
+    private static XDisplay? Connect(string display)
     {
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == 0)
+            // The window library makes the X library thread-safe first, which must come before any
+            // other call into it: done here, its own call later is one more of no effect.
+            if (XInitThreads() == 0)
             {
-                return false;
+                return null;
             }
 
-            _ = XCloseDisplay(connection);
-            return true;
+            var connection = XOpenDisplay(display);
+            return connection == 0 ? null : new XDisplay(connection);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the X library the window library cannot open a window either.
-            return false;
+            return null;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);

@@ -172,13 +172,19 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
     }
 
     [Fact]
-    public void A_display_is_judged_before_a_window_is_asked_for()
+    public void A_display_is_judged_before_a_window_is_asked_for_and_one_that_answers_is_held()
     {
         var free = FreeDisplay();
-        Assert.Null(XDisplay.Problem(Environment(("DISPLAY", _display.Display))));
-        Assert.Equal($"the display \"{free}\" cannot be opened", XDisplay.Problem(Environment(("DISPLAY", free))));
-        Assert.Equal("no display found", XDisplay.Problem(Environment()));
-        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0"))));
+
+        Assert.Null(XDisplay.Problem(Environment(("DISPLAY", _display.Display)), out var held));
+        Assert.NotNull(held);
+        held.Dispose();
+        Assert.Equal($"the display \"{free}\" cannot be opened", XDisplay.Problem(Environment(("DISPLAY", free)), out held));
+        Assert.Null(held);
+        Assert.Equal("no display found", XDisplay.Problem(Environment(), out held));
+        Assert.Null(held);
+        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0")), out held));
+        Assert.Null(held);
     }
 
     private ProgramRun Start(string dataDirectory, string? assemblyPath = null)
