@@ -124,9 +124,15 @@ public static partial class AtomicFile
             using var process = Process.GetProcessById(id);
             return !process.HasExited;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (ArgumentException)
         {
+            // No such process.
             return false;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Cannot tell: leave its file alone.
+            return true;
         }
     }
 
