@@ -14,6 +14,7 @@ public sealed record Options
           --stats             print frame statistics at exit
           --verbose           write the log to the console too
           --help              show this text
+          --version           show the version
         """;
 
     public string? DataDirectory { get; init; }
@@ -28,6 +29,8 @@ public sealed record Options
     public bool Verbose { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; both "--name value" and "--name=value" are accepted.</summary>
     /// <exception cref="OptionsException">An unknown option, a missing or bad value, or an option given twice.</exception>
@@ -76,6 +79,9 @@ public sealed record Options
                     break;
                 case "--help" or "-h":
                     options = options with { Help = Flag(name, inlineValue) };
+                    break;
+                case "--version":
+                    options = options with { Version = Flag(name, inlineValue) };
                     break;
                 default:
                     throw new OptionsException($"unknown option '{arg}'");

@@ -54,6 +54,51 @@ public sealed class GameWindow : IDisposable
         return (int.Parse(geometry[0], CultureInfo.InvariantCulture), int.Parse(geometry[1], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Key taps with no pause between press and release, as fast as xdotool sends them (names as xdotool knows them: "Return", "1").</summary>
+    public void Tap(params string[] keys)
+    {
+        Xdotool("windowfocus", "--sync", WindowId);
+        foreach (var key in keys)
+        {
+            Xdotool("key", "--delay", "0", key);
+            Thread.Sleep(60);
+        }
+    }
+
+    /// <summary>The window's place on the screen and its inner size.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var text = Xdotool("getwindowgeometry", WindowId);
+        var position = text.Split("Position:", StringSplitOptions.TrimEntries)[1].Split(' ')[0].Split(',');
+        var (width, height) = Size();
+        return (int.Parse(position[0], CultureInfo.InvariantCulture), int.Parse(position[1], CultureInfo.InvariantCulture), width, height);
+    }
+
+    /// <summary>Sends any xdotool command about this window ("windowsize", "windowmove"); the window's id is put after the command.</summary>
+    public void Do(string command, params string[] args) => Xdotool([command, WindowId, .. args]);
+
+    /// <summary>A window property as xprop prints it (with xprop's <paramref name="options"/> before the name), or none without xprop.</summary>
+    public string? Property(string name, params string[] options)
+    {
+        var xprop = FindOnPath("xprop");
+        if (xprop is null)
+        {
+            return null;
+        }
+
+        var start = new ProcessStartInfo(xprop) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["-id", WindowId, .. options, name])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
     /// <summary>A press and a release with a pause between, so that the game sees them in different frames.</summary>
     public void Click(Vector2 gameAreaPoint)
     {

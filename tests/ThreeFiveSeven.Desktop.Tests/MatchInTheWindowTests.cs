@@ -5,11 +5,11 @@ using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
-/// <summary>One move against the computer in the real window, made with the mouse.</summary>
+/// <summary>One move against the computer in the real window, made with the keyboard alone, each key tapped with no pause between its press and release.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class MatchInTheWindowTests(DisplayFixture display)
 {
-    // Long enough for the start, two clicks, the computer's two-second wait and the turn coming back.
+    // Long enough for the start, three keys, the computer's two-second wait and the turn coming back.
     private const int Frames = 900;
 
     [Fact]
@@ -29,15 +29,15 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         var computers = scene.World.FindObject("Stone1_0")!.Position;
 
         Assert.True(window.WaitUntilDrawing(), "the game did not start");
-        window.Click(Control("btnStart"));
-        Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+        window.Tap("Return");
+        Assert.True(window.WaitForLog("set stone to start position"), "Enter did not press Start");
 
         // Give the camera time to finish its two-second glide and the first player's panel time to
-        // slide in, then select a stone and take it.
+        // slide in, then select the first stone of the row of three and take it.
         Thread.Sleep(2500);
-        window.Click(scene.ScreenPointOf(mine));
-        Assert.True(window.WaitForLog("select stone"), "the click on the stone did not select it");
-        window.Click(Control("myUI/btnTake"));
+        window.Tap("1");
+        Assert.True(window.WaitForLog("selected stone 1"), "the key 1 did not select a stone");
+        window.Tap("Return");
 
         // (2, 5, 7) is left: the computer takes one stone of group 1.
         Assert.True(window.WaitForLog("goal 2 4 6"), "the computer did not answer");

@@ -12,6 +12,7 @@ public class OptionsTests
         { ["--stats", "--verbose"], new Options { Stats = true, Verbose = true } },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
+        { ["--version"], new Options { Version = true } },
     };
 
     [Theory]
@@ -31,6 +32,7 @@ public class OptionsTests
     [InlineData(new[] { "--data-dir=" }, "needs a value")]
     [InlineData(new[] { "--screenshot", " " }, "needs a value")]
     [InlineData(new[] { "--stats=yes" }, "takes no value")]
+    [InlineData(new[] { "--version=2" }, "takes no value")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
     public void Refuses_bad_command_lines_saying_why(string[] args, string reason)
     {
