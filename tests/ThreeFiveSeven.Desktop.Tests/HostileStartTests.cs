@@ -178,6 +178,7 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
 
         Assert.Null(XDisplay.Problem(Environment(("DISPLAY", _display.Display)), out var held));
         Assert.NotNull(held);
+        Assert.NotEqual(0, held.Display);
         held.Dispose();
         Assert.Equal($"the display \"{free}\" cannot be opened", XDisplay.Problem(Environment(("DISPLAY", free)), out held));
         Assert.Null(held);
