@@ -55,7 +55,8 @@ public sealed class DataStorage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Set(Classify(e), e.Message);
+            // The system's words name the check's own file, which says nothing to the player.
+            Set(Classify(e), e.Message.Replace($" : '{check}'", string.Empty, StringComparison.Ordinal));
             TryDelete(check);
         }
     }
