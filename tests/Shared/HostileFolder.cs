@@ -32,31 +32,26 @@ internal sealed class HostileFolder : IDisposable
             return null;
         }
 
+        var root = Environment.UserName == "root";
+        if (!root && kind == "full")
+        {
+            whyNot = "a full disk needs a small file system of its own, which only root can mount here";
+            return null;
+        }
+
         var path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"357-{kind}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(path);
-        var root = Environment.UserName == "root";
         HostileFolder? folder = null;
         try
         {
-            if (root)
+            if (root && !Run("mount", out whyNot, "-t", "tmpfs", "-o", "size=256k,mode=0755", "tmpfs", path))
             {
-                if (!Run("mount", out whyNot, "-t", "tmpfs", "-o", "size=256k,mode=0755", "tmpfs", path))
-                {
-                    whyNot = $"running as root, a tmpfs could not be mounted: {whyNot}";
-                    return null;
-                }
-
-                folder = new HostileFolder(path, mounted: true);
-            }
-            else if (kind == "full")
-            {
-                whyNot = "a full disk needs a small file system of its own, which only root can mount here";
+                whyNot = $"running as root, a tmpfs could not be mounted: {whyNot}";
+                Directory.Delete(path);
                 return null;
             }
-            else
-            {
-                folder = new HostileFolder(path, mounted: false);
-            }
+
+            folder = new HostileFolder(path, mounted: root);
 
             foreach (var (name, content) in files)
             {
