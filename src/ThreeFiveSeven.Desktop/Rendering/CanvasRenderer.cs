@@ -21,7 +21,6 @@ internal sealed class CanvasRenderer
     // Room around every item for soft edges and rounding to whole pixels.
     private const float EdgeMargin = 2f;
 
-    private const float LineSpacing = 1.2f;
     private const float PressedShade = 0.78f;
     private const float DisabledAlpha = 0.5f;
 
@@ -30,6 +29,7 @@ internal sealed class CanvasRenderer
     private readonly TextLayout _layout = new();
     private readonly Dictionary<Label, TextExtent> _extents = [];
     private Rectangle _clip;
+    private float _alpha = 1f;
     private Rectangle _ring;
     private float _ringScale;
 
@@ -57,7 +57,8 @@ internal sealed class CanvasRenderer
             {
                 signature.Add(i);
                 signature.Add(canvas.PixelsPerUnit);
-                PrepareTree(canvas.GameObject, canvas, signature);
+                signature.Add(canvas.TextScale);
+                PrepareTree(canvas.GameObject, canvas, signature, 1f, clipped: false, default);
             }
         }
 
@@ -68,6 +69,8 @@ internal sealed class CanvasRenderer
             item.Component = world.Ui.Focus.Visible!;
             item.Canvas = null;
             item.FocusRing = true;
+            item.Alpha = 1f;
+            item.Clipped = false;
             item.SignatureStart = signature.Count;
             signature.Add(ring.X);
             signature.Add(ring.Y);
@@ -88,7 +91,8 @@ internal sealed class CanvasRenderer
         {
             if (items[i].Component is Label label)
             {
-                Damage.SetBounds(i, LabelBounds(label, items[i].Canvas!));
+                var bounds = LabelBounds(label, items[i].Canvas!);
+                Damage.SetBounds(i, items[i].Clipped ? bounds.Intersect(items[i].Clip) : bounds);
             }
         }
     }
@@ -116,6 +120,21 @@ internal sealed class CanvasRenderer
                 continue;
             }
 
+            var cut = item.Clipped ? item.Clip.Intersect(clip) : clip;
+            if (cut.IsEmpty)
+            {
+                continue;
+            }
+
+            if (item.Clipped)
+            {
+                // The scissor cuts exactly where the element that clips ends, glyphs too.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
+                _clip = new Rectangle(cut.X, cut.Y, cut.Width, cut.Height);
+            }
+
+            _alpha = item.Alpha;
             switch (item.Component)
             {
                 case Picture picture:
@@ -131,18 +150,35 @@ internal sealed class CanvasRenderer
                     DrawSlider(slider, item.Canvas!);
                     break;
             }
+
+            if (item.Clipped)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+                _clip = new Rectangle(clip.X, clip.Y, clip.Width, clip.Height);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void PrepareTree(GameObject o, Canvas canvas, FrameSignature signature)
+    private void PrepareTree(GameObject o, Canvas canvas, FrameSignature signature, float alpha, bool clipped, PixelRect clip)
     {
         var pixelsPerUnit = canvas.PixelsPerUnit;
         if (!o.ActiveSelf || !o.IsAlive)
         {
             return;
+        }
+
+        // A group at no opacity draws nothing, itself and below.
+        if (o.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            if (alpha <= 0f)
+            {
+                return;
+            }
         }
 
         var components = o.Components;
@@ -160,7 +196,7 @@ internal sealed class CanvasRenderer
                 case Label label:
                     if (label.Text.Length > 0)
                     {
-                        _font.Require(label, PixelSize(label, pixelsPerUnit));
+                        _font.Require(label, PixelSize(label, canvas));
                     }
 
                     signature.AddIdentity(label.Text);
@@ -211,19 +247,40 @@ internal sealed class CanvasRenderer
                 signature.Add(graphic.Color);
             }
 
+            signature.Add(alpha);
+            if (clipped)
+            {
+                signature.Add(clip.X);
+                signature.Add(clip.Y);
+                signature.Add(clip.Width);
+                signature.Add(clip.Height);
+            }
+
             ref var item = ref Damage.Add();
             item.FocusRing = false;
             item.Component = c;
             item.Canvas = canvas;
             item.SignatureStart = start;
             item.SignatureEnd = signature.Count;
-            item.Bounds = Bounds(c, o, canvas);
+            item.Alpha = alpha;
+            item.Clipped = clipped;
+            item.Clip = clip;
+            var bounds = Bounds(c, o, canvas);
+            item.Bounds = clipped ? bounds.Intersect(clip) : bounds;
+        }
+
+        // An element that clips its children: what lies below it is cut to its rectangle.
+        if (o.GetComponent<UiElement>() is { ClipsChildren: true } clipping)
+        {
+            var own = PixelRect.Around(ScreenRect(clipping, canvas), 0f);
+            clip = clipped ? clip.Intersect(own) : own;
+            clipped = true;
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            PrepareTree(children[i], canvas, signature);
+            PrepareTree(children[i], canvas, signature, alpha, clipped, clip);
         }
     }
 
@@ -255,21 +312,38 @@ internal sealed class CanvasRenderer
         }
 
         var rect = ScreenRect(element, canvas);
-        var size = PixelSize(label, canvas.PixelsPerUnit);
-        if (size < 1f)
+        if (!TryFit(label, canvas, rect, out var fit))
         {
             return default;
         }
 
-        var font = _font.FontFor(size);
-        if (!_extents.TryGetValue(label, out var extent) || !extent.Fits(text, size, rect.Width, label.Wrap, font.Texture.Id))
+        var x = label.Alignment switch
         {
-            var lines = _layout.Layout(text, font, size, rect.Width, label.Wrap);
-            var widest = 0f;
-            for (var l = 0; l < lines; l++)
-            {
-                widest = MathF.Max(widest, _layout.Line(l).Width);
-            }
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width - fit.Width,
+            _ => rect.X + ((rect.Width - fit.Width) * 0.5f),
+        };
+        var y = rect.Y + ((rect.Height - fit.Height) * 0.5f);
+        var text0 = new Rectangle(x, y, fit.Width, fit.Height);
+        var around = PixelRect.Around(text0, (fit.Size * TextMargin) + EdgeMargin);
+        return around.Union(PixelRect.Around(rect, EdgeMargin));
+    }
+
+    /// <summary>The size a label is drawn at in its rectangle and what its text takes up there, from the last layout when nothing changed.</summary>
+    private bool TryFit(Label label, Canvas canvas, Rectangle rect, out TextExtent fit)
+    {
+        var text = label.Text;
+        var wanted = PixelSize(label, canvas);
+        if (wanted < 1f)
+        {
+            fit = default;
+            return false;
+        }
+
+        var font = _font.FontFor(wanted).Texture.Id;
+        if (!_extents.TryGetValue(label, out fit) || !fit.Fits(text, wanted, rect.Width, rect.Height, label.Wrap, font))
+        {
+            var size = TextFit.Size(_layout, text, s => new AtlasAdvance(_font.FontFor(s)), wanted, rect.Width, rect.Height, label.Wrap, out var lines);
 
             // Labels that come and go would otherwise pile up here; forgetting them only costs a new layout.
             if (_extents.Count >= 4096)
@@ -277,28 +351,22 @@ internal sealed class CanvasRenderer
                 _extents.Clear();
             }
 
-            extent = new TextExtent(text, size, rect.Width, label.Wrap, font.Texture.Id, widest, size + ((lines - 1) * size * LineSpacing));
-            _extents[label] = extent;
+            fit = new TextExtent(text, wanted, rect.Width, rect.Height, label.Wrap, font, size, _layout.WidestLine(), TextFit.Height(size, lines));
+            _extents[label] = fit;
         }
 
-        var x = label.Alignment switch
-        {
-            TextAlignment.Left => rect.X,
-            TextAlignment.Right => rect.X + rect.Width - extent.Width,
-            _ => rect.X + ((rect.Width - extent.Width) * 0.5f),
-        };
-        var y = rect.Y + ((rect.Height - extent.Height) * 0.5f);
-        var text0 = new Rectangle(x, y, extent.Width, extent.Height);
-        var around = PixelRect.Around(text0, (size * TextMargin) + EdgeMargin);
-        return around.Union(PixelRect.Around(rect, EdgeMargin));
+        return fit.Size >= 1f;
     }
 
-    /// <summary>What a label's text took up when last laid out, and for which text, size, width and font.</summary>
-    private readonly record struct TextExtent(string Text, float Size, float RectWidth, bool Wrap, uint Font, float Width, float Height)
+    /// <summary>What a label's text took up when last laid out, at which size, and for which text, wanted size, rectangle and font.</summary>
+    private readonly record struct TextExtent(string Text, float Wanted, float RectWidth, float RectHeight, bool Wrap, uint Font, float Size, float Width, float Height)
     {
-        public bool Fits(string text, float size, float rectWidth, bool wrap, uint font) =>
-            ReferenceEquals(text, Text) && size == Size && rectWidth == RectWidth && wrap == Wrap && font == Font;
+        public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, uint font) =>
+            ReferenceEquals(text, Text) && wanted == Wanted && rectWidth == RectWidth && rectHeight == RectHeight && wrap == Wrap && font == Font;
     }
+
+    // A colour as drawn, under the opacity of the item's groups.
+    private RColor Tint(Engine.Color color) => color.ToRaylib(_alpha);
 
     private static Rectangle ScreenRect(UiElement rect, Canvas canvas)
     {
@@ -307,8 +375,9 @@ internal sealed class CanvasRenderer
         return new Rectangle(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
     }
 
-    private static float PixelSize(Label label, float pixelsPerUnit) =>
-        label.FontSize * pixelsPerUnit * MathF.Abs(label.GameObject.WorldScale.Y);
+    // The size a label asks for: its font size on the canvas, times the canvas's text scale.
+    private static float PixelSize(Label label, Canvas canvas) =>
+        label.FontSize * canvas.TextScale * canvas.PixelsPerUnit * MathF.Abs(label.GameObject.WorldScale.Y);
 
     private void DrawPicture(Picture picture, Canvas canvas)
     {
@@ -333,18 +402,18 @@ internal sealed class CanvasRenderer
 
         if (picture.Sprite is { FilePath: { } path } && _textures.TryGet(path, MathF.Abs(rect.Width), MathF.Abs(rect.Height), out var texture))
         {
-            DrawTextureClipped(texture, rect, color.ToRaylib());
+            DrawTextureClipped(texture, rect, Tint(color));
             return;
         }
 
         var radius = picture.CornerRadius * canvas.PixelsPerUnit;
         var width = picture.OutlineWidth * canvas.PixelsPerUnit;
-        CanvasShapes.FillRoundedRect(rect, radius, color.ToRaylib(), _clip);
+        CanvasShapes.FillRoundedRect(rect, radius, Tint(color), _clip);
         if (width > 0f)
         {
             // The outline lies just inside the plate, over its fill.
             var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
-            CanvasShapes.StrokeRoundedRect(rect, radius, width, outline.ToRaylib(), _clip);
+            CanvasShapes.StrokeRoundedRect(rect, radius, width, Tint(outline), _clip);
         }
     }
 
@@ -375,7 +444,7 @@ internal sealed class CanvasRenderer
 
         var rect = ScreenRect(element, canvas);
         var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
-        var color = shape.Color.ToRaylib();
+        var color = Tint(shape.Color);
         var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
         var thickness = shape.Thickness * canvas.PixelsPerUnit * MathF.Abs(shape.GameObject.WorldScale.X);
         var inner = MathF.Max(0f, outer - thickness);
@@ -408,18 +477,17 @@ internal sealed class CanvasRenderer
         }
 
         var rect = ScreenRect(element, canvas);
-        var size = PixelSize(label, canvas.PixelsPerUnit);
-        if (size < 1f)
+        if (!TryFit(label, canvas, rect, out var fit))
         {
             return;
         }
 
+        var size = fit.Size;
         var font = _font.FontFor(size);
         var lines = _layout.Layout(text, font, size, rect.Width, label.Wrap);
-        var lineHeight = size * LineSpacing;
-        var blockHeight = size + ((lines - 1) * lineHeight);
-        var y = rect.Y + ((rect.Height - blockHeight) * 0.5f);
-        var tint = label.Color.ToRaylib();
+        var lineHeight = size * TextFit.LineSpacing;
+        var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f);
+        var tint = Tint(label.Color);
         for (var l = 0; l < lines; l++)
         {
             var line = _layout.Line(l);
@@ -467,16 +535,16 @@ internal sealed class CanvasRenderer
         var alpha = slider.Interactable ? 1f : DisabledAlpha;
         var trackHeight = rect.Height * 0.35f;
         var track = new Rectangle(rect.X, rect.Y + ((rect.Height - trackHeight) * 0.5f), rect.Width, trackHeight);
-        CanvasShapes.FillRoundedRect(track, trackHeight * 0.5f, slider.TrackColor.ToRaylib(alpha), _clip);
+        CanvasShapes.FillRoundedRect(track, trackHeight * 0.5f, slider.TrackColor.ToRaylib(alpha * _alpha), _clip);
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (t > 0f)
         {
             var fill = track with { Width = track.Width * t };
-            CanvasShapes.FillRoundedRect(fill, trackHeight * 0.5f, slider.FillColor.ToRaylib(alpha), _clip);
+            CanvasShapes.FillRoundedRect(fill, trackHeight * 0.5f, slider.FillColor.ToRaylib(alpha * _alpha), _clip);
         }
 
         var handle = new Vector2(rect.X + (rect.Width * t), rect.Y + (rect.Height * 0.5f));
         var r = rect.Height * 0.5f;
-        CanvasShapes.FillEllipse(handle, r, r, slider.HandleColor.ToRaylib(alpha), _clip);
+        CanvasShapes.FillEllipse(handle, r, r, slider.HandleColor.ToRaylib(alpha * _alpha), _clip);
     }
 }

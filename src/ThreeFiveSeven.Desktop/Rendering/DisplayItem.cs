@@ -17,4 +17,11 @@ internal struct DisplayItem
     public int SignatureStart;
     public int SignatureEnd;
     public PixelRect Bounds;
+
+    /// <summary>The opacity of the item's groups, multiplied into its colours.</summary>
+    public float Alpha;
+
+    /// <summary>Whether the item is drawn only inside <see cref="Clip"/> (it lies below an element that clips its children).</summary>
+    public bool Clipped;
+    public PixelRect Clip;
 }

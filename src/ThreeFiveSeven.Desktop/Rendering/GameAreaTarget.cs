@@ -46,6 +46,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
     public PixelRect Bounds => new(0, 0, Area.Width, Area.Height);
 
+    /// <summary>The colour of the bars around the area in a window too narrow or too wide for it.</summary>
+    public RColor BarColor { get; set; } = RColor.Black;
+
     /// <summary>The window's pixels per screen point; the area is in pixels, raylib draws the window in points.</summary>
     public Vector2 PixelsPerPoint { get; set; } = Vector2.One;
 
@@ -158,9 +161,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         // Only bars around the area need clearing: the copy covers the rest.
         var windowWidth = Raylib.GetRenderWidth();
         var windowHeight = Raylib.GetRenderHeight();
-        if (Area.X > 0 || Area.Y > 0 || Area.Width < windowWidth || Area.Height < windowHeight)
+        if (HasBars(windowWidth, windowHeight))
         {
-            Raylib.ClearBackground(RColor.Black);
+            Raylib.ClearBackground(BarColor);
         }
 
         // The first frame is drawn as a picture: a copy into the window would first have the
@@ -189,10 +192,20 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         return image;
     }
 
-    /// <summary>Saves the last drawn frame, at the area's pixel size.</summary>
+    /// <summary>Saves the window as it shows the last drawn frame: the frame, and the bars around it if there are any.</summary>
     public bool SavePng(string path)
     {
         var image = ReadFrame();
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        if (HasBars(windowWidth, windowHeight))
+        {
+            var window = Raylib.GenImageColor(windowWidth, windowHeight, BarColor);
+            Raylib.ImageDraw(ref window, image, new Rectangle(0, 0, image.Width, image.Height), new Rectangle(Area.X, Area.Y, image.Width, image.Height), RColor.White);
+            Raylib.UnloadImage(image);
+            image = window;
+        }
+
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -208,6 +221,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    private bool HasBars(int windowWidth, int windowHeight) =>
+        Area.X > 0 || Area.Y > 0 || Area.Width < windowWidth || Area.Height < windowHeight;
 
     public void Dispose()
     {

@@ -114,6 +114,7 @@ internal sealed class Renderer : IDisposable
         // The scene where it changed, then the frame there and where the canvas changed.
         _frameRects.Clear(area);
         var background = (world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib();
+        Target.BarColor = background;
         var reach = Target.SceneReach;
         foreach (var rect in scene.Rects)
         {

@@ -2,12 +2,29 @@ using Raylib_cs;
 
 namespace ThreeFiveSeven.Desktop;
 
+/// <summary>How far the pen moves after a character drawn at a size: a font atlas, or the font file's own measures.</summary>
+internal interface IGlyphAdvance
+{
+    float Advance(int codepoint, float pixelSize);
+}
+
+/// <summary>The advances of a font atlas's glyphs, as they are drawn.</summary>
+internal readonly struct AtlasAdvance(Font font) : IGlyphAdvance
+{
+    public float Advance(int codepoint, float pixelSize) => FontAtlas.Advance(font, codepoint, pixelSize);
+}
+
 /// <summary>
 /// Breaks a label's text into lines that fit a width: at line feeds, at the last space that
-/// fits, or inside a word too long for a line. The lines live in a reused buffer.
+/// fits, or inside a word too long for a line. Text that needs more than one line is balanced:
+/// laid out in the narrowest width that keeps the number of lines, so that no line ends up with
+/// a lone word while the one above is full. The lines live in a reused buffer.
 /// </summary>
 internal sealed class TextLayout
 {
+    // Steps of the search for the narrowest width that keeps the number of lines.
+    private const int BalanceSteps = 8;
+
     private LineSpan[] _lines = new LineSpan[16];
     private int _count;
 
@@ -15,8 +32,72 @@ internal sealed class TextLayout
 
     public LineSpan Line(int index) => _lines[index];
 
+    /// <summary>Lays the text out with a font atlas and returns the number of lines.</summary>
+    public int Layout(string text, Font font, float size, float maxWidth, bool wrap) => Layout(text, new AtlasAdvance(font), size, maxWidth, wrap);
+
     /// <summary>Lays the text out and returns the number of lines.</summary>
-    public int Layout(string text, Font font, float size, float maxWidth, bool wrap)
+    public int Layout<T>(string text, T glyphs, float size, float maxWidth, bool wrap) where T : IGlyphAdvance
+    {
+        var lines = Break(text, glyphs, size, maxWidth, wrap);
+        if (!wrap || lines < 2)
+        {
+            return lines;
+        }
+
+        // The narrowest width with as few lines: lines then share the words evenly. Never
+        // narrower than the widest word, which would then be broken inside.
+        var low = MathF.Min(WidestWord(text, glyphs, size), maxWidth);
+        var high = maxWidth;
+        for (var step = 0; step < BalanceSteps; step++)
+        {
+            var mid = (low + high) / 2f;
+            if (Break(text, glyphs, size, mid, wrap) <= lines)
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+
+        return Break(text, glyphs, size, high, wrap);
+    }
+
+    /// <summary>The widest line of the last layout.</summary>
+    public float WidestLine()
+    {
+        var widest = 0f;
+        for (var l = 0; l < _count; l++)
+        {
+            widest = MathF.Max(widest, _lines[l].Width);
+        }
+
+        return widest;
+    }
+
+    private static float WidestWord<T>(string text, T glyphs, float size) where T : IGlyphAdvance
+    {
+        var widest = 0f;
+        var width = 0f;
+        for (var i = 0; i < text.Length;)
+        {
+            var cp = FontAtlas.CodepointAt(text, i, out var w);
+            i += w;
+            if (cp is ' ' or '\n')
+            {
+                width = 0f;
+                continue;
+            }
+
+            width += glyphs.Advance(cp, size);
+            widest = MathF.Max(widest, width);
+        }
+
+        return widest;
+    }
+
+    private int Break<T>(string text, T glyphs, float size, float maxWidth, bool wrap) where T : IGlyphAdvance
     {
         _count = 0;
         var lineStart = 0;
@@ -43,7 +124,7 @@ internal sealed class TextLayout
                 widthAtSpace = width;
             }
 
-            var advance = FontAtlas.Advance(font, cp, size);
+            var advance = glyphs.Advance(cp, size);
             if (wrap && i > lineStart && width + advance > maxWidth && cp != ' ')
             {
                 if (lastSpace > lineStart)

@@ -65,12 +65,12 @@ public static class WindowPlacement
     private static (int Width, int Height) FirstSize(ScreenRect area)
     {
         var height = (int)Math.Round(area.Height * FirstWindowShare);
-        var width = (int)Math.Round(height * (double)GameArea.AspectWidth / GameArea.AspectHeight);
+        var width = (int)Math.Round(height * (double)GameArea.NarrowestWidth / GameArea.NarrowestHeight);
         var widest = (int)Math.Round(area.Width * FirstWindowShare);
         if (width > widest)
         {
             width = widest;
-            height = (int)Math.Round(width * (double)GameArea.AspectHeight / GameArea.AspectWidth);
+            height = (int)Math.Round(width * (double)GameArea.NarrowestHeight / GameArea.NarrowestWidth);
         }
 
         return (Math.Max(width, 1), Math.Max(height, 1));

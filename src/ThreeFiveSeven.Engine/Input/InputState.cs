@@ -39,6 +39,9 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keysHeld[(int)key];
 
+    /// <summary>Whether any key went down in this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(_keysDown, true) >= 0;
+
     public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
     public bool AltHeld => GetKey(Key.LeftAlt) || GetKey(Key.RightAlt);

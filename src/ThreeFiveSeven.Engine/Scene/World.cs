@@ -14,6 +14,7 @@ public sealed partial class World : IDisposable
     private static World? _current;
 
     private readonly List<GameObject> _roots = [];
+    private Vector2 _screenSize;
     private readonly List<Component> _unstarted = [];
     private readonly List<Component> _frameList = [];
     private readonly List<GameObject> _pendingDestroys = [];
@@ -97,7 +98,23 @@ public sealed partial class World : IDisposable
     public DataStorage Storage { get; }
 
     /// <summary>Size of the game area in pixels; the host keeps it up to date.</summary>
-    public Vector2 ScreenSize { get; set; }
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (value == _screenSize)
+            {
+                return;
+            }
+
+            _screenSize = value;
+            ScreenResized?.Invoke(this, EventArgs.Empty);
+        }
+    }
+
+    /// <summary>Raised when <see cref="ScreenSize"/> takes a new value, at once, so that a layout is new before the next press is hit-tested.</summary>
+    public event EventHandler? ScreenResized;
 
     /// <summary>What the last frame cost, by phase.</summary>
     public FrameStats LastFrameStats { get; private set; }

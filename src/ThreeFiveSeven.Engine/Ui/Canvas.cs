@@ -3,46 +3,47 @@ using System.Numerics;
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>
-/// The root of a UI: its children are laid out in reference units, portrait 1080 x 1920, x to
-/// the right and y upwards, origin at the bottom-left corner. The canvas object stays at the
-/// world origin so that an element's world position is its place on the canvas.
+/// The root of a UI, laid out in reference units, x to the right and y upwards, origin at the
+/// bottom-left corner of the game area. The canvas fills the whole game area: it is
+/// <see cref="ReferenceHeight"/> units high, and as wide as the area's shape makes it (at least
+/// <see cref="ReferenceSize"/>'s width; an area narrower than 9:16 makes it taller instead). The
+/// canvas object stays at the world origin so that an element's world position is its place on
+/// the canvas.
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The canvas of a portrait 9:16 area, the narrowest the layouts are made for.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
-    /// <summary>Game-area pixels per reference unit.</summary>
-    public float PixelsPerUnit
+    /// <summary>The canvas's height in units whenever the area is at least as wide as 9:16.</summary>
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>The canvas's size in units for a game area of this many pixels.</summary>
+    public static Vector2 SizeFor(Vector2 screen)
     {
-        get
-        {
-            var screen = World.ScreenSize;
-            return MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
-        }
+        var width = MathF.Max(1f, screen.X);
+        var height = MathF.Max(1f, screen.Y);
+        return width * ReferenceSize.Y >= height * ReferenceSize.X
+            ? new Vector2(ReferenceHeight * width / height, ReferenceHeight)
+            : new Vector2(ReferenceSize.X, ReferenceSize.X * height / width);
     }
 
-    private Vector2 Offset
-    {
-        get
-        {
-            var screen = World.ScreenSize;
-            var scale = PixelsPerUnit;
-            return (screen - (ReferenceSize * scale)) * 0.5f;
-        }
-    }
+    /// <summary>The canvas's size in units: the game area's shape at the reference height.</summary>
+    public Vector2 Size => SizeFor(World.ScreenSize);
+
+    /// <summary>How much larger than their font size the labels are drawn (larger text: 1.25, 1.5).</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>Game-area pixels per reference unit.</summary>
+    public float PixelsPerUnit => MathF.Max(1f, World.ScreenSize.Y) / Size.Y;
 
     /// <summary>A game-area pixel (origin top-left, y down) as a canvas point.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
-        var scale = PixelsPerUnit;
-        var p = (screen - Offset) / scale;
-        return new Vector2(p.X, ReferenceSize.Y - p.Y);
+        var p = screen / PixelsPerUnit;
+        return new Vector2(p.X, Size.Y - p.Y);
     }
 
     /// <summary>A canvas point as a game-area pixel (origin top-left, y down).</summary>
-    public Vector2 CanvasToScreen(Vector2 canvas)
-    {
-        var scale = PixelsPerUnit;
-        return (new Vector2(canvas.X, ReferenceSize.Y - canvas.Y) * scale) + Offset;
-    }
+    public Vector2 CanvasToScreen(Vector2 canvas) => new Vector2(canvas.X, Size.Y - canvas.Y) * PixelsPerUnit;
 }

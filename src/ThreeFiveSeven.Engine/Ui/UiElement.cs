@@ -15,6 +15,9 @@ public sealed class UiElement : Component
         set => GameObject.LocalPosition = new Vector3(value, GameObject.LocalPosition.Z);
     }
 
+    /// <summary>Whether what lies below the element is drawn only inside its rectangle (a strip of pages, say).</summary>
+    public bool ClipsChildren { get; set; }
+
     /// <summary>Centre on the canvas.</summary>
     public Vector2 Center => new(GameObject.Position.X, GameObject.Position.Y);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Match;
 
@@ -13,6 +14,10 @@ public sealed partial class GameScript
 
     /// <summary>How far a taken stone slides along z into its side's tray.</summary>
     private const float TrayOffset = 18f;
+
+    /// <summary>How long a taken stone flies to its tray, and how long with motion reduced (straight, well within the second before the turn passes).</summary>
+    private const float TakeFlightTime = 0.9f;
+    private const float ReducedTakeFlightTime = 0.4f;
 
     public void InitStones()
     {
@@ -78,7 +83,8 @@ public sealed partial class GameScript
             case StonePositionType.TakenPosEnemy:
                 // From its board place, not from where it is: it may still be gliding home after a
                 // restart. That glide keeps running, and this later tween wins each frame.
-                stone.TweenPosition(TrayPlaceOf(stone, positionType), 0.9f).SetEase(Ease.InOutBack);
+                var reduced = AccessibilitySettings.ReducedMotion(World);
+                stone.TweenPosition(TrayPlaceOf(stone, positionType), reduced ? ReducedTakeFlightTime : TakeFlightTime).SetEase(reduced ? Ease.InOutSine : Ease.InOutBack);
                 SetState(s, positionType == StonePositionType.TakenPos ? Stone.StoneState.BelongToMe : Stone.StoneState.BelongToEnemy);
                 break;
             default:
@@ -90,7 +96,13 @@ public sealed partial class GameScript
     {
         stone.Find("aura")?.SetActive(isSelected);
         var s = stone.GetComponent<Stone>();
-        if (isSelected)
+        if (isSelected && AccessibilitySettings.ReducedMotion(World))
+        {
+            // No pop: the ring alone marks the stone.
+            stone.LocalScale = StoneRestScale;
+            SetState(s, Stone.StoneState.OnBoardSelected);
+        }
+        else if (isSelected)
         {
             World.Tweens.Sequence(stone)
                 .Append(World.Tweens.Scale(stone, StonePopScale, 0.2f).SetEase(Ease.Linear))

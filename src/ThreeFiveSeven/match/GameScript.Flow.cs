@@ -116,6 +116,7 @@ public sealed partial class GameScript
 
         FindElement("btnRetry")?.SetActive(false);
         Show("btnRestart");
+        ResultShown?.Invoke(this, new MatchEndedEventArgs(loser, TheMatch.Moves));
         return true;
     }
 

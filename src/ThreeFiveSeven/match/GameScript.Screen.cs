@@ -23,8 +23,17 @@ public sealed partial class GameScript
         if (TheCamera is not null)
         {
             var camera = TheCamera.GameObject;
-            camera.Position = CameraStartPosition;
-            World.Tweens.Move(camera, CameraRestPosition, CameraGlideTime).SetEase(Ease.InOutSine);
+
+            // With motion reduced the screen opens with the camera at rest.
+            if (AccessibilitySettings.ReducedMotion(World))
+            {
+                camera.Position = CameraRestPosition;
+            }
+            else
+            {
+                camera.Position = CameraStartPosition;
+                World.Tweens.Move(camera, CameraRestPosition, CameraGlideTime).SetEase(Ease.InOutSine);
+            }
         }
 
         var preferences = World.Preferences;

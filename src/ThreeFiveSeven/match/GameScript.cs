@@ -74,6 +74,9 @@ public sealed partial class GameScript : Component
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
 
+    /// <summary>Raised when the result of the match is shown, a second after the last take.</summary>
+    public event EventHandler<MatchEndedEventArgs>? ResultShown;
+
     /// <summary>The computer opponent, for another chooser to stand in for its rules.</summary>
     public AIFor357Game TheAI => _theAI;
 

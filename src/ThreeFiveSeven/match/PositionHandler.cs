@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Match;
 
@@ -13,8 +14,9 @@ public sealed class PositionHandler : Component
 
     public void MoveToStartPosition() => GameObject.Position = StartPosition;
 
-    /// <summary>Glides back from wherever the object is; returns at once.</summary>
-    public void MoveToStartPositionAnimated() => GameObject.TweenPosition(StartPosition, MoveDur).SetEase(Ease.InOutBack);
+    /// <summary>Glides back from wherever the object is; returns at once. With motion reduced, without the overshoot.</summary>
+    public void MoveToStartPositionAnimated() =>
+        GameObject.TweenPosition(StartPosition, MoveDur).SetEase(AccessibilitySettings.ReducedMotion(World) ? Ease.InOutSine : Ease.InOutBack);
 
     protected override void Start() => StartPosition = GameObject.Position;
 }

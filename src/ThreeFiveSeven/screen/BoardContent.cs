@@ -27,8 +27,22 @@ public static class BoardContent
     /// <summary>The distance a taken stone slides into its tray.</summary>
     public const float TrayDistance = 18f;
 
-    // The board's rows are centred under the camera, so both trays get the same room on screen.
-    private static readonly float BoardCenterZ = CameraRestPosition.Z;
+    /// <summary>The board's rows are centred under the camera, so both trays get the same room on screen.</summary>
+    public static readonly float BoardCenterZ = CameraRestPosition.Z;
+
+    /// <summary>The size of the dark frame of the board and of each tray.</summary>
+    public static readonly Vector3 AreaFrameSize = new(25.2f, 0.5f, 11.6f);
+
+    /// <summary>The size of the surface set into each frame.</summary>
+    public static readonly Vector3 AreaSurfaceSize = new(24f, 0.5f, 10.4f);
+
+    // The light and the stones' shadows as they fall on the screen (x right, y up), whichever way the camera is turned.
+    private static readonly Vector2 LightOnScreen = new(0.45f, -0.55f);
+    private static readonly Vector2 ShadowOnScreen = new(0.28f, -0.34f);
+
+    /// <summary>The stripes on the second side's tray that tell it from the first's without colour.</summary>
+    public const string StripesName = "TrayYoursStripes";
+    private const int StripeCount = 6;
 
     // The stone's look lives on a child so the pebble can be larger than the resting scale:
     // about 2.6 units across and 0.6 high, a domed pebble that shows its shading from above.
@@ -40,6 +54,7 @@ public static class BoardContent
     private static readonly Color FrameColor = Color.FromHex("#4a2f1c");
     private static readonly Color WoodColor = Color.FromHex("#a8764a");
     private static readonly Color InlayColor = Color.FromHex("#8f5f38");
+    private static readonly Color StripeColor = Color.FromHex("#f2d9a6");
 
     private static readonly int[] GroupSizes = [3, 5, 7];
 
@@ -67,7 +82,7 @@ public static class BoardContent
     {
         var obj = new GameObject(world, "Light");
         var light = obj.AddComponent<DirectionalLight>();
-        // From the upper left of the screen (world +x, +z), warm, as a lamp over a table.
+        // From the upper left of the screen, warm, as a lamp over a table (placed for the screen's shape by Place).
         light.Direction = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.55f));
         light.Color = new Color(0.74f, 0.71f, 0.66f);
         light.Ambient = new Color(0.38f, 0.38f, 0.43f);
@@ -82,6 +97,7 @@ public static class BoardContent
         AddArea(board, "BoardTop", BoardCenterZ, WoodColor, 0.15f);
         AddArea(board, "TrayMine", BoardCenterZ - TrayDistance, Color.FromHex("#2f6552"), 0.05f);
         AddArea(board, "TrayYours", BoardCenterZ + TrayDistance, Color.FromHex("#6a3447"), 0.05f);
+        AddStripes(board, BoardCenterZ + TrayDistance);
 
         var groups = new List<IReadOnlyList<GameObject>>();
         for (var g = 0; g < GroupSizes.Length; g++)
@@ -120,7 +136,7 @@ public static class BoardContent
 
         // The highlight: a glowing ring lying just under the stone, hidden until it is selected.
         // A soft shadow on the board, thrown away from the light: a few see-through discs.
-        var shadow = new GameObject(world, "shadow", stone) { LocalPosition = ToLocal(new Vector3(-0.28f, SurfaceY + 0.03f, -0.34f)) };
+        var shadow = new GameObject(world, "shadow", stone) { LocalPosition = ShadowPlace(Vector3.UnitZ) };
         for (var k = 0; k < 3; k++)
         {
             var diameter = 2.85f - (0.3f * k);
@@ -140,13 +156,64 @@ public static class BoardContent
         return stone;
     }
 
+    /// <summary>
+    /// Turns the camera and the light for the screen's shape and lays the stones' shadows away
+    /// from the light, so that the table looks lit the same way in every shape.
+    /// </summary>
+    public static void Place(World world, ScreenShape shape, IEnumerable<GameObject> stones)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(shape);
+        ArgumentNullException.ThrowIfNull(stones);
+        if (world.MainCamera is { } camera)
+        {
+            camera.Up = shape.CameraUp;
+            camera.FieldOfView = shape.FieldOfView;
+        }
+
+        if (world.FindObject("Light")?.GetComponent<DirectionalLight>() is { } light)
+        {
+            light.Direction = Vector3.Normalize(shape.OnScreen(LightOnScreen.X, LightOnScreen.Y) - Vector3.UnitY);
+        }
+
+        foreach (var stone in stones)
+        {
+            if (stone.Find("shadow") is { } shadow)
+            {
+                shadow.LocalPosition = ShadowPlace(shape.CameraUp);
+            }
+        }
+    }
+
+    // Where a stone's shadow lies, for a camera whose screen up is the given world direction.
+    private static Vector3 ShadowPlace(Vector3 up)
+    {
+        var right = Vector3.Cross(-Vector3.UnitY, up);
+        var offset = (right * ShadowOnScreen.X) + (up * ShadowOnScreen.Y);
+        return ToLocal(offset with { Y = SurfaceY + 0.03f });
+    }
+
     // A stone-local offset for a world offset from the stone's centre.
     private static Vector3 ToLocal(Vector3 worldOffset) => worldOffset / StoneRestScale;
 
     private static void AddArea(GameObject parent, string name, float z, Color surface, float specular)
     {
-        AddSlab(parent, name + "Frame", new Vector3(0, SurfaceY - 0.33f, z), new Vector3(25.2f, 0.5f, 11.6f), FrameColor, 0.2f);
-        AddSlab(parent, name, new Vector3(0, SurfaceY - 0.25f, z), new Vector3(24f, 0.5f, 10.4f), surface, specular);
+        AddSlab(parent, name + "Frame", new Vector3(0, SurfaceY - 0.33f, z), AreaFrameSize, FrameColor, 0.2f);
+        AddSlab(parent, name, new Vector3(0, SurfaceY - 0.25f, z), AreaSurfaceSize, surface, specular);
+    }
+
+    /// <summary>Pinstripes across a tray's felt, hidden until the colour-blind-safe palette shows them.</summary>
+    private static void AddStripes(GameObject parent, float z)
+    {
+        var stripes = new GameObject(parent.World, StripesName, parent);
+        var step = AreaSurfaceSize.Z / (StripeCount + 1);
+        for (var i = 1; i <= StripeCount; i++)
+        {
+            var at = new Vector3(0, SurfaceY + 0.005f, z - (AreaSurfaceSize.Z / 2f) + (i * step));
+            AddSlab(stripes, "stripe", at, new Vector3(AreaSurfaceSize.X - 0.6f, 0.02f, 0.22f), StripeColor, 0.05f);
+        }
+
+        stripes.SetActive(false);
     }
 
     private static void AddSlab(GameObject parent, string name, Vector3 position, Vector3 size, Color color, float specular)

@@ -8,12 +8,13 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// The match screen's canvas "TheCanvas". Its direct children are the named elements the match
 /// looks up; their order is the drawing order, so the passing notices come after the panels
-/// and the buttons last.
+/// and the buttons last. Where each lies depends on the screen's shape (<see cref="ScreenLayout"/>).
 /// </summary>
 internal static class CanvasContent
 {
-    private static readonly Vector2 BigButtonSize = new(560f, 150f);
-    private static readonly Vector2 BottomButtonCenter = new(540f, 100f);
+    public static readonly Vector2 BigButtonSize = new(560f, 150f);
+    private static readonly Vector2 PromptSize = new(820f, 110f);
+    private static readonly Vector2 LandscapePromptSize = new(560f, 220f);
 
     public static Canvas Build(World world, GameScript game)
     {
@@ -23,17 +24,16 @@ internal static class CanvasContent
         BuildSound(root);
         BuildIdle(root, game);
         PanelsContent.Build(root, game);
+        TurnMarkers.Build(root, game);
         ResultsContent.Build(root);
         NoticesContent.Build(root);
+        ScreenControls.BuildRetry(root, game);
 
-        // The retry button asks first, in its popup.
-        var retry = UiParts.Button(root, "btnRetry", new Vector2(60f, Canvas.ReferenceSize.Y - 60f), new Vector2(100f, 100f), "retry", 28f, Palette.ButtonFace, Palette.Ink, game.OnRetryClick);
-        retry.GameObject.SetActive(false);
-
-        var restart = UiParts.Button(root, "btnRestart", BottomButtonCenter, BigButtonSize, "play_again", 80f, Palette.Accent, Palette.Ink, game.OnRestartClick);
+        var restart = UiParts.Button(root, "btnRestart", Vector2.Zero, BigButtonSize, "play_again", 72f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
 
         NoticesContent.BuildStorageNotice(root);
+        Celebration.Build(root, game);
 
         // The popups come last, over everything else; the tutorial over the others, as it may
         // open by itself at the first start.
@@ -44,15 +44,46 @@ internal static class CanvasContent
         return canvas;
     }
 
+    /// <summary>The idle screen's parts and the play again button.</summary>
+    public static void Place(GameObject canvas, ScreenShape shape)
+    {
+        if (shape.IsLandscape)
+        {
+            // The first player's tray is empty until the first match: the start button lies in it.
+            var start = shape.MyTray.Center;
+            var prompt = start + new Vector2(0f, 300f);
+            LayoutParts.Put(canvas, "btnStart", start);
+            PlacePrompt(canvas, prompt, LandscapePromptSize);
+            LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
+        }
+        else
+        {
+            var bottom = new Vector2(shape.Center.X, 108f);
+            LayoutParts.Put(canvas, "btnStart", bottom);
+            PlacePrompt(canvas, NoticesContent.MyStrip(shape), PromptSize);
+            LayoutParts.Slide(canvas, "btnRestart", bottom, ShowHideDirection.ToDown, shape.Canvas);
+        }
+    }
+
+    private static void PlacePrompt(GameObject canvas, Vector2 center, Vector2 size)
+    {
+        LayoutParts.Put(canvas, "imgTouchPlate", center, size);
+        if (LayoutParts.Put(canvas, "lblTouch", center, size - new Vector2(40f, 10f)) is { } label && label.GetComponent<Label>() is { } text)
+        {
+            text.Wrap = true;
+        }
+    }
+
     private static void BuildIdle(GameObject root, GameScript game)
     {
         ScreenControls.BuildTitle(root, game);
 
-        // The prompt blinks in dark grey, so it lies on a light plate of its own.
-        var plate = UiParts.Panel(root, "imgTouchPlate", new Vector2(540f, 675f), new Vector2(820f, 100f), Palette.Paper, 50f, catchesPresses: false);
+        // The prompt blinks in dark grey, so it lies on a light plate of its own, which blinks with it.
+        var plate = UiParts.Panel(root, "imgTouchPlate", Vector2.Zero, PromptSize, Palette.Paper, 50f, catchesPresses: false);
         plate.AddComponent<IdleScreenOnly>().TheGameScript = game;
-        UiParts.Text(root, "lblTouch", new Vector2(540f, 675f), new Vector2(900f, 80f), "touch_prompt", 56f, Palette.Paper);
-        UiParts.Button(root, "btnStart", BottomButtonCenter, BigButtonSize, "start", 90f, Palette.Accent, Palette.Ink, game.OnStartClick);
+        var label = UiParts.Text(root, "lblTouch", Vector2.Zero, PromptSize, "touch_prompt", 52f, Palette.Paper);
+        plate.AddComponent<BlinksWith>().Source = label;
+        UiParts.Button(root, "btnStart", Vector2.Zero, BigButtonSize, "start", 84f, Palette.Accent, Palette.Ink, game.OnStartClick);
     }
 
     /// <summary>The result sounds' sources, named like their sound events; the match keeps them off.</summary>

@@ -38,6 +38,11 @@ public static class MatchScreen
         // The game manager outlives the scene; the message template and the music belong to it.
         GameManager.Instance.DisposableMessage = MessageTemplate.Build(canvas.GameObject);
         MusicContent.Build(world);
+
+        // Everything is in place for the area's present shape, and again whenever it changes.
+        var layout = canvas.GameObject.AddComponent<ScreenLayout>();
+        layout.Stones.AddRange(board.Groups.SelectMany(g => g));
+        layout.Apply();
         return new MatchScene(camera, board, canvas, game);
     }
 }

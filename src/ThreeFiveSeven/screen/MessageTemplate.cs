@@ -13,10 +13,22 @@ public static class MessageTemplate
     public const string ObjectName = "DisposableMessage";
     public const string LabelName = "lblMessage";
 
-    /// <summary>Where the message settles, in canvas units.</summary>
+    /// <summary>Where the message settles on the portrait 9:16 canvas, in canvas units.</summary>
     public static readonly Vector2 Position = new(540f, 1180f);
 
     public static readonly Vector2 Size = new(860f, 150f);
+
+    /// <summary>
+    /// Places the template for the screen's shape: in portrait over the strip above the board, in
+    /// the desktop arrangement along the top edge. Copies already on their way keep their place.
+    /// </summary>
+    internal static void Place(GameObject canvas, ScreenShape shape)
+    {
+        var at = shape.IsLandscape
+            ? new Vector2(shape.Center.X, shape.Canvas.Y - NoticesContent.MyEdgeStripY(shape))
+            : new Vector2(shape.Center.X, Position.Y);
+        LayoutParts.Put(canvas, ObjectName, at);
+    }
 
     /// <summary>Builds the hidden template under <paramref name="parent"/> (a canvas or a panel) and returns it.</summary>
     public static GameObject Build(GameObject parent)

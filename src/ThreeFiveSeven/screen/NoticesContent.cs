@@ -6,45 +6,116 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// The passing notices: banners that slide in from the left, rest a second and slide out to the
-/// right. Turn notices pass in the open strip between the board and the tray of the side to move,
-/// take notices across that side's tray, so the two never cover each other or the stones to
-/// choose from. They never catch presses: a player can keep playing while one passes.
+/// right. In portrait the turn notice of a side passes in the open strip between the board and
+/// that side's tray, left of the side's lasting turn marker, and its take notice ("select stones
+/// first") comes to the same place; in the desktop arrangement they pass along the edge strip on
+/// that side of the table: the turn notice in the middle, the take notice beside it, clear of
+/// the stones. They never catch presses: a player can keep playing while one passes. The take
+/// notices are opaque, so no stone shows through them.
 /// </summary>
 internal static class NoticesContent
 {
-    // Centre heights of the strips between the board and each tray, and of the trays.
-    private const float MyStripY = 675f;
-    private const float YourStripY = 1245f;
-    private const float MyTrayY = 390f;
-    private const float YourTrayY = 1530f;
-    private static readonly Vector2 TurnSize = new(900f, 112f);
-    private static readonly Vector2 MessageSize = new(760f, 96f);
+    private static readonly Vector2 PortraitTurnSize = new(700f, 118f);
+    private static readonly Vector2 LandscapeTurnSize = new(900f, 130f);
+    private static readonly Vector2 MessageSize = new(700f, 104f);
+
+    /// <summary>In portrait, how far left of the table's middle the turn notices rest, leaving the strip's end to the turn marker.</summary>
+    public const float PortraitShift = 100f;
+
+    private static readonly Vector2 StorageSize = new(920f, 120f);
 
     public static void Build(GameObject canvas)
     {
-        Banner(canvas, "imgMyTurn", new Vector2(540f, MyStripY), TurnSize, Palette.MineBright, "turn_mine", 72f, Palette.Paper);
-        Banner(canvas, "imgYourTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "turn_player2", 72f, Palette.Paper);
-        Banner(canvas, "imgCPUTurn", new Vector2(540f, YourStripY), TurnSize, Palette.YoursBright, "turn_cpu", 72f, Palette.Paper);
-        Banner(canvas, "imgMessage", new Vector2(540f, MyTrayY), MessageSize, Palette.Dim, "select_first", 46f, Palette.Hint);
-        Banner(canvas, "imgMessageEnemy", new Vector2(540f, YourTrayY), MessageSize, Palette.Dim, "select_first", 46f, Palette.Hint);
+        Banner(canvas, "imgMyTurn", PortraitTurnSize, Palette.MineBright, "turn_mine", 60f, Palette.Paper);
+        Banner(canvas, "imgYourTurn", PortraitTurnSize, Palette.YoursBright, "turn_player2", 60f, Palette.Paper);
+        Banner(canvas, "imgCPUTurn", PortraitTurnSize, Palette.YoursBright, "turn_cpu", 60f, Palette.Paper);
+        Banner(canvas, "imgMessage", MessageSize, Palette.Notice, "select_first", 44f, Palette.Hint);
+        Banner(canvas, "imgMessageEnemy", MessageSize, Palette.Notice, "select_first", 44f, Palette.Hint);
+    }
+
+    /// <summary>The middle of the open strip between the board and the first player's tray, in portrait.</summary>
+    public static Vector2 MyStrip(ScreenShape shape) => new(shape.Center.X, (shape.MyTray.Max.Y + shape.Board.Min.Y) / 2f);
+
+    /// <summary>The middle of the desktop arrangement's edge strip on the first player's side (the bottom).</summary>
+    public static float MyEdgeStripY(ScreenShape shape) => shape.Board.Min.Y / 2f;
+
+    public static void Place(GameObject canvas, ScreenShape shape)
+    {
+        Vector2 turn, message;
+        Vector2 turnSize;
+        if (shape.IsLandscape)
+        {
+            var y = MyEdgeStripY(shape);
+            turn = new Vector2(shape.Center.X, y);
+            message = new Vector2(shape.MyTray.Center.X, y);
+            turnSize = LandscapeTurnSize;
+        }
+        else
+        {
+            turn = MyStrip(shape) - new Vector2(PortraitShift, 0f);
+            message = turn;
+            turnSize = PortraitTurnSize;
+        }
+
+        LayoutParts.Slide(canvas, "imgMyTurn", turn, ShowHideDirection.FromLeftToRight, shape.Canvas, turnSize);
+        LayoutParts.Slide(canvas, "imgYourTurn", shape.Opposite(turn), ShowHideDirection.FromLeftToRight, shape.Canvas, turnSize);
+        LayoutParts.Slide(canvas, "imgCPUTurn", shape.Opposite(turn), ShowHideDirection.FromLeftToRight, shape.Canvas, turnSize);
+        LayoutParts.Slide(canvas, "imgMessage", message, ShowHideDirection.FromLeftToRight, shape.Canvas);
+        LayoutParts.Slide(canvas, "imgMessageEnemy", shape.Opposite(message), ShowHideDirection.FromLeftToRight, shape.Canvas);
+        foreach (var name in (ReadOnlySpan<string>)["imgMyTurn", "imgYourTurn", "imgCPUTurn"])
+        {
+            if (canvas.FindPath(name + "/Text")?.GetComponent<UiElement>() is { } text)
+            {
+                text.Size = turnSize;
+            }
+        }
+
+        PlaceStorageNotice(canvas, shape);
     }
 
     /// <summary>
-    /// The line that says settings and the record will not be kept, in the strip above the second
-    /// side's tray, right of the retry button; it shows only when there is something to say.
+    /// The line that says settings and the record will not be kept: in portrait in the strip
+    /// above the second side's tray, right of the retry button; in the desktop arrangement along
+    /// the top edge above the first player's tray. It shows only when there is something to say.
     /// </summary>
     public static void BuildStorageNotice(GameObject canvas)
     {
-        var size = new Vector2(920f, 92f);
-        var plate = UiParts.Panel(canvas, "imgStorageNotice", new Vector2(600f, 1864f), size, Palette.Dim, 20f, catchesPresses: false);
-        var text = UiParts.Text(plate, "Text", Vector2.Zero, size - new Vector2(40f, 8f), StorageNotice.KeyFor(StorageProblem.Unusable)!, 32f, Palette.Hint);
+        var plate = UiParts.Panel(canvas, "imgStorageNotice", Vector2.Zero, StorageSize, Palette.Notice, 20f, catchesPresses: false);
+        var text = UiParts.Text(plate, "Text", Vector2.Zero, StorageSize - new Vector2(40f, 8f), StorageNotice.KeyFor(StorageProblem.Unusable)!, 30f, Palette.Hint);
         text.Wrap = true;
         plate.AddComponent<StorageNotice>();
     }
 
-    private static void Banner(GameObject canvas, string name, Vector2 center, Vector2 size, Color color, string key, float fontSize, Color ink)
+    private static void PlaceStorageNotice(GameObject canvas, ScreenShape shape)
     {
-        var banner = UiParts.Panel(canvas, name, center, size, color, size.Y / 2f, catchesPresses: false);
+        Vector2 center;
+        float width;
+        if (shape.IsLandscape)
+        {
+            // Between the passing turn notice's end and the canvas's right edge.
+            var left = shape.Center.X + (LandscapeTurnSize.X / 2f) + 20f;
+            var right = shape.Canvas.X - 8f;
+            width = MathF.Min(StorageSize.X, right - left);
+            center = new Vector2((left + right) / 2f, shape.Canvas.Y - MyEdgeStripY(shape));
+        }
+        else
+        {
+            var left = ScreenControls.RetrySize.X + 16f + 12f;
+            var right = shape.Canvas.X - 8f;
+            width = MathF.Min(StorageSize.X, right - left);
+            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (StorageSize.Y / 2f));
+        }
+
+        var size = StorageSize with { X = width };
+        if (LayoutParts.Put(canvas, "imgStorageNotice", center, size) is { } plate && plate.Find("Text")?.GetComponent<UiElement>() is { } text)
+        {
+            text.Size = size - new Vector2(40f, 8f);
+        }
+    }
+
+    private static void Banner(GameObject canvas, string name, Vector2 size, Color color, string key, float fontSize, Color ink)
+    {
+        var banner = UiParts.Panel(canvas, name, Vector2.Zero, size, color, size.Y / 2f, catchesPresses: false);
         UiParts.Text(banner, "Text", Vector2.Zero, size, key, fontSize, ink);
         UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
     }

@@ -14,6 +14,9 @@ internal static class Palette
     public static readonly Color Accent = Color.FromHex("#f2a541");
     public static readonly Color Paper = Color.FromHex("#fff8e8");
     public static readonly Color Dim = Color.FromHex("#000000a8");
+
+    /// <summary>The plate of a notice that may pass over a stone: opaque, so nothing shows through it.</summary>
+    public static readonly Color Notice = Color.FromHex("#1b222c");
     public static readonly Color Hint = Color.FromHex("#ffd34a");
     public static readonly Color FaceHappy = Color.FromHex("#ffd34a");
     public static readonly Color FaceSad = Color.FromHex("#8fb3d9");

@@ -6,66 +6,145 @@ using static ThreeFiveSeven.Widgets.ShowHideUI;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The two players' control panels: "myUI" along the bottom edge for the first player, "yourUI"
-/// along the top edge for the second person, laid out as the first turned half a circle, so each
-/// player finds the take button at their right hand. Each group's cell shows the row it stands
-/// for as a row of dots (3, 5 or 7) above a "-" (down) and a "+" (up) button. The panels leave
-/// the far corner of their edge free: the top-left one holds the retry button.
+/// The two players' control panels, "myUI" for the first player and "yourUI" for the second
+/// person. Each group's cell shows its row as a row of dots (one per stone it starts with: the
+/// stones left, the selected ones lit) above a "-" (down) and a "+" (up) button; the take button
+/// stands beside the cells. In portrait the panels lie along the bottom and top edges, the second
+/// turned half a circle so that each player finds the take button at their right hand; the
+/// top-left corner stays free for the retry button. In the desktop arrangement each panel stands
+/// upright in the column beside its side's tray, the cells above the take button.
 /// </summary>
 internal static class PanelsContent
 {
-    public const float PanelHeight = 176f;
-    private const float PanelWidth = 924f;
+    private static readonly Vector2 PortraitSize = new(862f, 196f);
+    private static readonly Vector2 LandscapeSize = new(320f, 780f);
+    private static readonly Vector2 GroupButtonSize = new(80f, 96f);
     private const float EdgeMargin = 8f;
-    private static readonly Vector2 GroupButtonSize = new(96f, 96f);
-    private static readonly Vector2 TakeButtonSize = new(216f, 140f);
-    private const float CellSpacing = 216f;
-    private const float FirstCellX = (-PanelWidth / 2f) + 20f + 101f;
-    private const float TakeX = (PanelWidth / 2f) - 16f - (216f / 2f);
-    private const int SlideDistance = 320;
+    private const float Inset = 14f;
+    private const float CellWidth = 166f;
+    private const float CellGap = 10f;
+
+    // Between a tray and the panel beside it in the desktop arrangement.
+    private const float TrayGap = 28f;
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var size = Canvas.ReferenceSize;
-        var mine = BuildPanel(canvas, "myUI", new Vector2(EdgeMargin + (PanelWidth / 2f), EdgeMargin + (PanelHeight / 2f)), turned: false, Palette.Mine, game);
-        UiParts.Slides(mine, ShowHideDirection.ToDown, SlideDistance);
-
-        var yours = BuildPanel(canvas, "yourUI", size - new Vector2(EdgeMargin + (PanelWidth / 2f), EdgeMargin + (PanelHeight / 2f)), turned: true, Palette.Yours, game);
-        UiParts.Slides(yours, ShowHideDirection.ToUp, SlideDistance);
+        BuildPanel(canvas, "myUI", turned: false, Palette.Mine, game);
+        BuildPanel(canvas, "yourUI", turned: true, Palette.Yours, game);
     }
 
-    private static GameObject BuildPanel(GameObject canvas, string name, Vector2 center, bool turned, Color color, GameScript game)
+    /// <summary>The first player's panel's place in the desktop arrangement; the corner controls stand above and below it.</summary>
+    public static Box LandscapePanel(ScreenShape shape)
     {
-        var panel = UiParts.Panel(canvas, name, center, new Vector2(PanelWidth, PanelHeight), color.WithAlpha(0.94f), 32f);
-        var flip = turned ? -1f : 1f;
+        var x = shape.MyTray.Max.X + TrayGap + (LandscapeSize.X / 2f);
+        return Box.At(new Vector2(x, shape.Center.Y), LandscapeSize);
+    }
+
+    public static void Place(GameObject canvas, ScreenShape shape)
+    {
+        if (shape.IsLandscape)
+        {
+            var mine = LandscapePanel(shape);
+            PlaceCells(canvas, "myUI", shape, flip: 1f);
+            PlaceCells(canvas, "yourUI", shape, flip: 1f);
+            LayoutParts.Slide(canvas, "myUI", mine.Center, ShowHideDirection.ToRight, shape.Canvas, LandscapeSize);
+            LayoutParts.Slide(canvas, "yourUI", shape.Opposite(mine.Center), ShowHideDirection.ToLeft, shape.Canvas, LandscapeSize);
+            return;
+        }
+
+        // Lined up with the table, which stays in the middle of a wider window.
+        var center = new Vector2(shape.Center.X - (Canvas.ReferenceSize.X / 2f) + EdgeMargin + (PortraitSize.X / 2f), EdgeMargin + (PortraitSize.Y / 2f));
+        PlaceCells(canvas, "myUI", shape, flip: 1f);
+        PlaceCells(canvas, "yourUI", shape, flip: -1f);
+        LayoutParts.Slide(canvas, "myUI", center, ShowHideDirection.ToDown, shape.Canvas, PortraitSize);
+        LayoutParts.Slide(canvas, "yourUI", shape.Opposite(center), ShowHideDirection.ToUp, shape.Canvas, PortraitSize);
+    }
+
+    private static void BuildPanel(GameObject canvas, string name, bool turned, Color color, GameScript game)
+    {
+        var panel = UiParts.Panel(canvas, name, Vector2.Zero, PortraitSize, color.WithAlpha(0.94f), 32f);
         var suffix = turned ? "Enemy" : string.Empty;
         int[] sizes = [3, 5, 7];
         for (var g = 0; g < sizes.Length; g++)
         {
             var group = g;
-            var cell = new Vector2((FirstCellX + (g * CellSpacing)) * flip, 0f);
-            DotRow(panel, $"dots{g}", cell + new Vector2(0f, 60f * flip), sizes[g]);
-            var buttons = cell + new Vector2(0f, -16f * flip);
-            var half = (GroupButtonSize.X / 2f) + 5f;
+            var dots = DotRow(panel, $"dots{g}", sizes[g]);
+            var shown = dots.AddComponent<GroupDots>();
+            shown.TheGameScript = game;
+            shown.GroupIndex = g;
             Action down = turned ? () => game.OnEnemyDownClick(group) : () => game.OnDownClick(group);
             Action up = turned ? () => game.OnEnemyUpClick(group) : () => game.OnUpClick(group);
-            UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "group_down", 80f, Palette.ButtonFace, Palette.Ink, down);
-            UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "group_up", 80f, Palette.ButtonFace, Palette.Ink, up);
+            UiParts.Button(panel, $"btn{suffix}Down{g}", Vector2.Zero, GroupButtonSize, "group_down", 60f, Palette.ButtonFace, Palette.Ink, down);
+            UiParts.Button(panel, $"btn{suffix}Up{g}", Vector2.Zero, GroupButtonSize, "group_up", 60f, Palette.ButtonFace, Palette.Ink, up);
         }
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;
-        UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", new Vector2(TakeX * flip, 0f), TakeButtonSize, "take", 56f, Palette.Accent, Palette.Ink, take);
-        return panel;
+        UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", Vector2.Zero, new Vector2(200f, 140f), "take", 48f, Palette.Accent, Palette.Ink, take);
+        UiParts.Slides(panel, turned ? ShowHideDirection.ToUp : ShowHideDirection.ToDown, 320);
+    }
+
+    /// <summary>The panel's own parts for the arrangement; <paramref name="flip"/> -1 turns them half a circle.</summary>
+    private static void PlaceCells(GameObject canvas, string name, ScreenShape shape, float flip)
+    {
+        if (canvas.Find(name) is not { } panel)
+        {
+            return;
+        }
+
+        var turned = name == "yourUI";
+        var suffix = turned ? "Enemy" : string.Empty;
+        var take = turned ? "btnTakeEnemy" : "btnTake";
+        var hint = turned ? "btnHintEnemy" : "btnHint";
+        var hasHint = panel.Find(hint) is not null;
+        var half = (GroupButtonSize.X / 2f) + 3f;
+        for (var g = 0; g < 3; g++)
+        {
+            // Portrait: cells side by side from the left; landscape: stacked from the top.
+            var cell = shape.IsLandscape
+                ? new Vector2(0f, (LandscapeSize.Y / 2f) - 34f - (g * 170f))
+                : new Vector2((-PortraitSize.X / 2f) + Inset + (CellWidth / 2f) + (g * (CellWidth + CellGap)), 62f);
+            var buttons = cell + new Vector2(0f, -82f);
+            LayoutParts.Put(panel, $"dots{g}", cell * flip);
+            LayoutParts.Put(panel, $"btn{suffix}Down{g}", (buttons - new Vector2(half, 0f)) * flip);
+            LayoutParts.Put(panel, $"btn{suffix}Up{g}", (buttons + new Vector2(half, 0f)) * flip);
+        }
+
+        if (shape.IsLandscape)
+        {
+            var width = LandscapeSize.X - (2f * 20f);
+            var takeAt = new Vector2(0f, (-LandscapeSize.Y / 2f) + 20f + 65f);
+            LayoutParts.Put(panel, take, takeAt, new Vector2(width, 130f));
+            LayoutParts.Put(panel, hint, takeAt + new Vector2(0f, 65f + 12f + 35f), new Vector2(width, 70f));
+        }
+        else
+        {
+            // The column right of the cells: the take button, with the hint button under it if there is one.
+            var left = (-PortraitSize.X / 2f) + Inset + (3f * CellWidth) + (2f * CellGap) + Inset;
+            var right = (PortraitSize.X / 2f) - Inset;
+            var x = (left + right) / 2f;
+            var width = right - left;
+            var inner = PortraitSize.Y - (2f * Inset);
+            var takeHeight = hasHint ? inner - 64f - 8f : inner;
+            LayoutParts.Put(panel, take, new Vector2(x, (inner / 2f) - (takeHeight / 2f)) * flip, new Vector2(width, takeHeight));
+            LayoutParts.Put(panel, hint, new Vector2(x, (-inner / 2f) + 32f) * flip, new Vector2(width, 64f));
+        }
+
+        if (panel.GetComponent<UiElement>() is { } rect)
+        {
+            rect.Size = shape.IsLandscape ? LandscapeSize : PortraitSize;
+        }
     }
 
     /// <summary>A small picture of a row: one dot per stone it starts with.</summary>
-    private static void DotRow(GameObject panel, string name, Vector2 center, int count)
+    private static GameObject DotRow(GameObject panel, string name, int count)
     {
-        const float spacing = 26f;
-        var row = UiParts.Element(panel, name, center, new Vector2(spacing * count, spacing));
+        const float spacing = 22f;
+        var row = UiParts.Element(panel, name, Vector2.Zero, new Vector2(spacing * count, spacing));
         for (var i = 0; i < count; i++)
         {
-            UiParts.Circle(row, $"dot{i}", new Vector2((i - ((count - 1) / 2f)) * spacing, 0f), 18f, Palette.Stone);
+            UiParts.Circle(row, $"dot{i}", new Vector2((i - ((count - 1) / 2f)) * spacing, 0f), 16f, Palette.Stone);
         }
+
+        return row;
     }
 }

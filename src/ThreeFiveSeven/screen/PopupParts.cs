@@ -11,14 +11,13 @@ internal static class PopupParts
 {
     public const float OpenScale = 1.5f;
 
-    // Larger than the screen even at the start of the growth (0.9 x 1.5), so the dim sheet always
-    // covers the board and catches every press meant for what lies beneath.
-    private static readonly Vector2 BackdropSize = new(820f, 1440f);
+    // The smallest scale the popup shows at, at the start of its growth.
+    private const float GrowFrom = 0.9f * OpenScale;
 
-    /// <summary>A hidden popup centred on the canvas: a dim sheet that catches presses.</summary>
+    /// <summary>A hidden popup: a dim sheet that catches presses (placed and sized by <see cref="Place"/>).</summary>
     public static GameObject Popup(GameObject canvas, string name)
     {
-        var popup = UiParts.Panel(canvas, name, Canvas.ReferenceSize / 2f, BackdropSize, Palette.Backdrop, 0f);
+        var popup = UiParts.Panel(canvas, name, Canvas.ReferenceSize / 2f, Canvas.ReferenceSize, Palette.Backdrop, 0f);
         popup.SetActive(false);
         return popup;
     }
@@ -26,4 +25,20 @@ internal static class PopupParts
     /// <summary>The card the popup's controls lie on.</summary>
     public static GameObject Card(GameObject popup, Vector2 size, Vector2? center = null) =>
         UiParts.Panel(popup, "card", center ?? Vector2.Zero, size, Palette.Card, 36f);
+
+    /// <summary>
+    /// Centres every popup of the canvas; its dim sheet is larger than the canvas even at the start
+    /// of the growth, so it always covers the board and catches every press meant for what lies beneath.
+    /// </summary>
+    public static void Place(GameObject canvas, ScreenShape shape)
+    {
+        for (var i = 0; i < canvas.ChildCount; i++)
+        {
+            var child = canvas.GetChild(i);
+            if (child.Name.StartsWith("pnl", StringComparison.Ordinal))
+            {
+                LayoutParts.Put(child, shape.Center, (shape.Canvas / GrowFrom) + new Vector2(40f));
+            }
+        }
+    }
 }

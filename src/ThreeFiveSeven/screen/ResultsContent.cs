@@ -6,40 +6,73 @@ using static ThreeFiveSeven.Widgets.ShowHideUI;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The result of a match: for each side a big label and a drawn face in one row, in the open
-/// strip between the board and that side's tray (the turn notices' strips, quiet by then). The
-/// first player's row reads from the left, the second person's is its mirror. The label slides
-/// in from the outer side, the face from the other.
+/// The result of a match: for each side a big label and a drawn face in one row. In portrait the
+/// rows lie in the open strip between the board and each side's tray (the turn notices' strips,
+/// quiet by then); in the desktop arrangement along the edge strip on each side, beside the play
+/// again button. The first player's row reads from the left, the second person's is its mirror.
+/// The label slides in from the outer side, the face from the other.
 /// </summary>
 internal static class ResultsContent
 {
-    private const float MyRowY = 675f;
-    private const float YourRowY = 1245f;
-    private static readonly Vector2 LabelSize = new(620f, 150f);
+    private static readonly Vector2 LabelSize = new(680f, 190f);
     private const float FaceSize = 176f;
+    private const float Gap = 24f;
     private static readonly Color LoseInk = Color.FromHex("#cfe0f0");
 
     public static void Build(GameObject canvas)
     {
-        ResultLabel(canvas, "lblMyWin", new Vector2(630f, MyRowY), "win", Palette.Hint, ShowHideDirection.ToRight);
-        ResultLabel(canvas, "lblMyLose", new Vector2(630f, MyRowY), "lose", LoseInk, ShowHideDirection.ToRight);
-        ResultLabel(canvas, "lblYourWin", new Vector2(450f, YourRowY), "win", Palette.Hint, ShowHideDirection.ToLeft);
-        ResultLabel(canvas, "lblYourLose", new Vector2(450f, YourRowY), "lose", LoseInk, ShowHideDirection.ToLeft);
-        Face(canvas, "imoticon", new Vector2(190f, MyRowY), ShowHideDirection.ToLeft);
-        Face(canvas, "imoticonEnemy", new Vector2(890f, YourRowY), ShowHideDirection.ToRight);
+        ResultLabel(canvas, "lblMyWin", "win", Palette.Hint);
+        ResultLabel(canvas, "lblMyLose", "lose", LoseInk);
+        ResultLabel(canvas, "lblYourWin", "win", Palette.Hint);
+        ResultLabel(canvas, "lblYourLose", "lose", LoseInk);
+        Face(canvas, "imoticon");
+        Face(canvas, "imoticonEnemy");
     }
 
-    private static void ResultLabel(GameObject canvas, string name, Vector2 center, string key, Color ink, ShowHideDirection from)
+    public static void Place(GameObject canvas, ScreenShape shape)
     {
-        var backdrop = UiParts.Panel(canvas, name, center, LabelSize, Palette.Dim, 40f, catchesPresses: false);
-        UiParts.Text(backdrop, "Text", Vector2.Zero, LabelSize, key, 116f, ink);
-        UiParts.Slides(backdrop, from, 1100);
+        var width = FaceSize + Gap + LabelSize.X;
+        Vector2 row;
+        if (shape.IsLandscape)
+        {
+            // Under the first player's tray, clear of the play again button in the middle.
+            var y = NoticesContent.MyEdgeStripY(shape);
+            var least = shape.Center.X + (CanvasContent.BigButtonSize.X / 2f) + Gap + (width / 2f);
+            var most = shape.Canvas.X - 8f - (width / 2f);
+            row = new Vector2(MathF.Min(MathF.Max(shape.MyTray.Center.X, least), most), y);
+        }
+        else
+        {
+            row = NoticesContent.MyStrip(shape);
+        }
+
+        var face = row - new Vector2((width / 2f) - (FaceSize / 2f), 0f);
+        var label = row + new Vector2((width / 2f) - (LabelSize.X / 2f), 0f);
+        foreach (var name in (ReadOnlySpan<string>)["lblMyWin", "lblMyLose"])
+        {
+            LayoutParts.Slide(canvas, name, label, ShowHideDirection.ToRight, shape.Canvas);
+        }
+
+        foreach (var name in (ReadOnlySpan<string>)["lblYourWin", "lblYourLose"])
+        {
+            LayoutParts.Slide(canvas, name, shape.Opposite(label), ShowHideDirection.ToLeft, shape.Canvas);
+        }
+
+        LayoutParts.Slide(canvas, "imoticon", face, ShowHideDirection.ToLeft, shape.Canvas);
+        LayoutParts.Slide(canvas, "imoticonEnemy", shape.Opposite(face), ShowHideDirection.ToRight, shape.Canvas);
+    }
+
+    private static void ResultLabel(GameObject canvas, string name, string key, Color ink)
+    {
+        var backdrop = UiParts.Panel(canvas, name, Vector2.Zero, LabelSize, Palette.Dim, 40f, catchesPresses: false);
+        UiParts.Text(backdrop, "Text", Vector2.Zero, LabelSize, key, 104f, ink);
+        UiParts.Slides(backdrop, ShowHideDirection.ToRight, 1100);
     }
 
     /// <summary>A face widget: a smiling face with happy eyes, or a sad face with a tear.</summary>
-    private static void Face(GameObject canvas, string name, Vector2 center, ShowHideDirection from)
+    private static void Face(GameObject canvas, string name)
     {
-        var face = UiParts.Element(canvas, name, center, new Vector2(FaceSize));
+        var face = UiParts.Element(canvas, name, Vector2.Zero, new Vector2(FaceSize));
         var ink = Palette.Ink;
 
         // Features are laid out on a face 230 units across and scaled to the widget.
@@ -65,6 +98,6 @@ internal static class ResultsContent
         }
 
         face.AddComponent<EmoticonUI>();
-        UiParts.Slides(face, from, 700);
+        UiParts.Slides(face, ShowHideDirection.ToLeft, 700);
     }
 }

@@ -6,33 +6,80 @@ using ThreeFiveSeven.Match;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The controls around the board that open the popups (pause and help, at the left edge, across
-/// from the retry button), and the idle screen's title picture.
+/// The controls around the board: the retry button, the settings button (a gear: the match goes
+/// on while the settings are open, so it is no pause sign) and the help button; and the idle
+/// screen's title picture. In portrait the retry button holds the top-left corner and the other
+/// two stand at the left edge beside the board; in the desktop arrangement they stand in the
+/// column beside the first player's tray, above and below the panel.
 /// </summary>
 internal static class ScreenControls
 {
+    public static readonly Vector2 RetrySize = new(200f, 96f);
     private static readonly Vector2 CornerButtonSize = new(112f, 112f);
+    private static readonly Vector2 TitleSize = new(900f, 360f);
+    private const float EdgeMargin = 8f;
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var pause = UiParts.Panel(canvas, "btnPause", new Vector2(68f, 1030f), CornerButtonSize, Palette.ButtonFace, 31f);
+        var pause = UiParts.Panel(canvas, "btnPause", Vector2.Zero, CornerButtonSize, Palette.ButtonFace, 31f);
         pause.GetComponent<Picture>()!.OutlineWidth = 4f;
         pause.GetComponent<Picture>()!.OutlineColor = Palette.Outline;
-
-        // The pause sign: two bars.
-        UiParts.Panel(pause, "barLeft", new Vector2(-15f, 0f), new Vector2(16f, 52f), Palette.Ink, 5f, catchesPresses: false);
-        UiParts.Panel(pause, "barRight", new Vector2(15f, 0f), new Vector2(16f, 52f), Palette.Ink, 5f, catchesPresses: false);
+        Gear(pause);
         pause.AddComponent<Button>().AddClickHandler(game.OnPauseClick);
 
-        UiParts.Button(canvas, "btnHelp", new Vector2(68f, 890f), CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
+        UiParts.Button(canvas, "btnHelp", Vector2.Zero, CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
+    }
+
+    /// <summary>The retry button, which asks first, in its popup; it comes with each match.</summary>
+    public static void BuildRetry(GameObject canvas, GameScript game)
+    {
+        var retry = UiParts.Button(canvas, "btnRetry", Vector2.Zero, RetrySize, "retry", 40f, Palette.ButtonFace, Palette.Ink, game.OnRetryClick);
+        retry.GameObject.SetActive(false);
+    }
+
+    public static void Place(GameObject canvas, ScreenShape shape)
+    {
+        if (shape.IsLandscape)
+        {
+            var panel = PanelsContent.LandscapePanel(shape);
+            var below = panel.Min.Y / 2f;
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(panel.Center.X, (panel.Max.Y + shape.Canvas.Y) / 2f));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(panel.Center.X - 66f, below));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(panel.Center.X + 66f, below));
+        }
+        else
+        {
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(68f, shape.Center.Y + 70f));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(68f, shape.Center.Y - 70f));
+        }
+
+        // The title lies in the second side's tray, empty until the first match, wholly inside its felt.
+        var felt = shape.YourTray.Size * (BoardContent.AreaSurfaceSize.X / BoardContent.AreaFrameSize.X) * 0.94f;
+        var k = MathF.Min(1f, MathF.Min(felt.X / TitleSize.X, felt.Y / TitleSize.Y));
+        LayoutParts.Put(canvas, "imgTitle", shape.YourTray.Center, TitleSize * k);
     }
 
     /// <summary>The title, written in the current language, above the board until the first match.</summary>
     public static void BuildTitle(GameObject canvas, GameScript game)
     {
-        var title = UiParts.Element(canvas, "imgTitle", new Vector2(540f, 1500f), new Vector2(900f, 360f));
+        var title = UiParts.Element(canvas, "imgTitle", Vector2.Zero, TitleSize);
         title.AddComponent<Picture>().RaycastTarget = false;
         title.AddComponent<Localizer>().LocalizingKey = "title_picture";
         title.AddComponent<IdleScreenOnly>().TheGameScript = game;
+    }
+
+    /// <summary>A gear: a wheel with round teeth about it and a hole in its middle.</summary>
+    private static void Gear(GameObject button)
+    {
+        const int teeth = 8;
+        for (var i = 0; i < teeth; i++)
+        {
+            var angle = i * MathF.Tau / teeth;
+            UiParts.Circle(button, "tooth", new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 29f, 20f, Palette.Ink);
+        }
+
+        UiParts.Circle(button, "wheel", Vector2.Zero, 60f, Palette.Ink);
+        UiParts.Circle(button, "hole", Vector2.Zero, 22f, Palette.ButtonFace);
     }
 }

@@ -6,6 +6,18 @@ public static class Consts
     /// <summary>Mode of the next match: 0 against the computer, 1 two people.</summary>
     public const string KEY_GAME_MODE = "KEY_GAME_MODE";
 
+    /// <summary>Whether the sides are told apart by lightness and a pattern rather than by hue (default false: the green and plum sides).</summary>
+    public const string KEY_COLOR_BLIND_PALETTE = "KEY_COLOR_BLIND_PALETTE";
+
+    /// <summary>Whether the screen uses the high-contrast theme (default false).</summary>
+    public const string KEY_HIGH_CONTRAST = "KEY_HIGH_CONTRAST";
+
+    /// <summary>Whether slides, pops, bounces and the camera's glide give way to short fades or to nothing (default false).</summary>
+    public const string KEY_REDUCED_MOTION = "KEY_REDUCED_MOTION";
+
+    /// <summary>The size of the texts in percent: 100 (absent or unknown), 125 or 150.</summary>
+    public const string KEY_TEXT_SIZE = "KEY_TEXT_SIZE";
+
     /// <summary>True until the tutorial has been shown once.</summary>
     public const string IS_FIRST_LAUNCH = "IS_FIRST_LAUNCH";
 

@@ -27,9 +27,12 @@ public sealed partial class GameManager
     {
         obj.SetActive(true);
         var tweens = World.Tweens;
+
+        // With motion reduced the popup is there at its size at once; the callback still comes after.
+        var reduced = AccessibilitySettings.ReducedMotion(World);
         tweens.Sequence(obj)
-            .Append(tweens.Scale(obj, new Vector3(0.9f * scale), 0f))
-            .Append(tweens.Scale(obj, new Vector3(scale), PopupGrowTime).SetEase(Ease.InOutBack))
+            .Append(tweens.Scale(obj, new Vector3((reduced ? 1f : 0.9f) * scale), 0f))
+            .Append(tweens.Scale(obj, new Vector3(scale), reduced ? 0f : PopupGrowTime).SetEase(Ease.InOutBack))
             .AppendCallback(callback);
     }
 
@@ -49,7 +52,10 @@ public sealed partial class GameManager
         }
 
         copy.GetComponent<FadeOutAndDestroy>()?.StartFadeOut(1f, 1f);
-        World.Tweens.Move(copy, copy.Position, 1f).From(new Vector3(0f, 100f, 0f));
+        if (!AccessibilitySettings.ReducedMotion(World))
+        {
+            World.Tweens.Move(copy, copy.Position, 1f).From(new Vector3(0f, 100f, 0f));
+        }
     }
 
     /// <summary>Rises by 1 (z going to 1), grows to <paramref name="scale"/>, fades and is destroyed, all over <paramref name="time"/>.</summary>

@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Widgets;
 
@@ -29,6 +30,15 @@ public sealed class LeftRightRepeat : Component
 
     protected override void Update()
     {
+        // With motion reduced it rests at the right end of its swing.
+        if (AccessibilitySettings.ReducedMotion(World))
+        {
+            var at = GameObject.Position;
+            at.X = StartX;
+            GameObject.Position = at;
+            return;
+        }
+
         var left = StartX - Distance;
         var p = GameObject.Position;
         p.X = left + MathUtil.PingPong(World.Time.Time * Speed, StartX - left);

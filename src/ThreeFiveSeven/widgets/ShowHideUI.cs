@@ -1,12 +1,14 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Widgets;
 
 /// <summary>
 /// A slide panel: Show slides the element in from its hidden position, Hide slides it back out.
 /// The pass-through directions make a passing notice that slides in, waits and slides on out of
-/// the opposite side by itself.
+/// the opposite side by itself. With motion reduced, the element fades in and out at its place
+/// instead of sliding (and goes to where the slide would have left it).
 /// </summary>
 public sealed class ShowHideUI : Component
 {
@@ -41,11 +43,17 @@ public sealed class ShowHideUI : Component
 
     private bool _shownBeforeStart;
 
+    // Whether the last call was Show: where the element is headed, for a resting place that moves.
+    private bool _shown;
+
     /// <summary>
     /// True while the element is active and resting at its place: shown, and not sliding. Keys
     /// that stand for the element's controls use it.
     /// </summary>
     public bool IsIn => _isInitialized && GameObject.ActiveInHierarchy && Vector3.DistanceSquared(GameObject.Position, _startPosition) < 0.25f;
+
+    /// <summary>Where the element rests when shown: the place captured at the first Show or Hide, or where it is until then.</summary>
+    public Vector3 RestingPlace => _isInitialized ? _startPosition : GameObject.Position;
 
     public Vector3 GetHiddenPosition() => _startPosition + Offset(Direction switch
     {
@@ -66,8 +74,16 @@ public sealed class ShowHideUI : Component
             _shownBeforeStart = true;
         }
 
+        _shown = true;
         GameObject.SetActive(true);
         World.Tweens.Kill(GameObject);
+        if (AccessibilitySettings.ReducedMotion(World))
+        {
+            FadeIn();
+            return;
+        }
+
+        SetAlpha(1f);
         SetToHiddenPosition();
         var slideIn = World.Tweens.Move(GameObject, _startPosition, MoveDur).SetEase(Ease.InOutBack);
         if (ExitDirection() is not { } exit)
@@ -84,9 +100,34 @@ public sealed class ShowHideUI : Component
     public void Hide()
     {
         CaptureStartPosition();
+        _shown = false;
+        if (AccessibilitySettings.ReducedMotion(World))
+        {
+            FadeOutTo(GetHiddenPosition(), 0f);
+            return;
+        }
 
         // A slide of an earlier Show keeps running; while both run, the later one (this) wins each frame.
         GameObject.TweenPosition(GetHiddenPosition(), MoveDur).SetEase(Ease.InOutBack);
+    }
+
+    /// <summary>
+    /// Moves the element's resting place (the screen took another shape). The element stays as it
+    /// was: in at its new place if it was shown, out at its new hidden position if it was hidden;
+    /// a passing notice on its way is gone at once.
+    /// </summary>
+    public void SetRestingPlace(Vector3 place)
+    {
+        if (!_isInitialized)
+        {
+            GameObject.Position = place;
+            return;
+        }
+
+        World.Tweens.Kill(GameObject);
+        _startPosition = place;
+        SetAlpha(1f);
+        GameObject.Position = !_shown ? GetHiddenPosition() : ExitDirection() is { } exit ? _startPosition + Offset(exit) : _startPosition;
     }
 
     protected override void Start()
@@ -110,6 +151,51 @@ public sealed class ShowHideUI : Component
     }
 
     private Vector3 Offset(Vector3 unit) => unit * HiddenDistance;
+
+    // In place, from transparent; a passing notice stays its delay and fades out to where its slide would leave it.
+    private void FadeIn()
+    {
+        GameObject.Position = _startPosition;
+        var fadeIn = World.Tweens.Value(GameObject, 0f, 1f, AccessibilitySettings.FadeTime, SetAlpha);
+        if (ExitDirection() is { } exit)
+        {
+            FadeOutTo(_startPosition + Offset(exit), AccessibilitySettings.FadeTime + DelayOnShow, fadeIn);
+        }
+    }
+
+    private void FadeOutTo(Vector3 place, float delay, Tween? first = null)
+    {
+        var sequence = World.Tweens.Sequence(GameObject);
+        if (first is not null)
+        {
+            sequence.Append(first);
+        }
+
+        sequence.AppendInterval(first is null ? delay : delay - AccessibilitySettings.FadeTime)
+            .Append(World.Tweens.Value(GameObject, 1f, 0f, AccessibilitySettings.FadeTime, SetAlpha))
+            .AppendCallback(() =>
+            {
+                GameObject.Position = place;
+                SetAlpha(1f);
+            });
+    }
+
+    // The fades go through the element's group opacity, which leaves the colours of its parts alone.
+    private void SetAlpha(float alpha)
+    {
+        var group = GetComponent<CanvasGroup>();
+        if (group is null)
+        {
+            if (alpha >= 1f)
+            {
+                return;
+            }
+
+            group = GameObject.AddComponent<CanvasGroup>();
+        }
+
+        group.Alpha = alpha;
+    }
 
     /// <summary>The unit direction a passing notice leaves by, or none for a plain slide.</summary>
     private Vector3? ExitDirection() => Direction switch

@@ -16,10 +16,16 @@ internal sealed class MatchHarness : IDisposable
 {
     public const float Frame = HeadlessHost.FrameTime;
 
-    public MatchHarness(GameScript.GameMode mode = GameScript.GameMode.VSCPU, IRandomSource? random = null)
+    public MatchHarness(GameScript.GameMode mode = GameScript.GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null)
     {
         MatchScene? scene = null;
-        Host = new HeadlessHost(w => scene = MatchScreen.Build(w), new HeadlessOptions { Random = random });
+        Host = new HeadlessHost(
+            w =>
+            {
+                beforeBuild?.Invoke(w);
+                scene = MatchScreen.Build(w);
+            },
+            new HeadlessOptions { Random = random, ScreenSize = screen ?? new HeadlessOptions().ScreenSize });
         Scene = scene!;
         Host.World.Preferences.SetInt(Consts.KEY_GAME_MODE, (int)mode);
 

@@ -1,0 +1,80 @@
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Match;
+
+namespace ThreeFiveSeven.Screen;
+
+/// <summary>
+/// Shows its side's turn mark while that side is to move in a match, fading in and out, with the
+/// side's name; the second side's mark reads "thinking", with its dots pulsing, while the
+/// computer waits to move.
+/// </summary>
+public sealed class TurnMarker : Component
+{
+    private const float FadeRate = 8f;
+    private const float PulsePeriod = 0.9f;
+
+    public GameScript? TheGameScript;
+
+    public Side Side;
+
+    private CanvasGroup? _group;
+    private Localizer? _text;
+    private GameObject? _thinking;
+
+    /// <summary>Whether the mark is to be seen now (it may still be fading in).</summary>
+    public bool Showing { get; private set; }
+
+    protected override void Start()
+    {
+        _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _group.Alpha = 0f;
+        _text = GameObject.Find("Text")?.GetComponent<Localizer>();
+        _thinking = GameObject.Find("imgThinking");
+    }
+
+    protected override void Update()
+    {
+        if (TheGameScript is not { } game || _group is null)
+        {
+            return;
+        }
+
+        Showing = game.TheGameState == GameScript.GameState.InGame && !game.TheMatch.IsOver && game.isMyTurn == (Side == Side.First);
+        var thinking = Showing && game.IsComputersTurn();
+        var key = Side == Side.First ? "marker_mine"
+            : game.gameMode == GameScript.GameMode.VSHuman ? "marker_player2"
+            : thinking ? "marker_thinking" : "marker_cpu";
+        if (_text is not null && _text.LocalizingKey != key)
+        {
+            _text.LocalizingKey = key;
+            _text.UpdateLanguage();
+        }
+
+        var target = Showing ? 1f : 0f;
+        var step = MathF.Min(1f, World.Time.DeltaTime * FadeRate);
+        _group.Alpha = MathF.Abs(target - _group.Alpha) < 0.01f ? target : _group.Alpha + ((target - _group.Alpha) * step);
+
+        if (_thinking is not null)
+        {
+            _thinking.SetActive(thinking);
+            if (thinking)
+            {
+                Pulse(_thinking);
+            }
+        }
+    }
+
+    // Each dot brightens in turn, a wave along the row.
+    private void Pulse(GameObject dots)
+    {
+        for (var i = 0; i < dots.ChildCount; i++)
+        {
+            if (dots.GetChild(i).GetComponent<Shape>() is { } dot)
+            {
+                var phase = ((World.Time.Time / PulsePeriod) - (i / 3f)) * MathF.Tau;
+                dot.Color = dot.Color.WithAlpha(0.3f + (0.7f * (0.5f + (0.5f * MathF.Cos(phase)))));
+            }
+        }
+    }
+}
