@@ -65,8 +65,8 @@ internal static class StatisticsContent
         }
 
         popup.FirstLegend = Legend(stats, "legendFirst", -260f, Palette.WinMark, ShapeKind.Circle, "stats_legend_won");
-        popup.SecondLegend = Legend(stats, "legendSecond", -60f, Palette.LossMark, ShapeKind.Circle, "stats_legend_lost");
-        Legend(stats, "legendHelped", 140f, Palette.Paper, ShapeKind.Ring, "stats_legend_helped");
+        popup.SecondLegend = Legend(stats, "legendSecond", -80f, Palette.LossMark, ShapeKind.Circle, "stats_legend_lost");
+        Legend(stats, "legendHelped", 135f, Palette.Paper, ShapeKind.Ring, "stats_legend_helped");
 
         UiParts.Button(stats, "btnStatsReset", new Vector2(0f, -330f), new Vector2(300f, 76f), "stats_reset", 34f, Palette.ButtonFace, Palette.Ink, popup.OnResetClick);
         UiParts.Button(stats, "btnCloseStats", new Vector2(0f, -460f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, () => game.OnCloseObject(stats));
