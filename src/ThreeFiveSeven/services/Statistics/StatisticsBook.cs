@@ -90,6 +90,7 @@ public sealed class StatisticsBook
         }
 
         _lastAdded = null;
+        _log?.Write("statistics reset");
         Save();
     }
 
