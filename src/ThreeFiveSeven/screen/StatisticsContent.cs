@@ -19,8 +19,8 @@ internal static class StatisticsContent
     private const float TabSpacing = 156f;
     private const float FirstRowY = 300f;
     private const float RowSpacing = 62f;
-    private const float MarkDiameter = 22f;
-    private const float MarkSpacing = 28f;
+    private const float MarkDiameter = 25f;
+    private const float MarkSpacing = 29f;
 
     public static GameObject Build(GameObject canvas, GameScript game)
     {
