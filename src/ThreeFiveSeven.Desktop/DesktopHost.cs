@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
@@ -16,17 +17,18 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
-    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: no display found. On a machine without one, run it under xvfb-run.";
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. On a machine without one, run it under xvfb-run.";
 
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
     public static int Run(Options options, TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        X11Native? display = null;
+        if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
-            // raylib crashes instead of failing when it finds no display.
-            Console.Error.WriteLine(NoWindow);
+            // raylib crashes instead of failing when it finds no display it can open.
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
             return 1;
         }
 
@@ -44,8 +46,9 @@ internal static class DesktopHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
+            display?.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(NoWindow);
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
             return 1;
         }
 
@@ -57,7 +60,7 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
-        using var x11 = X11Native.TryOpen();
+        using var x11 = display ?? X11Native.TryOpen();
         var target = new GameAreaTarget(GlFunctions.TryLoad());
         // Without a sound card the host says so in one line of its own (see ReportTo below).
         if (!options.Verbose)
@@ -73,6 +76,7 @@ internal static class DesktopHost
             AudioBackend = audio,
             ScreenSize = new(target.Area.Width, target.Area.Height),
             LogConsole = options.Verbose ? output : null,
+            Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
         });
         audio.ReportTo(world.Log, Console.Error);
         var window = new DesktopWindow();

@@ -12,7 +12,10 @@ public static class DesktopProgram
 
     public static string AssemblyPath => Path.Combine(AppContext.BaseDirectory, "ThreeFiveSeven.Desktop.dll");
 
-    public static ProgramRun Run(string? display, params string[] args)
+    public static ProgramRun Run(string? display, params string[] args) => RunAt(AssemblyPath, display, args);
+
+    /// <summary>The same for a copy of the program at <paramref name="assemblyPath"/>.</summary>
+    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -23,7 +26,7 @@ public static class DesktopProgram
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(AssemblyPath);
+        start.ArgumentList.Add(assemblyPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

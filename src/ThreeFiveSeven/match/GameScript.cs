@@ -116,7 +116,7 @@ public sealed partial class GameScript : Component
         StonePosListList[2] = StonePosList2;
         InitStones();
         _theAI.TheGameScript = this;
-        Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log);
+        Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
         StartUpScreen();
     }
 

@@ -114,6 +114,24 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void A_data_folder_that_keeps_no_files_keeps_the_statistics_of_the_run_in_memory()
+    {
+        using var place = new DataFolder();
+        var inTheWay = Path.Combine(place.Path, "data");
+        File.WriteAllText(inTheWay, "in the way");
+        using var s = new ScreenHarness(dataDirectory: inTheWay);
+        s.Host.Step();
+        Assert.False(s.World.Storage.KeepsFiles);
+        s.Host.ClickElement("btnStart");
+        s.Game.SetUpPosition(new Position(0, 1, 0), Side.First);
+        s.Game.OnUpClick(1);
+        s.Game.OnTakeClick();
+        Assert.Equal(1, s.Game.Statistics![Normal].Losses);
+        Assert.Equal("in the way", File.ReadAllText(inTheWay));
+        Assert.DoesNotContain(s.World.Log.Lines, l => l.StartsWith("statistics not written", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_file_the_game_wrote_reads_back_the_same_and_withdrawing_restores_the_record()
     {
         using var folder = new DataFolder();

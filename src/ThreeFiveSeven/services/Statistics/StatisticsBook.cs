@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
@@ -7,9 +6,10 @@ namespace ThreeFiveSeven.Services;
 
 /// <summary>
 /// The statistics of finished matches, per mode and level, kept in their own file in the data
-/// folder ("statistics.json", never the player record): written whole and atomically after every
-/// change; a damaged file gives empty statistics and is moved aside under a dated name, never
-/// overwritten; a file that cannot be written leaves the statistics in memory for the run.
+/// folder ("statistics.json", never the player record): read only from a regular file within its
+/// cap, written whole and atomically after every change; a damaged file gives empty statistics
+/// and is moved aside under a dated name, never overwritten; a folder that cannot be written
+/// leaves the statistics in memory for the run.
 /// </summary>
 public sealed class StatisticsBook
 {
@@ -21,13 +21,15 @@ public sealed class StatisticsBook
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DevLog? _log;
+    private readonly DataStorage? _storage;
     private (string Kind, StatisticsRecord Before)? _lastAdded;
     private bool _keepDamagedFile;
 
-    private StatisticsBook(string path, DevLog? log)
+    private StatisticsBook(string path, DevLog? log, DataStorage? storage)
     {
         _path = path;
         _log = log;
+        _storage = storage;
         foreach (var kind in Kinds)
         {
             _records[kind] = new StatisticsRecord();
@@ -50,10 +52,10 @@ public sealed class StatisticsBook
         _ => Kinds[1],
     };
 
-    /// <summary>The statistics kept in the data folder <paramref name="folder"/>, or empty ones.</summary>
-    public static StatisticsBook Open(string folder, DevLog? log = null)
+    /// <summary>The statistics kept in the data folder <paramref name="folder"/>, or empty ones; while <paramref name="storage"/> keeps no files, they live in memory.</summary>
+    public static StatisticsBook Open(string folder, DevLog? log = null, DataStorage? storage = null)
     {
-        var book = new StatisticsBook(Path.Combine(folder, FileName), log);
+        var book = new StatisticsBook(Path.Combine(folder, FileName), log, storage);
         book.Load();
         return book;
     }
@@ -96,65 +98,60 @@ public sealed class StatisticsBook
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        var read = BoundedFile.Read(_path, StatisticsFile.MaxBytes);
+        switch (read.Status)
         {
-            return;
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.NotRegular:
+                // Nothing to keep in it; the next match replaces the entry by a file of its own.
+                _log?.Write($"statistics not read: {read.Problem}; starting from empty statistics");
+                return;
+            case FileReadStatus.Read:
+                break;
+            default:
+                KeepDamaged(read.Problem!);
+                return;
         }
 
         try
         {
-            var info = new FileInfo(_path);
-            if (info.Length > StatisticsFile.MaxBytes)
-            {
-                throw new FormatException($"larger than {StatisticsFile.MaxBytes} bytes");
-            }
-
-            foreach (var (kind, record) in StatisticsFile.Parse(File.ReadAllBytes(_path)))
+            foreach (var (kind, record) in StatisticsFile.Parse(read.Content))
             {
                 _records[kind] = record;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             foreach (var kind in Kinds)
             {
                 _records[kind] = new StatisticsRecord();
             }
 
-            DamagedFileMovedTo = MoveAside();
-            _log?.Write($"statistics file was damaged ({e.Message}); starting from empty statistics, old file kept as {DamagedFileMovedTo ?? _path}");
+            KeepDamaged(e.Message);
         }
     }
 
-    /// <summary>Moves the damaged file to a dated name of its own (never onto an earlier one); none if it cannot be moved.</summary>
-    private string? MoveAside()
+    private void KeepDamaged(string why)
     {
-        var stamp = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        for (var attempt = 0; attempt < 100; attempt++)
+        DamagedFileMovedTo = DamagedFile.MoveAside(_path, out var gone);
+        if (DamagedFileMovedTo is null && !gone)
         {
-            var aside = attempt == 0 ? stamp : $"{stamp}-{attempt}";
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken by an earlier damaged file: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                break;
-            }
+            // It stays where it is, and is not written over.
+            _keepDamagedFile = true;
         }
 
-        // It stays where it is, and is not written over.
-        _keepDamagedFile = true;
-        return null;
+        _log?.Write($"statistics file was damaged ({why}); starting from empty statistics, old file kept as {DamagedFileMovedTo ?? _path}");
     }
 
     private void Save()
     {
+        if (_storage is { KeepsFiles: false })
+        {
+            // Said once when the folder was found unusable; the statistics hold in memory.
+            return;
+        }
+
         if (_keepDamagedFile)
         {
             _log?.Write($"statistics not written: the damaged file {_path} could not be moved aside");
@@ -167,8 +164,9 @@ public sealed class StatisticsBook
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The statistics stay in effect for this run; the next change tries to write them all again.
+            // The statistics stay in effect for this run; in the game's folder nothing is tried again.
             _log?.Write($"statistics not written to {_path}: {e.Message}");
+            _storage?.Report(e);
         }
     }
 }
