@@ -178,6 +178,40 @@ public class StatisticsTests
         Assert.Equal(0, StatisticsBook.Open(folder.Path)[Normal].Matches);
     }
 
+    [Fact]
+    public void The_statistics_popup_works_by_keyboard_alone()
+    {
+        using var folder = new DataFolder();
+        StatisticsBook.Open(folder.Path).Add(Normal, new ResultMark(false, false));
+        using var s = new ScreenHarness(dataDirectory: folder.Path);
+        s.Host.Step();
+        s.Host.PressKey(Key.S);
+        s.WaitForPopup();
+        var focus = s.World.Ui.Focus;
+        var order = new List<string?>();
+        for (var i = 0; i < 7; i++)
+        {
+            s.Host.PressKey(Key.Tab);
+            order.Add(focus.Visible?.GameObject.Name);
+        }
+
+        Assert.Equal(["btnStatsTab0", "btnStatsTab1", "btnStatsTab2", "btnStatsTab3", "btnStatsReset", "btnCloseStats", "btnStatsTab0"], order);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal(StatisticsBook.Kinds[0], s.Element("pnlStats").GetComponent<StatisticsPopup>()!.Kind);
+
+        // Reset, then the question's first answer: clear.
+        s.Host.PressKey(Key.Up);
+        s.Host.PressKey(Key.Up);
+        s.Host.PressKey(Key.Enter);
+        Assert.Same(s.Element("pnlStats").Find("pnlResetStats"), s.Game.TopPopup());
+        s.Host.PressKey(Key.Tab);
+        Assert.Equal("btnResetConfirm", focus.Visible?.GameObject.Name);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal(0, s.Game.Statistics![Normal].Matches);
+        s.Host.PressKey(Key.Escape);
+        Assert.False(s.Element("pnlStats").ActiveSelf);
+    }
+
     private static string Record(int matches, int wins, int losses, int assisted, int streak, int best, int secondStreak, int secondBest, string recent) =>
         new StringBuilder()
             .Append("{ \"matches\": ").Append(matches).Append(", \"wins\": ").Append(wins).Append(", \"losses\": ").Append(losses)
