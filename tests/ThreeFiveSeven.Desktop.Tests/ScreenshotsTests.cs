@@ -3,12 +3,13 @@ using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>
-/// The four main screens in English and Korean in the real window: each is reached the way a
-/// player reaches it, and every character its labels show must be in the font atlas the program
+/// The main screens in English and Korean in the real window: each is reached the way a player
+/// reaches it, and every character its labels show must be in the font atlas the program
 /// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
 /// pictures are kept there (the README's pictures are made so).
 /// </summary>
@@ -21,6 +22,9 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         Match,
         Settings,
         Tutorial,
+        Hint,
+        Statistics,
+        Review,
     }
 
     [Theory]
@@ -32,6 +36,12 @@ public sealed class ScreenshotsTests(DisplayFixture display)
     [InlineData(Screen.Settings, 23)]
     [InlineData(Screen.Tutorial, 10)]
     [InlineData(Screen.Tutorial, 23)]
+    [InlineData(Screen.Hint, 10)]
+    [InlineData(Screen.Hint, 23)]
+    [InlineData(Screen.Statistics, 10)]
+    [InlineData(Screen.Statistics, 23)]
+    [InlineData(Screen.Review, 10)]
+    [InlineData(Screen.Review, 23)]
     public void A_screen_shows_its_texts_in_real_glyphs(Screen screen, int language)
     {
         using var folder = new TempDirectory();
@@ -44,8 +54,16 @@ public sealed class ScreenshotsTests(DisplayFixture display)
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", true);
         }
 
+        // A few matches played before, for the statistics to show: in both runs, the real one and the headless one.
+        var headlessData = Path.Combine(folder.Path, "headless");
+        if (screen == Screen.Statistics)
+        {
+            SomeResults(data);
+            SomeResults(headlessData);
+        }
+
         // The same screen headless: where its controls are and which texts it shows.
-        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = Path.Combine(folder.Path, "headless"), ScreenSize = new(540, 960) });
+        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(540, 960) });
         scene.World.Preferences.SetInt("KEY_LANGUAGE", language);
         scene.World.Preferences.SetBool("IS_FIRST_LAUNCH", screen == Screen.Tutorial);
 
@@ -55,7 +73,7 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         Vector2 Control(string path) => canvas.CanvasToScreen(canvas.GameObject.FindPath(path)!.GetComponent<UiElement>()!.Center);
 
         // The idle run ends 3.5 s in, while the blinking prompt is shown.
-        var frames = screen switch { Screen.Match => 900, Screen.Settings or Screen.Tutorial => 300, _ => 210 };
+        var frames = screen switch { Screen.Match => 900, Screen.Review => 1200, Screen.Hint => 600, Screen.Settings or Screen.Tutorial or Screen.Statistics => 300, _ => 210 };
         using (var window = new GameWindow(display.Display, data, picture, frames))
         {
             Assert.True(window.WaitUntilDrawing(), "the game did not start");
@@ -91,6 +109,32 @@ public sealed class ScreenshotsTests(DisplayFixture display)
                 }
 
                 break;
+            case Screen.Statistics:
+                window.Click(control("btnStats"));
+                Thread.Sleep(1000);
+                break;
+            case Screen.Hint:
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                Thread.Sleep(2500);
+                window.Tap("h");
+                Assert.True(window.WaitForLog("hint: "), "H gave no hint");
+                break;
+            case Screen.Review:
+                // A match lost at once: all 7, then all 3 of (3, 3, 0), then the last stone.
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                Thread.Sleep(2500);
+                foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("3", 7), ("1", 3), ("2", 1)])
+                {
+                    window.Tap([.. Enumerable.Repeat(key, times), "Return"]);
+
+                    // The computer replies three seconds after a take, and the turn returns a second later.
+                    Thread.Sleep(4600);
+                }
+
+                Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
+                break;
             case Screen.Match:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
@@ -108,6 +152,20 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         }
     }
 
+    /// <summary>Results of earlier matches in a data folder: wins, losses and assisted ones against the computer, and two players.</summary>
+    private static void SomeResults(string dataDirectory)
+    {
+        var book = StatisticsBook.Open(dataDirectory);
+        var normal = StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal);
+        foreach (var letter in "LLWLwWWlWW")
+        {
+            Assert.True(ResultMark.TryParse(letter, out var mark));
+            book.Add(normal, mark);
+        }
+
+        book.Add(StatisticsBook.KindOf(GameScript.GameMode.VSHuman, ComputerLevel.Normal), new ResultMark(false, false));
+    }
+
     /// <summary>The texts of the labels the screen shows, from the same screen built headless.</summary>
     private static List<string> ShownTexts(Screen screen, HeadlessHost scene)
     {
@@ -119,6 +177,30 @@ public sealed class ScreenshotsTests(DisplayFixture display)
                 break;
             case Screen.Match:
                 game.OnStartClick();
+                break;
+            case Screen.Statistics:
+                game.OnStatsClick();
+                break;
+            case Screen.Hint:
+                game.OnStartClick();
+                scene.StepSeconds(3f);
+                game.OnHintClick();
+                break;
+            case Screen.Review:
+                game.OnStartClick();
+                scene.StepSeconds(3f);
+                foreach (var (group, times) in (ReadOnlySpan<(int, int)>)[(2, 7), (0, 3), (1, 1)])
+                {
+                    for (var i = 0; i < times; i++)
+                    {
+                        game.OnUpClick(group);
+                    }
+
+                    game.OnTakeClick();
+                    scene.StepSeconds(4.5f);
+                }
+
+                Assert.True(game.TheMatch.IsOver, "the headless match did not end");
                 break;
         }
 
@@ -176,7 +258,7 @@ public sealed class ScreenshotsTests(DisplayFixture display)
             Assert.Equal((540, 960), (image.Width, image.Height));
             // The background at the left edge, dimmed by the sheet of an open popup.
             var edge = Raylib.GetImageColor(image, 8, 300);
-            var popup = screen is Screen.Settings or Screen.Tutorial;
+            var popup = screen is Screen.Settings or Screen.Tutorial or Screen.Statistics;
             Assert.True(edge.R < 30 == popup, $"{screen}: the left edge shows {edge}");
             if (screen == Screen.Match)
             {
@@ -184,6 +266,14 @@ public sealed class ScreenshotsTests(DisplayFixture display)
                 var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -BoardContent.TrayDistance));
                 var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
+            }
+
+            if (screen == Screen.Hint)
+            {
+                // The mark on the first stone of the 3s (1 from the 3s wins from the start): bright blue, not stone white.
+                var at = scene.ScreenPointOf(scene.World.FindObject("Stone0_0")!.Position);
+                var mark = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                Assert.True(mark.B >= 200 && mark.R <= 120, $"no hint mark on the stone: {mark}");
             }
         }
         finally

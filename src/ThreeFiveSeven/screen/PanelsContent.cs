@@ -9,10 +9,11 @@ namespace ThreeFiveSeven.Screen;
 /// The two players' control panels, "myUI" for the first player and "yourUI" for the second
 /// person. Each group's cell shows its row as a row of dots (one per stone it starts with: the
 /// stones left, the selected ones lit) above a "-" (down) and a "+" (up) button; the take button
-/// stands beside the cells. In portrait the panels lie along the bottom and top edges, the second
-/// turned half a circle so that each player finds the take button at their right hand; the
-/// top-left corner stays free for the retry button. In the desktop arrangement each panel stands
-/// upright in the column beside its side's tray, the cells above the take button.
+/// stands beside the cells, with the hint button by it. In portrait the panels lie along the
+/// bottom and top edges, the second turned half a circle so that each player finds the take
+/// button at their right hand; the top-left corner stays free for the retry button. In the
+/// desktop arrangement each panel stands upright in the column beside its side's tray, the cells
+/// above the hint and take buttons.
 /// </summary>
 internal static class PanelsContent
 {
@@ -77,6 +78,9 @@ internal static class PanelsContent
             UiParts.Button(panel, $"btn{suffix}Down{g}", Vector2.Zero, GroupButtonSize, "group_down", 60f, Palette.ButtonFace, Palette.Ink, down);
             UiParts.Button(panel, $"btn{suffix}Up{g}", Vector2.Zero, GroupButtonSize, "group_up", 60f, Palette.ButtonFace, Palette.Ink, up);
         }
+
+        Action hint = turned ? game.OnHintEnemyClick : game.OnHintClick;
+        UiParts.Button(panel, turned ? "btnHintEnemy" : "btnHint", Vector2.Zero, new Vector2(96f, 64f), "hint", 30f, Palette.ButtonFace, Palette.Ink, hint);
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;
         UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", Vector2.Zero, new Vector2(200f, 140f), "take", 48f, Palette.Accent, Palette.Ink, take);

@@ -10,7 +10,8 @@ namespace ThreeFiveSeven.Screen;
 /// rows lie in the open strip between the board and each side's tray (the turn notices' strips,
 /// quiet by then); in the desktop arrangement along the edge strip on each side, beside the play
 /// again button. The first player's row reads from the left, the second person's is its mirror.
-/// The label slides in from the outer side, the face from the other.
+/// The label slides in from the outer side, the face from the other. On the board that the match
+/// has emptied, the review line names the move that gave the match away.
 /// </summary>
 internal static class ResultsContent
 {
@@ -18,6 +19,10 @@ internal static class ResultsContent
     private const float FaceSize = 176f;
     private const float Gap = 24f;
     private static readonly Color LoseInk = Color.FromHex("#cfe0f0");
+    // On the board, empty by the end of the match, between the two sides' results: the strip
+    // under a result is only as tall as the result, and the tray beneath holds the taken stones.
+    private static readonly Vector2 ReviewSize = new(780f, 230f);
+    private static readonly Vector2 LandscapeReviewSize = new(600f, 420f);
 
     public static void Build(GameObject canvas)
     {
@@ -27,6 +32,17 @@ internal static class ResultsContent
         ResultLabel(canvas, "lblYourLose", "lose", LoseInk);
         Face(canvas, "imoticon");
         Face(canvas, "imoticonEnemy");
+        BuildReviewLine(canvas);
+    }
+
+    /// <summary>"lblReview": the review of the match in a line or three, on the emptied board.</summary>
+    private static void BuildReviewLine(GameObject canvas)
+    {
+        var plate = UiParts.Panel(canvas, "lblReview", Vector2.Zero, ReviewSize, Palette.Dim, 30f, catchesPresses: false);
+        var text = UiParts.CodeText(plate, "Text", Vector2.Zero, ReviewSize - new Vector2(40f, 16f), string.Empty, 34f, Palette.Paper);
+        text.Wrap = true;
+        plate.AddComponent<ReviewLine>();
+        UiParts.Slides(plate, ShowHideDirection.ToLeft, 1100);
     }
 
     public static void Place(GameObject canvas, ScreenShape shape)
@@ -60,6 +76,13 @@ internal static class ResultsContent
 
         LayoutParts.Slide(canvas, "imoticon", face, ShowHideDirection.ToLeft, shape.Canvas);
         LayoutParts.Slide(canvas, "imoticonEnemy", shape.Opposite(face), ShowHideDirection.ToRight, shape.Canvas);
+
+        var review = shape.IsLandscape ? LandscapeReviewSize : ReviewSize;
+        LayoutParts.Slide(canvas, "lblReview", shape.Board.Center, ShowHideDirection.ToLeft, shape.Canvas, review);
+        if (canvas.FindPath("lblReview/Text")?.GetComponent<UiElement>() is { } text)
+        {
+            text.Size = review - new Vector2(40f, 16f);
+        }
     }
 
     private static void ResultLabel(GameObject canvas, string name, string key, Color ink)

@@ -6,11 +6,12 @@ using ThreeFiveSeven.Match;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The controls around the board: the retry button, the settings button (a gear: the match goes
-/// on while the settings are open, so it is no pause sign) and the help button; and the idle
-/// screen's title picture. In portrait the retry button holds the top-left corner and the other
-/// two stand at the left edge beside the board; in the desktop arrangement they stand in the
-/// column beside the first player's tray, above and below the panel.
+/// The controls around the board: the retry button; the settings button (a gear: the match goes
+/// on while the settings are open, so it is no pause sign) and the help button; the statistics and
+/// undo buttons; and the idle screen's title picture. In portrait the retry button holds the
+/// top-left corner, settings and help stand at the left edge beside the board, statistics and
+/// undo at the right edge, their mirror; in the desktop arrangement they all stand in the column
+/// beside the first player's tray, above and below the panel.
 /// </summary>
 internal static class ScreenControls
 {
@@ -28,6 +29,12 @@ internal static class ScreenControls
         pause.AddComponent<Button>().AddClickHandler(game.OnPauseClick);
 
         UiParts.Button(canvas, "btnHelp", Vector2.Zero, CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
+        UiParts.Button(canvas, "btnStats", Vector2.Zero, CornerButtonSize, "stats", 26f, Palette.ButtonFace, Palette.Ink, game.OnStatsClick);
+        var undo = UiParts.Button(canvas, "btnUndo", Vector2.Zero, CornerButtonSize, "undo", 26f, Palette.ButtonFace, Palette.Ink, game.OnUndoClick);
+        undo.GameObject.AddComponent<UndoButtonState>().TheGameScript = game;
+
+        // Like the retry button, it comes with the first match.
+        undo.GameObject.SetActive(false);
     }
 
     /// <summary>The retry button, which asks first, in its popup; it comes with each match.</summary>
@@ -42,16 +49,22 @@ internal static class ScreenControls
         if (shape.IsLandscape)
         {
             var panel = PanelsContent.LandscapePanel(shape);
+            var above = panel.Max.Y + 24f + (CornerButtonSize.Y / 2f);
             var below = panel.Min.Y / 2f;
-            LayoutParts.Put(canvas, "btnRetry", new Vector2(panel.Center.X, (panel.Max.Y + shape.Canvas.Y) / 2f));
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(panel.Center.X, shape.Canvas.Y - ((shape.Canvas.Y - above - (CornerButtonSize.Y / 2f)) / 2f)));
+            LayoutParts.Put(canvas, "btnUndo", new Vector2(panel.Center.X - 66f, above));
+            LayoutParts.Put(canvas, "btnStats", new Vector2(panel.Center.X + 66f, above));
             LayoutParts.Put(canvas, "btnPause", new Vector2(panel.Center.X - 66f, below));
             LayoutParts.Put(canvas, "btnHelp", new Vector2(panel.Center.X + 66f, below));
         }
         else
         {
+            var right = shape.Canvas.X - 68f;
             LayoutParts.Put(canvas, "btnRetry", new Vector2(EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
             LayoutParts.Put(canvas, "btnPause", new Vector2(68f, shape.Center.Y + 70f));
             LayoutParts.Put(canvas, "btnHelp", new Vector2(68f, shape.Center.Y - 70f));
+            LayoutParts.Put(canvas, "btnStats", new Vector2(right, shape.Center.Y + 70f));
+            LayoutParts.Put(canvas, "btnUndo", new Vector2(right, shape.Center.Y - 70f));
         }
 
         // The title lies in the second side's tray, empty until the first match, wholly inside its felt.
