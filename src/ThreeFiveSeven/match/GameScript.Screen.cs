@@ -110,8 +110,8 @@ public sealed partial class GameScript
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
     public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
 
-    /// <summary>Panels that open over their popup's card: the language choice, the statistics' reset question.</summary>
-    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlResetStats"];
+    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the statistics' reset question.</summary>
+    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlResetStats"];
 
     /// <summary>The open panel that lies over the card of <paramref name="popup"/>, or none.</summary>
     public static GameObject? OpenSubPanel(GameObject popup)

@@ -51,10 +51,10 @@ public static class BoardContent
     // Height of the board's playing surface; the stones' centres lie at y = 0.
     private const float SurfaceY = -0.25f;
 
-    private static readonly Color FrameColor = Color.FromHex("#4a2f1c");
-    private static readonly Color WoodColor = Color.FromHex("#a8764a");
-    private static readonly Color InlayColor = Color.FromHex("#8f5f38");
-    private static readonly Color StripeColor = Color.FromHex("#f2d9a6");
+    private static readonly Color FrameColor = Palette.Frame;
+    private static readonly Color WoodColor = Palette.Wood;
+    private static readonly Color InlayColor = Palette.Inlay;
+    private static readonly Color StripeColor = Palette.Stripe;
 
     private static readonly int[] GroupSizes = [3, 5, 7];
 
@@ -63,12 +63,7 @@ public static class BoardContent
     private const float HintMarkDiameter = 1.3f;
     private static readonly Color HintMarkColor = Color.FromHex("#3ad6ffe8");
 
-    private static readonly Color[] GroupColors =
-    [
-        Color.FromHex("#e8e1d3"),
-        Color.FromHex("#e2dac9"),
-        Color.FromHex("#dad1bf"),
-    ];
+    private static readonly Color[] GroupColors = Palette.Stones;
 
     public static Camera BuildCamera(World world)
     {
@@ -79,7 +74,7 @@ public static class BoardContent
 
         // Wide enough that both trays and room for the two players' panels fit the 9:16 area.
         camera.FieldOfView = 108f;
-        camera.Background = Color.FromHex("#27313d");
+        camera.Background = Palette.Table;
         return camera;
     }
 
@@ -100,8 +95,8 @@ public static class BoardContent
         // Each of the three areas is a dark frame with a lighter surface set into it: the wooden
         // board in the middle, a felt tray for each side.
         AddArea(board, "BoardTop", BoardCenterZ, WoodColor, 0.15f);
-        AddArea(board, "TrayMine", BoardCenterZ - TrayDistance, Color.FromHex("#2f6552"), 0.05f);
-        AddArea(board, "TrayYours", BoardCenterZ + TrayDistance, Color.FromHex("#6a3447"), 0.05f);
+        AddArea(board, "TrayMine", BoardCenterZ - TrayDistance, Palette.TrayMine, 0.05f);
+        AddArea(board, "TrayYours", BoardCenterZ + TrayDistance, Palette.TrayYours, 0.05f);
         AddStripes(board, BoardCenterZ + TrayDistance);
 
         var groups = new List<IReadOnlyList<GameObject>>();

@@ -40,6 +40,7 @@ public static class MatchScreen
         MusicContent.Build(world);
 
         // Everything is in place for the area's present shape, and again whenever it changes.
+        canvas.GameObject.AddComponent<ScreenTheme>();
         var layout = canvas.GameObject.AddComponent<ScreenLayout>();
         layout.Stones.AddRange(board.Groups.SelectMany(g => g));
         layout.Apply();

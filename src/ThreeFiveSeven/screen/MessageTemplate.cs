@@ -43,10 +43,10 @@ public static class MessageTemplate
         var plate = message.AddComponent<Picture>();
 
         // Opaque on purpose: the fade starts by making everything fully opaque.
-        plate.Color = Color.FromHex("#2b313b");
+        plate.Color = Palette.Message;
         plate.CornerRadius = 40f;
         plate.OutlineWidth = 3f;
-        plate.OutlineColor = Color.FromHex("#e8c66a");
+        plate.OutlineColor = Palette.MessageRim;
 
         // A passing message must not swallow the presses meant for the board or the buttons.
         plate.RaycastTarget = false;

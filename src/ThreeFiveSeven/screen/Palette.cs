@@ -29,6 +29,19 @@ internal static class Palette
     public static readonly Color Board = Color.FromHex("#a8703f");
     public static readonly Color Warning = Color.FromHex("#ff6b5a");
 
+    /// <summary>The table: the felt of each side's tray, the board's wood, frames and row inlays, the stones of each row, the backdrop.</summary>
+    public static readonly Color TrayMine = Color.FromHex("#2f6552");
+    public static readonly Color TrayYours = Color.FromHex("#6a3447");
+    public static readonly Color Wood = Color.FromHex("#a8764a");
+    public static readonly Color Frame = Color.FromHex("#4a2f1c");
+    public static readonly Color Inlay = Color.FromHex("#8f5f38");
+    public static readonly Color Stripe = Color.FromHex("#8a5414");
+    public static readonly Color[] Stones = [Color.FromHex("#e8e1d3"), Color.FromHex("#e2dac9"), Color.FromHex("#dad1bf")];
+    public static readonly Color Table = Color.FromHex("#27313d");
+    public static readonly Color LoseInk = Color.FromHex("#cfe0f0");
+    public static readonly Color Message = Color.FromHex("#2b313b");
+    public static readonly Color MessageRim = Color.FromHex("#e8c66a");
+
     /// <summary>The statistics' marks: a win of the first side (green, its side's colour), a win of the second (plum).</summary>
     public static readonly Color WinMark = Color.FromHex("#5cc792");
     public static readonly Color LossMark = Color.FromHex("#d36a92");

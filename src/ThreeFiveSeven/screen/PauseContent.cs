@@ -8,17 +8,19 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// "pnlPause", the settings popup: sound and music switches (each button's caption is the label
-/// that shows the switch) with their volume sliders, the mode of the next match with its cursor,
-/// the computer's level and who starts, the language panel and the close button.
+/// that shows the switch) with their volume sliders, the mode of the next match (the chosen one
+/// lit, with its cursor), the computer's level and who starts, the language and accessibility
+/// panels and the close button.
 /// </summary>
 internal static class PauseContent
 {
     private static readonly Vector2 CardSize = new(660f, 1240f);
-    private static readonly Vector2 RowSize = new(520f, 80f);
-    private static readonly Vector2 ModeSize = new(420f, 64f);
-    private static readonly Vector2 ChoiceSize = new(196f, 64f);
+    private static readonly Vector2 RowSize = new(520f, 72f);
+    private static readonly Vector2 ModeSize = new(420f, 60f);
+    private static readonly Vector2 ChoiceSize = new(200f, 60f);
+    private static readonly Vector2 CloseSize = new(300f, 84f);
     private static readonly Vector2 LanguageButtonSize = new(420f, 76f);
-    private const float ChoiceSpacing = 206f;
+    private const float ChoiceSpacing = 210f;
     private const float ModeX = 40f;
 
     public static GameObject Build(GameObject canvas, GameScript game)
@@ -26,39 +28,44 @@ internal static class PauseContent
         var pause = PopupParts.Popup(canvas, "pnlPause");
         var popup = pause.AddComponent<SettingPopup>();
         PopupParts.Card(pause, CardSize);
-        UiParts.Text(pause, "lblSettings", new Vector2(0f, 555f), new Vector2(560f, 70f), "settings", 54f, Palette.Paper);
+        UiParts.Text(pause, "lblSettings", new Vector2(0f, 560f), new Vector2(560f, 80f), "settings", 46f, Palette.Paper);
 
-        popup.LblSound = SwitchRow(pause, "btnSound", 465f, popup.OnSoundClick);
-        popup.SdSound = VolumeSlider(pause, "sdSound", 395f, popup.OnSoundChanged);
-        popup.LblMusic = SwitchRow(pause, "btnMusic", 320f, popup.OnMusicClick);
-        popup.SdMusic = VolumeSlider(pause, "sdMusic", 250f, popup.OnMusicChanged);
+        popup.LblSound = SwitchRow(pause, "btnSound", 478f, popup.OnSoundClick);
+        popup.SdSound = VolumeSlider(pause, "sdSound", 416f, popup.OnSoundChanged);
+        popup.LblMusic = SwitchRow(pause, "btnMusic", 354f, popup.OnMusicClick);
+        popup.SdMusic = VolumeSlider(pause, "sdMusic", 292f, popup.OnMusicChanged);
 
-        UiParts.Text(pause, "lblGameMode", new Vector2(0f, 180f), new Vector2(560f, 56f), "game_mode", 38f, Palette.Paper);
-        UiParts.Button(pause, "btnModeAI", new Vector2(ModeX, 115f), ModeSize, "mode_ai", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModeAIClick);
-        UiParts.Button(pause, "btnModePVP", new Vector2(ModeX, 40f), ModeSize, "mode_pvp", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModePVPClick);
-
-        // Beside the chosen mode; it swings toward the left from here once the popup has opened.
-        UiParts.Circle(pause, "imgGameModeCursor", new Vector2(ModeX - (ModeSize.X / 2f) - 40f, 115f), 34f, Palette.Accent);
-
-        // The level and who starts: a row of three choices each, the chosen one lit.
+        // The mode: the chosen button lit, and the cursor beside it.
         popup.ChoiceColor = Palette.ButtonFace;
         popup.ChosenColor = Palette.Accent;
-        UiParts.Text(pause, "lblLevel", new Vector2(0f, -35f), new Vector2(560f, 50f), "level", 34f, Palette.Paper);
-        ChoiceRow(pause, -100f, ["btnLevelGentle", "btnLevelNormal", "btnLevelPerfect"], ["level_gentle", "level_normal", "level_perfect"], popup.OnLevelClick, popup.LevelButtons);
-        UiParts.Text(pause, "lblWhoStarts", new Vector2(0f, -170f), new Vector2(560f, 50f), "who_starts", 34f, Palette.Paper);
-        ChoiceRow(pause, -235f, ["btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"], ["starts_you", "starts_computer", "starts_take_turns"], popup.OnWhoStartsClick, popup.StartButtons);
+        UiParts.Text(pause, "lblGameMode", new Vector2(0f, 236f), new Vector2(560f, 56f), "game_mode", 32f, Palette.Paper);
+        var ai = UiParts.Button(pause, "btnModeAI", new Vector2(ModeX, 180f), ModeSize, "mode_ai", 30f, Palette.ButtonFace, Palette.Ink, popup.OnGameModeAIClick);
+        var pvp = UiParts.Button(pause, "btnModePVP", new Vector2(ModeX, 114f), ModeSize, "mode_pvp", 30f, Palette.ButtonFace, Palette.Ink, popup.OnGameModePVPClick);
+        popup.ModeButtons.Add(ai.GameObject.GetComponent<Picture>()!);
+        popup.ModeButtons.Add(pvp.GameObject.GetComponent<Picture>()!);
 
-        var note = UiParts.Text(pause, "lblModeNote", new Vector2(0f, -300f), new Vector2(600f, 40f), "mode_note", 26f, Palette.Hint);
+        // Beside the chosen mode; it swings toward the left from here once the popup has opened.
+        UiParts.Circle(pause, "imgGameModeCursor", new Vector2(ModeX - (ModeSize.X / 2f) - 40f, 180f), 34f, Palette.Accent);
+
+        // The level and who starts: a row of three choices each, the chosen one lit.
+        UiParts.Text(pause, "lblLevel", new Vector2(0f, 58f), new Vector2(560f, 56f), "level", 30f, Palette.Paper);
+        ChoiceRow(pause, 4f, ["btnLevelGentle", "btnLevelNormal", "btnLevelPerfect"], ["level_gentle", "level_normal", "level_perfect"], popup.OnLevelClick, popup.LevelButtons);
+        UiParts.Text(pause, "lblWhoStarts", new Vector2(0f, -52f), new Vector2(560f, 56f), "who_starts", 30f, Palette.Paper);
+        ChoiceRow(pause, -106f, ["btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"], ["starts_you", "starts_computer", "starts_take_turns"], popup.OnWhoStartsClick, popup.StartButtons);
+
+        var note = UiParts.Text(pause, "lblModeNote", new Vector2(0f, -178f), new Vector2(600f, 86f), "mode_note", 24f, Palette.Hint);
         note.Wrap = true;
 
-        UiParts.Button(pause, "btnLanguage", new Vector2(0f, -380f), new Vector2(420f, 70f), "language", 34f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
-        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -490f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
+        UiParts.Button(pause, "btnLanguage", new Vector2(0f, -262f), ModeSize, "language", 30f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
+        UiParts.Button(pause, "btnAccessibility", new Vector2(0f, -336f), ModeSize, "accessibility", 30f, Palette.ButtonFace, Palette.Ink, popup.OnAccessibilityClick);
+        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -440f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
 
         // Small in the card's bottom corner, for a player who reports a fault.
-        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(260f, -590f), new Vector2(120f, 30f), "v" + GameVersion.Short, 22f, Palette.Hint);
+        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(240f, -570f), new Vector2(160f, 40f), "v" + GameVersion.Short, 22f, Palette.Hint);
         version.Alignment = TextAlignment.Right;
 
         BuildLanguagePanel(pause, popup);
+        AccessibilityContent.Build(pause, popup, CardSize, CloseSize);
         return pause;
     }
 
@@ -67,22 +74,25 @@ internal static class PauseContent
         for (var i = 0; i < names.Length; i++)
         {
             var choice = i;
-            var button = UiParts.Button(pause, names[i], new Vector2((i - 1) * ChoiceSpacing, y), ChoiceSize, keys[i], 30f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
+            var button = UiParts.Button(pause, names[i], new Vector2((i - 1) * ChoiceSpacing, y), ChoiceSize, keys[i], 26f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
             pictures.Add(button.GameObject.GetComponent<Picture>()!);
         }
     }
 
     /// <summary>
     /// "pnlLanguage" on top of the settings card: one button per language, each written in its own
-    /// language, and a close button. It stays open after a choice, so the player sees the change.
+    /// language, the current one lit, and a close button. It stays open after a choice, so the
+    /// player sees the change.
     /// </summary>
     private static void BuildLanguagePanel(GameObject pause, SettingPopup popup)
     {
         var panel = UiParts.Panel(pause, "pnlLanguage", Vector2.Zero, CardSize, Palette.Card, 36f);
-        UiParts.Text(panel, "lblChooseLanguage", new Vector2(0f, 300f), new Vector2(560f, 70f), "language_choose", 48f, Palette.Paper);
-        UiParts.Button(panel, "btnEnglish", new Vector2(0f, 140f), LanguageButtonSize, "language_english", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.EnglishChoice));
-        UiParts.Button(panel, "btnKorean", new Vector2(0f, 30f), LanguageButtonSize, "language_korean", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.KoreanChoice));
-        UiParts.Button(panel, "btnCloseLanguage", new Vector2(0f, -490f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
+        UiParts.Text(panel, "lblChooseLanguage", new Vector2(0f, 300f), new Vector2(560f, 80f), "language_choose", 44f, Palette.Paper);
+        var english = UiParts.Button(panel, "btnEnglish", new Vector2(0f, 140f), LanguageButtonSize, "language_english", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.EnglishChoice));
+        var korean = UiParts.Button(panel, "btnKorean", new Vector2(0f, 30f), LanguageButtonSize, "language_korean", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.KoreanChoice));
+        popup.LanguageButtons.Add(english.GameObject.GetComponent<Picture>()!);
+        popup.LanguageButtons.Add(korean.GameObject.GetComponent<Picture>()!);
+        UiParts.Button(panel, "btnCloseLanguage", new Vector2(0f, -440f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
         panel.SetActive(false);
     }
 
@@ -92,6 +102,7 @@ internal static class PauseContent
     {
         popup.OnLanguageSelected(language);
         popup.updateSoundMusicOnOffUI();
+        popup.updateAccessibilityUI();
     }
 
     private static Label SwitchRow(GameObject pause, string name, float y, Action onClick)
@@ -102,7 +113,7 @@ internal static class PauseContent
 
     private static Slider VolumeSlider(GameObject pause, string name, float y, Action<Slider> onChanged)
     {
-        var obj = UiParts.Panel(pause, name, new Vector2(0f, y), new Vector2(480f, 44f), Color.Clear, 0f);
+        var obj = UiParts.Panel(pause, name, new Vector2(0f, y), new Vector2(480f, 40f), Color.Clear, 0f);
         var slider = obj.AddComponent<Slider>();
         slider.TrackColor = Palette.Track;
         slider.FillColor = Palette.Accent;

@@ -18,7 +18,6 @@ internal static class ResultsContent
     private static readonly Vector2 LabelSize = new(680f, 190f);
     private const float FaceSize = 176f;
     private const float Gap = 24f;
-    private static readonly Color LoseInk = Color.FromHex("#cfe0f0");
     // On the board, empty by the end of the match, between the two sides' results: the strip
     // under a result is only as tall as the result, and the tray beneath holds the taken stones.
     private static readonly Vector2 ReviewSize = new(780f, 230f);
@@ -27,9 +26,9 @@ internal static class ResultsContent
     public static void Build(GameObject canvas)
     {
         ResultLabel(canvas, "lblMyWin", "win", Palette.Hint);
-        ResultLabel(canvas, "lblMyLose", "lose", LoseInk);
+        ResultLabel(canvas, "lblMyLose", "lose", Palette.LoseInk);
         ResultLabel(canvas, "lblYourWin", "win", Palette.Hint);
-        ResultLabel(canvas, "lblYourLose", "lose", LoseInk);
+        ResultLabel(canvas, "lblYourLose", "lose", Palette.LoseInk);
         Face(canvas, "imoticon");
         Face(canvas, "imoticonEnemy");
         BuildReviewLine(canvas);

@@ -7,8 +7,9 @@ namespace ThreeFiveSeven.Widgets;
 
 /// <summary>
 /// The settings (pause) popup: sound and music switches and volumes, the game mode of the next
-/// match shown by a cursor beside one of two mode buttons, and the language panel. Its public
-/// operations are the handlers of the popup's controls.
+/// match shown by a cursor beside one of two mode buttons (the chosen one lit too), the
+/// computer's level and who starts, the language panel (the current language lit) and the
+/// accessibility panel. Its public operations are the handlers of the popup's controls.
 /// </summary>
 public sealed class SettingPopup : Component
 {
@@ -26,6 +27,23 @@ public sealed class SettingPopup : Component
     /// <summary>The buttons of who starts, by choice number (You, Computer, Take turns).</summary>
     public List<Picture> StartButtons = [];
 
+    /// <summary>The mode buttons' pictures, by mode number (against the computer, two players).</summary>
+    public List<Picture> ModeButtons = [];
+
+    /// <summary>The language buttons' pictures: English, Korean.</summary>
+    public List<Picture> LanguageButtons = [];
+
+    /// <summary>The text size buttons' pictures, in the order of <see cref="AccessibilitySettings.TextSizes"/>.</summary>
+    public List<Picture> TextSizeButtons = [];
+
+    /// <summary>The switches of the accessibility panel, each with its caption: colour-blind-safe colours, high contrast, reduced motion.</summary>
+    public Picture? BtnColorBlind;
+    public Label? LblColorBlind;
+    public Picture? BtnHighContrast;
+    public Label? LblHighContrast;
+    public Picture? BtnReducedMotion;
+    public Label? LblReducedMotion;
+
     public Color ChoiceColor = Color.White;
     public Color ChosenColor = Color.White;
 
@@ -34,7 +52,44 @@ public sealed class SettingPopup : Component
         updateSoundMusicOnOffUI();
         checkGameMode();
         checkMatchChoices();
+        updateAccessibilityUI();
     }
+
+    /// <summary>Shows each accessibility setting as stored: the switches on or off, the text size chosen.</summary>
+    public void updateAccessibilityUI()
+    {
+        var preferences = World.Preferences;
+        ShowSwitch(BtnColorBlind, LblColorBlind, AccessibilitySettings.ColourBlindPalette(preferences));
+        ShowSwitch(BtnHighContrast, LblHighContrast, AccessibilitySettings.HighContrast(preferences));
+        ShowSwitch(BtnReducedMotion, LblReducedMotion, AccessibilitySettings.ReducedMotion(preferences));
+        Light(TextSizeButtons, Array.IndexOf(AccessibilitySettings.TextSizes, AccessibilitySettings.TextSize(preferences)));
+    }
+
+    public void OnAccessibilityClick()
+    {
+        GameObject.Find("pnlAccessibility")?.SetActive(true);
+        updateAccessibilityUI();
+    }
+
+    public void OnColorBlindClick() => Toggle(Consts.KEY_COLOR_BLIND_PALETTE);
+
+    public void OnHighContrastClick() => Toggle(Consts.KEY_HIGH_CONTRAST);
+
+    public void OnReducedMotionClick() => Toggle(Consts.KEY_REDUCED_MOTION);
+
+    /// <summary>Stores the text size of the button pressed (an index into <see cref="AccessibilitySettings.TextSizes"/>).</summary>
+    public void OnTextSizeClick(int index)
+    {
+        if (index >= 0 && index < AccessibilitySettings.TextSizes.Length)
+        {
+            World.Preferences.SetInt(Consts.KEY_TEXT_SIZE, AccessibilitySettings.TextSizes[index]);
+        }
+
+        updateAccessibilityUI();
+    }
+
+    /// <summary>Lights the button of the current language.</summary>
+    public void checkLanguage() => Light(LanguageButtons, LanguageManager.Instance.GetCurrentLanguage() == LanguageManager.Korean ? 1 : 0);
 
     /// <summary>Lights the stored level and the stored choice of who starts.</summary>
     public void checkMatchChoices()
@@ -92,6 +147,7 @@ public sealed class SettingPopup : Component
 
         var p = cursor.Position;
         cursor.Position = p with { Y = button.Position.Y };
+        Light(ModeButtons, mode != 0 ? 1 : 0);
     }
 
     public void OnGameModePVPClick()
@@ -124,7 +180,11 @@ public sealed class SettingPopup : Component
         updateSoundMusicOnOffUI();
     }
 
-    public void OnLanguageClick() => GameObject.Find("pnlLanguage")?.SetActive(true);
+    public void OnLanguageClick()
+    {
+        GameObject.Find("pnlLanguage")?.SetActive(true);
+        checkLanguage();
+    }
 
     public void OnLanguageSelected(string strLanguage)
     {
@@ -136,9 +196,31 @@ public sealed class SettingPopup : Component
         {
             LanguageManager.Instance.SetCurrentLanguage(LanguageManager.Korean);
         }
+
+        checkLanguage();
     }
 
     public void CloseThis(GameObject panel) => panel.SetActive(false);
+
+    private void Toggle(string key)
+    {
+        World.Preferences.SetBool(key, !World.Preferences.GetBool(key, false));
+        updateAccessibilityUI();
+    }
+
+    // A switch: lit and reading "on" while on.
+    private void ShowSwitch(Picture? button, Label? caption, bool on)
+    {
+        if (button is not null)
+        {
+            button.Color = on ? ChosenColor : ChoiceColor;
+        }
+
+        if (caption is not null)
+        {
+            caption.Text = LanguageManager.Instance.GetText(on ? "on" : "off");
+        }
+    }
 
     private void Light(List<Picture> buttons, int chosen)
     {

@@ -66,7 +66,7 @@ public class KeyboardEverywhereTests
         [
             "btnSound", "sdSound", "btnMusic", "sdMusic", "btnModeAI", "btnModePVP",
             "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns",
-            "btnLanguage", "btnClosePause",
+            "btnLanguage", "btnAccessibility", "btnClosePause",
         ];
         for (var i = 0; i < controls.Length; i++)
         {
@@ -79,6 +79,8 @@ public class KeyboardEverywhereTests
         Assert.Equal("btnSound", Focused(s));
         s.Host.PressKey(Key.Tab, shift: true);
         Assert.Equal("btnClosePause", Focused(s));
+        s.Host.PressKey(Key.Up);
+        Assert.Equal("btnAccessibility", Focused(s));
         s.Host.PressKey(Key.Up);
         Assert.Equal("btnLanguage", Focused(s));
 
@@ -138,6 +140,7 @@ public class KeyboardEverywhereTests
         s.Host.PressKey(Key.Escape);
         s.WaitForPopup();
         s.Host.PressKey(Key.Tab, shift: true);
+        s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Enter);
         Assert.True(s.Pause.Find("pnlLanguage")!.ActiveSelf);
