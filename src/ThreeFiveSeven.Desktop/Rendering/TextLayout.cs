@@ -18,7 +18,8 @@ internal readonly struct AtlasAdvance(Font font) : IGlyphAdvance
 /// Breaks a label's text into lines that fit a width: at line feeds, at the last space that
 /// fits, or inside a word too long for a line. Text that needs more than one line is balanced:
 /// laid out in the narrowest width that keeps the number of lines, so that no line ends up with
-/// a lone word while the one above is full. The lines live in a reused buffer.
+/// a lone word while the one above is full; a last line of one word still left takes the word
+/// before it along when both fit. The lines live in a reused buffer.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -61,7 +62,48 @@ internal sealed class TextLayout
             }
         }
 
-        return Break(text, glyphs, size, high, wrap);
+        lines = Break(text, glyphs, size, high, wrap);
+        KeepLastWordCompany(text, glyphs, size, maxWidth);
+        return lines;
+    }
+
+    // A last line of one word, under a line of several: the word before it comes down too, if the two still fit.
+    private void KeepLastWordCompany<T>(string text, T glyphs, float size, float maxWidth) where T : IGlyphAdvance
+    {
+        var above = _lines[_count - 2];
+        var last = _lines[_count - 1];
+        if (text.AsSpan(last.Start, last.End - last.Start).Trim().Contains(' '))
+        {
+            return;
+        }
+
+        var cut = text.LastIndexOf(' ', above.End - 1, above.End - above.Start);
+        if (cut <= above.Start || text[last.Start - 1] is not ' ')
+        {
+            return;
+        }
+
+        var moved = Width(text, glyphs, size, cut + 1, last.End);
+        if (moved > maxWidth)
+        {
+            return;
+        }
+
+        _lines[_count - 2] = new LineSpan(above.Start, cut, Width(text, glyphs, size, above.Start, cut));
+        _lines[_count - 1] = new LineSpan(cut + 1, last.End, moved);
+    }
+
+    private static float Width<T>(string text, T glyphs, float size, int start, int end) where T : IGlyphAdvance
+    {
+        var width = 0f;
+        for (var i = start; i < end;)
+        {
+            var cp = FontAtlas.CodepointAt(text, i, out var w);
+            width += glyphs.Advance(cp, size);
+            i += w;
+        }
+
+        return width;
     }
 
     /// <summary>The widest line of the last layout.</summary>

@@ -31,9 +31,9 @@ internal static class LayoutParts
 
     public static void Put(GameObject element, Vector2 center, Vector2? size = null)
     {
-        if (size is { } s && element.GetComponent<UiElement>() is { } rect)
+        if (size is { } s)
         {
-            rect.Size = s;
+            Resize(element, s);
         }
 
         var place = new Vector3(center, element.LocalPosition.Z);
@@ -49,6 +49,22 @@ internal static class LayoutParts
         }
     }
 
+    /// <summary>Sizes an element, and the caption of a button with it (a "Text" child as large as the button).</summary>
+    public static void Resize(GameObject element, Vector2 size)
+    {
+        if (element.GetComponent<UiElement>() is not { } rect)
+        {
+            return;
+        }
+
+        if (element.Find("Text")?.GetComponent<UiElement>() is { } caption && caption.Size == rect.Size)
+        {
+            caption.Size = size;
+        }
+
+        rect.Size = size;
+    }
+
     /// <summary>
     /// Sets a slide panel's direction, and a hidden distance that takes it (and a passing one's
     /// exit) wholly off a canvas of <paramref name="canvas"/> units from where it rests; then places it.
@@ -60,9 +76,9 @@ internal static class LayoutParts
             return;
         }
 
-        if (size is { } s && element.GetComponent<UiElement>() is { } rect)
+        if (size is { } s)
         {
-            rect.Size = s;
+            Resize(element, s);
         }
 
         var half = (element.GetComponent<UiElement>()?.WorldSize ?? Vector2.Zero) / 2f;

@@ -20,7 +20,7 @@ internal static class ResultsContent
     private const float Gap = 24f;
     // On the board, empty by the end of the match, between the two sides' results: the strip
     // under a result is only as tall as the result, and the tray beneath holds the taken stones.
-    private static readonly Vector2 ReviewSize = new(780f, 230f);
+    private static readonly Vector2 ReviewSize = new(780f, 290f);
     private static readonly Vector2 LandscapeReviewSize = new(600f, 420f);
 
     public static void Build(GameObject canvas)

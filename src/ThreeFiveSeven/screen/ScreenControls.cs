@@ -22,19 +22,19 @@ internal static class ScreenControls
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var pause = UiParts.Panel(canvas, "btnPause", Vector2.Zero, CornerButtonSize, Palette.ButtonFace, 31f);
-        pause.GetComponent<Picture>()!.OutlineWidth = 4f;
-        pause.GetComponent<Picture>()!.OutlineColor = Palette.Outline;
+        var pause = IconButton(canvas, "btnPause", game.OnPauseClick);
         Gear(pause);
-        pause.AddComponent<Button>().AddClickHandler(game.OnPauseClick);
 
         UiParts.Button(canvas, "btnHelp", Vector2.Zero, CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
-        UiParts.Button(canvas, "btnStats", Vector2.Zero, CornerButtonSize, "stats", 26f, Palette.ButtonFace, Palette.Ink, game.OnStatsClick);
-        var undo = UiParts.Button(canvas, "btnUndo", Vector2.Zero, CornerButtonSize, "undo", 26f, Palette.ButtonFace, Palette.Ink, game.OnUndoClick);
-        undo.GameObject.AddComponent<UndoButtonState>().TheGameScript = game;
+        // Drawn signs, like the gear: words small enough for these buttons would be too small to read.
+        var stats = IconButton(canvas, "btnStats", game.OnStatsClick);
+        BarChart(stats);
+        var undo = IconButton(canvas, "btnUndo", game.OnUndoClick);
+        BackArrow(undo);
+        undo.AddComponent<UndoButtonState>().TheGameScript = game;
 
         // Like the retry button, it comes with the first match.
-        undo.GameObject.SetActive(false);
+        undo.SetActive(false);
     }
 
     /// <summary>The retry button, which asks first, in its popup; it comes with each match.</summary>
@@ -80,6 +80,38 @@ internal static class ScreenControls
         title.AddComponent<Picture>().RaycastTarget = false;
         title.AddComponent<Localizer>().LocalizingKey = "title_picture";
         title.AddComponent<IdleScreenOnly>().TheGameScript = game;
+    }
+
+    private static GameObject IconButton(GameObject canvas, string name, Action onClick)
+    {
+        var button = UiParts.Panel(canvas, name, Vector2.Zero, CornerButtonSize, Palette.ButtonFace, 31f);
+        button.GetComponent<Picture>()!.OutlineWidth = 4f;
+        button.GetComponent<Picture>()!.OutlineColor = Palette.Outline;
+        button.AddComponent<Button>().AddClickHandler(onClick);
+        return button;
+    }
+
+    /// <summary>Three bars of a chart on a base line.</summary>
+    private static void BarChart(GameObject button)
+    {
+        float[] heights = [30f, 54f, 40f];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            UiParts.Panel(button, "bar", new Vector2((i - 1) * 22f, -26f + (heights[i] / 2f)), new Vector2(15f, heights[i]), Palette.Ink, 4f, catchesPresses: false);
+        }
+
+        UiParts.Panel(button, "base", new Vector2(0f, -30f), new Vector2(70f, 6f), Palette.Ink, 3f, catchesPresses: false);
+    }
+
+    /// <summary>An arrow turning back: three quarters of a circle ending in a point.</summary>
+    private static void BackArrow(GameObject button)
+    {
+        const float diameter = 54f;
+        UiParts.Arc(button, "curve", new Vector2(4f, -4f), diameter, -60f, 180f, 10f, Palette.Ink);
+
+        // The point at the curve's left end, aiming down: a narrow slice of a disc whose tip is the end.
+        var tip = new Vector2(4f - (diameter / 2f) + 5f, -4f - 8f);
+        UiParts.Arc(button, "point", tip, 44f, 60f, 120f, 22f, Palette.Ink);
     }
 
     /// <summary>A gear: a wheel with round teeth about it and a hole in its middle.</summary>

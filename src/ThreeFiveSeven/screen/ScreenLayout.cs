@@ -4,8 +4,8 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// Lays the match screen out for the shape of the game area, when the screen is built and at
-/// once whenever the area takes another size: the camera's turn and field of view, the light and
-/// the stones' shadows, and the place of every element of the canvas. The world's places of the
+/// once whenever the area takes another size or the texts another size: the camera's turn and
+/// field of view, the light and the stones' shadows, and the place of every element of the canvas. The world's places of the
 /// stones and trays do not change.
 /// </summary>
 public sealed class ScreenLayout : Component
@@ -39,6 +39,17 @@ public sealed class ScreenLayout : Component
         ScreenControls.Place(root, Shape);
         PopupParts.Place(root, Shape);
         MessageTemplate.Place(root, Shape);
+
+        // The popups whose texts take more room at a larger text size.
+        if (root.Find("pnlTutorial") is { } tutorial)
+        {
+            TutorialContent.PlacePages(tutorial, canvas.TextScale);
+        }
+
+        if (root.Find("pnlStats") is { } stats)
+        {
+            StatisticsContent.Place(stats, canvas.TextScale);
+        }
         Changed?.Invoke(this, EventArgs.Empty);
     }
 

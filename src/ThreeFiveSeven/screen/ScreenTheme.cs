@@ -34,9 +34,12 @@ public sealed class ScreenTheme : Component
     public void Refresh()
     {
         var preferences = World.Preferences;
-        if (GetComponent<Canvas>() is { } canvas)
+        var scale = AccessibilitySettings.TextSize(preferences) / 100f;
+        if (GetComponent<Canvas>() is { } canvas && canvas.TextScale != scale)
         {
-            canvas.TextScale = AccessibilitySettings.TextSize(preferences) / 100f;
+            // Some popups give their texts more room at a larger size.
+            canvas.TextScale = scale;
+            GetComponent<ScreenLayout>()?.Apply();
         }
 
         var colourBlind = AccessibilitySettings.ColourBlindPalette(preferences);

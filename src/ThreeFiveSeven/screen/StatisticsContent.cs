@@ -14,9 +14,17 @@ namespace ThreeFiveSeven.Screen;
 /// </summary>
 internal static class StatisticsContent
 {
-    private static readonly Vector2 CardSize = new(660f, 1180f);
-    private static readonly Vector2 TabSize = new(150f, 70f);
-    private const float TabSpacing = 156f;
+    private static readonly Vector2 CardSize = new(660f, 1240f);
+    private static readonly Vector2 TabSize = new(152f, 70f);
+    private const float TabSpacing = 158f;
+    private const float TitleFont = 46f;
+    private const float TabFont = 26f;
+    private const float NameFont = 30f;
+    private const float ValueFont = 36f;
+    private const float LegendFont = 26f;
+    private const float LegendX = -200f;
+    private const float RowMinimum = 56f;
+    private static readonly Vector2 AnswerSize = new(280f, 130f);
     private const float FirstRowY = 300f;
     private const float RowSpacing = 62f;
     private const float MarkDiameter = 25f;
@@ -33,28 +41,29 @@ internal static class StatisticsContent
         popup.SecondColor = Palette.LossMark;
         popup.EmptyColor = Palette.Track;
         PopupParts.Card(stats, CardSize);
-        UiParts.Text(stats, "lblStatsTitle", new Vector2(0f, 520f), new Vector2(560f, 70f), "stats_title", 54f, Palette.Paper);
+        UiParts.Text(stats, "lblStatsTitle", new Vector2(0f, 520f), new Vector2(560f, 70f), "stats_title", TitleFont, Palette.Paper);
 
         string[] tabs = ["level_gentle", "level_normal", "level_perfect", "stats_two_players"];
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            var tab = UiParts.Button(stats, $"btnStatsTab{i}", new Vector2((i - 1.5f) * TabSpacing, 420f), TabSize, tabs[i], 28f, Palette.ButtonFace, Palette.Ink, () => popup.OnTabClick(index));
+            var tab = UiParts.Button(stats, $"btnStatsTab{i}", new Vector2((i - 1.5f) * TabSpacing, 420f), TabSize, tabs[i], TabFont, Palette.ButtonFace, Palette.Ink, () => popup.OnTabClick(index));
+            tab.GameObject.Find("Text")!.GetComponent<Label>()!.Wrap = true;
             popup.Tabs.Add(tab.GameObject.GetComponent<Picture>()!);
         }
 
         for (var i = 0; i < 6; i++)
         {
             var y = FirstRowY - (i * RowSpacing);
-            var name = UiParts.Text(stats, $"lblStatName{i}", new Vector2(-80f, y), new Vector2(420f, 50f), "stats_matches", 34f, Palette.Paper);
+            var name = UiParts.Text(stats, $"lblStatName{i}", new Vector2(-80f, y), new Vector2(420f, 50f), "stats_matches", NameFont, Palette.Paper);
             name.Alignment = TextAlignment.Left;
             popup.RowNames.Add(name.GameObject.GetComponent<Localizer>()!);
-            var value = UiParts.CodeText(stats, $"lblStatValue{i}", new Vector2(210f, y), new Vector2(160f, 50f), "0", 38f, Palette.Hint);
+            var value = UiParts.CodeText(stats, $"lblStatValue{i}", new Vector2(210f, y), new Vector2(160f, 50f), "0", ValueFont, Palette.Hint);
             value.Alignment = TextAlignment.Right;
             popup.RowValues.Add(value);
         }
 
-        UiParts.Text(stats, "lblRecent", new Vector2(0f, -95f), new Vector2(580f, 46f), "stats_recent", 32f, Palette.Paper);
+        UiParts.Text(stats, "lblRecent", new Vector2(0f, -95f), new Vector2(580f, 46f), "stats_recent", LegendFont + 6f, Palette.Paper).Wrap = true;
         var marks = UiParts.Element(stats, "marks", new Vector2(0f, -155f), new Vector2(StatisticsRecord.RecentCount * MarkSpacing, MarkSpacing));
         for (var i = 0; i < StatisticsRecord.RecentCount; i++)
         {
@@ -71,7 +80,60 @@ internal static class StatisticsContent
         UiParts.Button(stats, "btnStatsReset", new Vector2(0f, -330f), new Vector2(300f, 76f), "stats_reset", 34f, Palette.ButtonFace, Palette.Ink, popup.OnResetClick);
         UiParts.Button(stats, "btnCloseStats", new Vector2(0f, -460f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, () => game.OnCloseObject(stats));
         BuildResetQuestion(stats, popup);
+        Place(stats, 1f);
         return stats;
+    }
+
+    /// <summary>
+    /// Lays the card out from the top for the text size: the title, the tabs (whose names may take
+    /// two lines), the rows of counts, the last results with their legend in a column, and the
+    /// buttons; each as tall as its text needs at that size.
+    /// </summary>
+    public static void Place(GameObject stats, float textScale)
+    {
+        const float gap = 14f;
+        float Line(float font, int lines = 1) => (font * textScale * (1f + (1.2f * (lines - 1)))) + 12f;
+        var y = (CardSize.Y / 2f) - 30f;
+        float Next(float height)
+        {
+            var center = y - (height / 2f);
+            y -= height + gap;
+            return center;
+        }
+
+        var title = Line(TitleFont);
+        LayoutParts.Put(stats, "lblStatsTitle", new Vector2(0f, Next(title)), new Vector2(560f, title));
+        var tabs = MathF.Max(TabSize.Y, Line(TabFont, 2));
+        var tabsY = Next(tabs);
+        for (var i = 0; i < 4; i++)
+        {
+            LayoutParts.Put(stats, $"btnStatsTab{i}", new Vector2((i - 1.5f) * TabSpacing, tabsY), TabSize with { Y = tabs });
+        }
+
+        var row = MathF.Max(RowMinimum, Line(ValueFont));
+        for (var i = 0; i < 6; i++)
+        {
+            var rowY = Next(row) + gap / 2f;
+            y += gap;
+            LayoutParts.Put(stats, $"lblStatName{i}", new Vector2(-90f, rowY), new Vector2(460f, row));
+            LayoutParts.Put(stats, $"lblStatValue{i}", new Vector2(225f, rowY), new Vector2(150f, row));
+        }
+
+        var recent = Line(LegendFont + 6f, 2);
+        LayoutParts.Put(stats, "lblRecent", new Vector2(0f, Next(recent)), new Vector2(580f, recent));
+        LayoutParts.Put(stats, "marks", new Vector2(0f, Next(MarkSpacing)));
+        foreach (var name in (ReadOnlySpan<string>)["legendFirst", "legendSecond", "legendHelped"])
+        {
+            var line = Line(LegendFont);
+            var at = Next(line) + gap / 2f;
+            y += gap / 2f;
+            LayoutParts.Put(stats, name + "Mark", new Vector2(LegendX, at));
+            LayoutParts.Put(stats, name, new Vector2(LegendX + 30f + 220f, at), new Vector2(440f, line));
+        }
+
+        y -= gap;
+        LayoutParts.Put(stats, "btnStatsReset", new Vector2(0f, Next(76f)));
+        LayoutParts.Put(stats, "btnCloseStats", new Vector2(0f, Next(84f)));
     }
 
     /// <summary>A mark of the legend at <paramref name="x"/> and its text, left-aligned beside it.</summary>
@@ -81,7 +143,7 @@ internal static class StatisticsContent
         var mark = UiParts.Circle(stats, name + "Mark", new Vector2(x, y), MarkDiameter, color);
         mark.Kind = kind;
         mark.Thickness = 5f;
-        var label = UiParts.Text(stats, name, new Vector2(x + 95f, y), new Vector2(150f, 40f), key, 26f, Palette.Paper);
+        var label = UiParts.Text(stats, name, new Vector2(x + 95f, y), new Vector2(150f, 40f), key, LegendFont, Palette.Paper);
         label.Alignment = TextAlignment.Left;
         return label.GameObject.GetComponent<Localizer>()!;
     }
@@ -90,10 +152,10 @@ internal static class StatisticsContent
     private static void BuildResetQuestion(GameObject stats, StatisticsPopup popup)
     {
         var panel = UiParts.Panel(stats, "pnlResetStats", Vector2.Zero, CardSize, Palette.Card, 36f);
-        var question = UiParts.Text(panel, "lblResetQuestion", new Vector2(0f, 120f), new Vector2(560f, 160f), "stats_reset_question", 42f, Palette.Paper);
+        var question = UiParts.Text(panel, "lblResetQuestion", new Vector2(0f, 140f), new Vector2(560f, 260f), "stats_reset_question", 40f, Palette.Paper);
         question.Wrap = true;
-        UiParts.Button(panel, "btnResetConfirm", new Vector2(-140f, -80f), new Vector2(250f, 96f), "stats_reset_confirm", 36f, Palette.Warning, Palette.Ink, popup.OnResetConfirmClick);
-        UiParts.Button(panel, "btnResetCancel", new Vector2(140f, -80f), new Vector2(250f, 96f), "stats_reset_cancel", 36f, Palette.ButtonFace, Palette.Ink, popup.OnResetCancelClick);
+        UiParts.Button(panel, "btnResetConfirm", new Vector2(-150f, -100f), AnswerSize, "stats_reset_confirm", 36f, Palette.Warning, Palette.Ink, popup.OnResetConfirmClick);
+        UiParts.Button(panel, "btnResetCancel", new Vector2(150f, -100f), AnswerSize, "stats_reset_cancel", 36f, Palette.ButtonFace, Palette.Ink, popup.OnResetCancelClick).GameObject.Find("Text")!.GetComponent<Label>()!.Wrap = true;
         panel.SetActive(false);
     }
 }

@@ -6,26 +6,32 @@ using ThreeFiveSeven.Widgets;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// "pnlTutorial": six pages on a strip that the player drags or steps through, each with a title,
+/// "pnlTutorial": seven pages on a strip that the player drags or steps through, each with a title,
 /// a picture of the board and a short text, the page dots, previous and next buttons and a button
 /// that closes the tutorial.
 /// </summary>
 internal static class TutorialContent
 {
-    public const int PageCount = 6;
+    public const int PageCount = 7;
 
     // Far enough apart that the neighbouring pages stay off the screen while one rests.
     public const float PageWidth = 760f;
 
     private static readonly Vector2 PageSize = new(620f, 820f);
+    private const float TitleFont = 44f;
+    private const float TextFont = 32f;
+
+    // The pages from here on list the keyboard's keys.
+    private const int KeyPagesFrom = 5;
 
     public static GameObject Build(GameObject canvas, GameScript game)
     {
         var tutorial = PopupParts.Popup(canvas, "pnlTutorial");
         PopupParts.Card(tutorial, new Vector2(680f, 1100f));
 
-        // The view catches the presses and drags over the pages.
+        // The view catches the presses and drags over the pages, and shows the strip only inside itself.
         var viewObj = UiParts.Panel(tutorial, "pageView", new Vector2(0f, 70f), PageSize, Color.Clear, 0f);
+        viewObj.GetComponent<UiElement>()!.ClipsChildren = true;
         var view = viewObj.AddComponent<PageViewController>();
         var content = UiParts.Element(viewObj, "content", Vector2.Zero, PageSize);
         view.content = content.GetComponent<UiElement>();
@@ -36,10 +42,10 @@ internal static class TutorialContent
         {
             var page = UiParts.Element(content, $"page{i}", new Vector2(i * PageWidth, 0f), PageSize);
             var n = i + 1;
-            var title = UiParts.Text(page, "lblTitle", new Vector2(0f, 340f), new Vector2(600f, 70f), $"tutorial_title_{n}", 50f, Palette.Hint);
+            var title = UiParts.Text(page, "lblTitle", Vector2.Zero, new Vector2(600f, 70f), $"tutorial_title_{n}", TitleFont, Palette.Hint);
             title.Wrap = true;
-            TutorialPictures.Build(page, i, new Vector2(0f, 70f));
-            var text = UiParts.Text(page, "lblText", new Vector2(0f, -250f), new Vector2(580f, 230f), $"tutorial_text_{n}", 34f, Palette.Paper);
+            TutorialPictures.Build(page, i, Vector2.Zero);
+            var text = UiParts.Text(page, "lblText", Vector2.Zero, new Vector2(580f, 230f), $"tutorial_text_{n}", TextFont, Palette.Paper);
             text.Wrap = true;
         }
 
@@ -56,6 +62,49 @@ internal static class TutorialContent
         view.BtnPrev = UiParts.Button(tutorial, "btnPrev", new Vector2(-222f, -478f), new Vector2(180f, 80f), "tutorial_prev", 34f, Palette.ButtonFace, Palette.Ink, view.OnPrevClick);
         view.BtnNext = UiParts.Button(tutorial, "btnNext", new Vector2(222f, -478f), new Vector2(180f, 80f), "tutorial_next", 34f, Palette.ButtonFace, Palette.Ink, view.OnNextClick);
         UiParts.Button(tutorial, "btnCloseTutorial", new Vector2(0f, -478f), new Vector2(220f, 80f), "tutorial_done", 34f, Palette.Accent, Palette.Ink, () => game.OnCloseObject(tutorial));
+        PlacePages(tutorial, 1f);
         return tutorial;
+    }
+
+    /// <summary>
+    /// Lays each page out for the text size: the title at the top and the text at the bottom, each
+    /// as tall as its lines need at that size, and the picture between them, smaller if it must be.
+    /// </summary>
+    public static void PlacePages(GameObject tutorial, float textScale)
+    {
+        if (tutorial.FindPath("pageView/content") is not { } content)
+        {
+            return;
+        }
+
+        const float top = 410f;
+        const float gap = 12f;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var page = content.GetChild(i);
+            var keys = i >= KeyPagesFrom;
+            var titleHeight = (TitleFont * textScale * 1.2f) + 10f;
+            var lines = keys ? 3 : 5;
+            var textHeight = (TextFont * textScale * (1f + (1.2f * (lines - 1)))) + 10f;
+            LayoutParts.Put(page, "lblTitle", new Vector2(0f, top - (titleHeight / 2f)), new Vector2(600f, titleHeight));
+            LayoutParts.Put(page, "lblText", new Vector2(0f, -top + (textHeight / 2f)), new Vector2(580f, textHeight));
+
+            var room = (2f * top) - titleHeight - textHeight - (2f * gap);
+            var middle = (-top + textHeight + gap + top - titleHeight - gap) / 2f;
+            if (page.Find("picture") is not { } picture)
+            {
+                continue;
+            }
+
+            LayoutParts.Put(picture, new Vector2(0f, middle));
+            var height = TutorialPictures.PictureHeight;
+            if (keys)
+            {
+                TutorialPictures.PlaceKeys(picture, textScale);
+                height = TutorialPictures.KeysHeight(TutorialPictures.KeyPages[i - KeyPagesFrom].Length, textScale);
+            }
+
+            picture.LocalScale = new Vector3(MathF.Min(1f, room / height));
+        }
     }
 }

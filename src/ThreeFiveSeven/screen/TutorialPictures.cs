@@ -14,10 +14,29 @@ internal static class TutorialPictures
     private const float RowSpacing = 88f;
     private static readonly int[] RowSizes = [3, 5, 7];
     private static readonly Vector2 BoardSize = new(540f, 300f);
+    private const float KeyRowHeight = 70f;
+    private const float CapX = -150f;
+    private const float CapWidth = 270f;
+    private const float MeaningX = 140f;
+    private const float MeaningWidth = 300f;
+    private static readonly Color PebbleShadow = Color.FromHex("#1a0e0655");
+    private static readonly Color PebbleRim = Color.FromHex("#b3a58c");
+    private static readonly Color PebbleGlow = Color.FromHex("#ffffff40");
+    private static readonly Color PebbleShine = Color.FromHex("#ffffffc8");
+
+    /// <summary>How tall a page's picture is at its own size.</summary>
+    public const float PictureHeight = 380f;
+
+    /// <summary>The keys shown on the keyboard pages, a page's worth each.</summary>
+    public static readonly string[][] KeyPages =
+    [
+        ["digits", "enter", "hint", "undo", "stats"],
+        ["tab", "mute", "escape", "fullscreen", "quit"],
+    ];
 
     public static void Build(GameObject page, int index, Vector2 center)
     {
-        var picture = UiParts.Element(page, "picture", center, new Vector2(560f, 380f));
+        var picture = UiParts.Element(page, "picture", center, new Vector2(560f, PictureHeight));
         switch (index)
         {
             case 0:
@@ -39,30 +58,52 @@ internal static class TutorialPictures
                 break;
             case 4:
                 // Take: the selected stones go to the player's tray below the board.
-                Board(picture, new Vector2(-50f, 50f), left: [3, 3, 7], selected: [(1, 1), (1, 2)], width: 440f, height: 270f);
-                Tray(picture, new Vector2(-50f, -150f), stones: 2);
-                TakeButton(picture, new Vector2(215f, 50f));
+                Board(picture, new Vector2(-75f, 50f), left: [3, 3, 7], selected: [(1, 1), (1, 2)], width: 410f, height: 270f);
+                Tray(picture, new Vector2(-75f, -150f), stones: 2);
+                TakeButton(picture, new Vector2(200f, 50f));
                 break;
             default:
-                Keys(picture);
+                Keys(picture, KeyPages[Math.Min(index - 5, KeyPages.Length - 1)]);
                 break;
         }
     }
 
-    /// <summary>The keyboard's keys: each key on a light cap at the left, what it does at the right.</summary>
-    private static void Keys(GameObject picture)
+    /// <summary>Spaces a keyboard page's rows for the text size: a larger text gets taller caps and rows.</summary>
+    public static void PlaceKeys(GameObject picture, float textScale)
     {
-        string[] keys = ["digits", "enter", "hint", "undo", "stats", "tab", "mute", "escape", "fullscreen", "quit"];
-        const float rowHeight = 42f;
-        var top = (keys.Length - 1) * rowHeight / 2f;
-        for (var i = 0; i < keys.Length; i++)
+        var rows = picture.Children.Where(c => c.Name.StartsWith("cap_", StringComparison.Ordinal)).ToList();
+        var rowHeight = KeyRowHeight * textScale;
+        var top = (rows.Count - 1) * rowHeight / 2f;
+        for (var i = 0; i < rows.Count; i++)
         {
             var y = top - (i * rowHeight);
-            var cap = UiParts.Panel(picture, $"cap_{keys[i]}", new Vector2(-165f, y), new Vector2(220f, 36f), Palette.ButtonFace, 10f, catchesPresses: false);
-            UiParts.Text(cap, "Text", Vector2.Zero, new Vector2(210f, 36f), $"keycap_{keys[i]}", 25f, Palette.Ink);
-            var meaning = UiParts.Text(picture, $"key_{keys[i]}", new Vector2(125f, y), new Vector2(340f, 40f), $"key_{keys[i]}", 25f, Palette.Paper);
-            meaning.Alignment = TextAlignment.Left;
+            var key = rows[i].Name["cap_".Length..];
+            LayoutParts.Put(rows[i], new Vector2(CapX, y), new Vector2(CapWidth, rowHeight - 14f));
+            if (rows[i].Find("Text") is { } caption)
+            {
+                LayoutParts.Put(caption, Vector2.Zero, new Vector2(CapWidth - 10f, rowHeight - 14f));
+            }
+
+            LayoutParts.Put(picture, $"key_{key}", new Vector2(MeaningX, y), new Vector2(MeaningWidth, rowHeight - 4f));
         }
+    }
+
+    /// <summary>How tall a keyboard page's picture is at a text size.</summary>
+    public static float KeysHeight(int rows, float textScale) => rows * KeyRowHeight * textScale;
+
+    /// <summary>The keyboard's keys: each key on a light cap at the left, what it does at the right (spaced by <see cref="PlaceKeys"/>).</summary>
+    private static void Keys(GameObject picture, string[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var cap = UiParts.Panel(picture, $"cap_{keys[i]}", Vector2.Zero, new Vector2(CapWidth, 50f), Palette.ButtonFace, 10f, catchesPresses: false);
+            UiParts.Text(cap, "Text", Vector2.Zero, new Vector2(CapWidth - 10f, 50f), $"keycap_{keys[i]}", 28f, Palette.Ink);
+            var meaning = UiParts.Text(picture, $"key_{keys[i]}", Vector2.Zero, new Vector2(MeaningWidth, 60f), $"key_{keys[i]}", 28f, Palette.Paper);
+            meaning.Alignment = TextAlignment.Left;
+            meaning.Wrap = true;
+        }
+
+        PlaceKeys(picture, 1f);
     }
 
     private static float Row(int group) => RowSpacing * (1 - group);
@@ -86,7 +127,7 @@ internal static class TutorialPictures
                 }
 
                 var at = new Vector2(StoneX(g, i, count), Row(g)) * scale;
-                UiParts.Circle(board, $"stone{g}_{i}", at, StoneSize * scale, Palette.Stone);
+                Pebble(board, $"stone{g}_{i}", at, StoneSize * scale);
                 if (Array.IndexOf(selected, (g, i)) >= 0)
                 {
                     Ring(board, $"ring{g}_{i}", at, (StoneSize + 18f) * scale, Palette.Hint);
@@ -98,6 +139,21 @@ internal static class TutorialPictures
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A stone drawn as the board's are lit: a soft shadow below and right of it, the body with a
+    /// darker rim, and a highlight towards the lamp at the upper left.
+    /// </summary>
+    private static void Pebble(GameObject parent, string name, Vector2 center, float diameter)
+    {
+        UiParts.Circle(parent, name + "Shadow", center + new Vector2(0.08f, -0.1f) * diameter, diameter * 1.02f, PebbleShadow);
+        var body = UiParts.Circle(parent, name, center, diameter, Palette.Stone);
+        var rim = UiParts.Circle(body.GameObject, "rim", Vector2.Zero, diameter, PebbleRim);
+        rim.Kind = ShapeKind.Ring;
+        rim.Thickness = MathF.Max(2f, diameter * 0.08f);
+        UiParts.Circle(body.GameObject, "glow", new Vector2(-0.12f, 0.12f) * diameter, diameter * 0.62f, PebbleGlow);
+        UiParts.Circle(body.GameObject, "shine", new Vector2(-0.2f, 0.2f) * diameter, diameter * 0.24f, PebbleShine);
     }
 
     private static void Ring(GameObject parent, string name, Vector2 center, float diameter, Color color)
@@ -128,7 +184,7 @@ internal static class TutorialPictures
         var tray = UiParts.Panel(parent, "tray", center, new Vector2(440f, 80f), Palette.Mine, 22f, catchesPresses: false);
         for (var i = 0; i < stones; i++)
         {
-            UiParts.Circle(tray, $"taken{i}", new Vector2((i - ((stones - 1) / 2f)) * 56f, 0f), 36f, Palette.Stone);
+            Pebble(tray, $"taken{i}", new Vector2((i - ((stones - 1) / 2f)) * 56f, 0f), 36f);
         }
 
         // The way the stones go: down from the board into the tray.
@@ -140,7 +196,7 @@ internal static class TutorialPictures
 
     private static void TakeButton(GameObject parent, Vector2 center)
     {
-        var face = UiParts.Panel(parent, "take", center, new Vector2(150f, 84f), Palette.Accent, 24f, catchesPresses: false);
-        UiParts.Text(face, "Text", Vector2.Zero, new Vector2(150f, 84f), "take", 30f, Palette.Ink);
+        var face = UiParts.Panel(parent, "take", center, new Vector2(180f, 84f), Palette.Accent, 24f, catchesPresses: false);
+        UiParts.Text(face, "Text", Vector2.Zero, new Vector2(180f, 84f), "take", 30f, Palette.Ink);
     }
 }

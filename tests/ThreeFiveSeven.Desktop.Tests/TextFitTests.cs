@@ -1,0 +1,134 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Widgets;
+
+namespace ThreeFiveSeven.Desktop.Tests;
+
+/// <summary>
+/// Every text of the match screen, measured with the game's font, fits the control or plate it
+/// lies on at its full size: in both languages, at each text size, in each window shape. The
+/// texts that change with the state of the match (the turn marks, the switches, the review
+/// line) are tried in each of their wordings. A text that wraps never leaves a lone word on its
+/// last line.
+/// </summary>
+public sealed class TextFitTests
+{
+    // Glyph advances from the font file round a little otherwise than the atlas's.
+    private const float Slack = 0.97f;
+
+    private static readonly Lazy<FontFileMetrics> Metrics = new(() =>
+        new FontFileMetrics(Path.Combine(AppContext.BaseDirectory, "assets", Renderer.FontResource), FontCoverageTests.SheetCharacters().Concat(Enumerable.Range(32, 95))));
+
+    public static TheoryData<int, int, int, int> Cases()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(400, 700), (540, 960), (1280, 720), (1920, 1080), (2560, 1080)])
+        {
+            foreach (var language in (ReadOnlySpan<int>)[LanguageManager.English, LanguageManager.Korean])
+            {
+                foreach (var size in (ReadOnlySpan<int>)[100, 125, 150])
+                {
+                    data.Add(w, h, language, size);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_fits_its_control_at_its_full_size_and_no_wrapped_text_ends_in_a_lone_word(int width, int height, int language, int textSize)
+    {
+        using var temp = new TempDirectory();
+        MatchScene? scene = null;
+        using var host = new HeadlessHost(
+            w =>
+            {
+                w.Preferences.SetBool("IS_FIRST_LAUNCH", false);
+                w.Preferences.SetInt("KEY_LANGUAGE", language);
+                w.Preferences.SetInt("KEY_TEXT_SIZE", textSize);
+                scene = MatchScreen.Build(w);
+            },
+            new HeadlessOptions { DataDirectory = temp.Path, ScreenSize = new Vector2(width, height) });
+        host.Step();
+        var canvas = scene!.Canvas;
+        Assert.Equal(textSize / 100f, canvas.TextScale);
+
+        var faults = new List<string>();
+        // A label of a popup not yet opened still holds its key: it is measured in the words it will show.
+        var table = LanguageManager.Instance;
+        foreach (var label in Labels(canvas.GameObject))
+        {
+            var text = label.GameObject.GetComponent<Localizer>() is { } localizer ? table.GetText(localizer.LocalizingKey) : label.Text;
+            Check(label, text, canvas.TextScale, faults);
+        }
+
+        // The wordings that come and go with the match.
+        foreach (var (path, keys) in (ReadOnlySpan<(string, string[])>)[
+            ("imgMyTurnMarker/Text", ["marker_mine"]),
+            ("imgYourTurnMarker/Text", ["marker_player2", "marker_cpu", "marker_thinking"]),
+            ("pnlPause/pnlAccessibility/btnColorBlind/Text", ["on", "off"])])
+        {
+            var label = canvas.GameObject.FindPath(path)!.GetComponent<Label>()!;
+            foreach (var key in keys)
+            {
+                Check(label, table.GetText(key), canvas.TextScale, faults);
+            }
+        }
+
+        var review = canvas.GameObject.Find("lblReview")!;
+        foreach (var mode in (ReadOnlySpan<GameScript.GameMode>)[GameScript.GameMode.VSCPU, GameScript.GameMode.VSHuman])
+        {
+            review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), mode);
+            var label = review.Find("Text")!.GetComponent<Label>()!;
+            Check(label, label.Text, canvas.TextScale, faults);
+        }
+
+        Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>Every label of the canvas with a text, shown or not: the popups', the hidden notices', every tutorial page's.</summary>
+    private static IEnumerable<Label> Labels(GameObject o)
+    {
+        if (o.GetComponent<Label>() is { Text.Length: > 0 } label && o.GetComponent<UiElement>() is not null)
+        {
+            yield return label;
+        }
+
+        foreach (var child in o.Children)
+        {
+            foreach (var below in Labels(child))
+            {
+                yield return below;
+            }
+        }
+    }
+
+    private static void Check(Label label, string text, float textScale, List<string> faults)
+    {
+        var rect = label.GameObject.GetComponent<UiElement>()!.WorldSize;
+        var size = label.FontSize * textScale * MathF.Abs(label.GameObject.WorldScale.Y);
+        var layout = new TextLayout();
+        var lines = layout.Layout(text, Metrics.Value, size, rect.X * Slack, label.Wrap);
+        var name = $"{label.GameObject.Parent?.Name}/{label.GameObject.Name} \"{text}\"";
+        if (!TextFit.Fits(layout, lines, size, rect.X * Slack, rect.Y))
+        {
+            faults.Add($"{name}: {lines} line(s), {layout.WidestLine():0} x {TextFit.Height(size, lines):0} at size {size:0} in {rect.X:0} x {rect.Y:0}");
+        }
+
+        // A lone last word under a line that could have given it company.
+        if (label.Wrap && lines > 1)
+        {
+            var last = layout.Line(lines - 1);
+            var above = layout.Line(lines - 2);
+            if (!text[last.Start..last.End].Trim().Contains(' ', StringComparison.Ordinal) && text[above.Start..above.End].Trim().Contains(' ', StringComparison.Ordinal))
+            {
+                faults.Add($"{name}: its last line is the one word \"{text[last.Start..last.End].Trim()}\"");
+            }
+        }
+    }
+}
