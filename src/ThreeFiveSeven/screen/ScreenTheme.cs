@@ -17,7 +17,8 @@ public sealed class ScreenTheme : Component
     private const float ContrastOutline = 1.75f;
     private const float CardRim = 3f;
 
-    private readonly Dictionary<Picture, float> _designOutlines = [];
+    // Each picture's outline as designed (its width, its colour in the standard look).
+    private readonly Dictionary<Picture, (float Width, Color Colour)> _designOutlines = [];
     private Theme _applied = Theme.Standard;
 
     /// <summary>Whether the colour-blind-safe sides are shown now.</summary>
@@ -66,9 +67,8 @@ public sealed class ScreenTheme : Component
             switch (component)
             {
                 case Picture picture:
-                    picture.Color = Swap(picture.Color, next);
-                    picture.OutlineColor = Swap(picture.OutlineColor, next);
                     Outline(picture, next);
+                    picture.Color = Swap(picture.Color, next);
                     break;
                 case Graphic graphic:
                     graphic.Color = Swap(graphic.Color, next);
@@ -114,24 +114,23 @@ public sealed class ScreenTheme : Component
         }
     }
 
+    // Outlines are wider and solid in the high-contrast look, and the cards get a light rim.
     private void Outline(Picture picture, Theme next)
     {
         if (!_designOutlines.TryGetValue(picture, out var design))
         {
-            design = picture.OutlineWidth;
+            design = (picture.OutlineWidth, _applied.ToStandard(picture.OutlineColor));
             _designOutlines[picture] = design;
         }
 
-        var isCard = next.ToStandard(picture.Color) == Palette.Card;
-        if (!next.HighContrast)
+        var isCard = _applied.ToStandard(picture.Color) == Palette.Card;
+        picture.OutlineColor = next.FromStandard(design.Colour);
+        picture.OutlineWidth = design.Width;
+        if (next.HighContrast && design.Width > 0f)
         {
-            picture.OutlineWidth = design;
+            picture.OutlineWidth = design.Width * ContrastOutline;
         }
-        else if (design > 0f)
-        {
-            picture.OutlineWidth = design * ContrastOutline;
-        }
-        else if (isCard)
+        else if (next.HighContrast && isCard)
         {
             picture.OutlineWidth = CardRim;
             picture.OutlineColor = next.FromStandard(Palette.ButtonFace);

@@ -9,12 +9,15 @@ namespace ThreeFiveSeven.Screen;
 /// contrast theme makes the backgrounds black, the buttons and texts white or black and the
 /// outlines solid. Colours are matched by their red, green and blue; the opacity of a see-through
 /// colour is kept unless the theme makes it solid. Every themed colour is one no other colour
-/// takes, so a colour on the screen always tells which standard colour it stands for.
+/// takes (not even plain white or black), so a colour on the screen always tells which standard
+/// colour it stands for.
 /// </summary>
 internal sealed class Theme
 {
-    private readonly Dictionary<int, (Color Color, bool Solid)> _themed = [];
-    private readonly Dictionary<int, Color> _standard = [];
+    // A solid entry stands for its colour and opacity exactly; a kept one for its colour at any opacity.
+    private readonly Dictionary<long, (Color Color, bool Solid)> _themed = [];
+    private readonly Dictionary<long, (Color Color, bool Solid)> _standard = [];
+    private readonly List<(Color Standard, Color Themed)> _changes = [];
 
     private Theme(bool colourBlind, bool highContrast, IEnumerable<(Color Standard, Color Themed, bool Solid)> entries)
     {
@@ -22,8 +25,9 @@ internal sealed class Theme
         HighContrast = highContrast;
         foreach (var (standard, themed, solid) in entries)
         {
-            _themed[Rgb(standard)] = (themed, solid);
-            _standard[Rgb(themed)] = standard;
+            _themed[Key(standard, solid)] = (themed, solid);
+            _standard[Key(themed, solid)] = (standard, solid);
+            _changes.Add((standard, themed));
         }
     }
 
@@ -34,20 +38,30 @@ internal sealed class Theme
     public bool HighContrast { get; }
 
     /// <summary>The standard colours this theme changes, and what it makes of them.</summary>
-    public IEnumerable<(Color Standard, Color Themed)> Changes => _themed.Select(e => (_standard[Rgb(e.Value.Color)], e.Value.Color));
+    public IReadOnlyList<(Color Standard, Color Themed)> Changes => _changes;
 
     public static Theme For(bool colourBlind, bool highContrast) =>
         !colourBlind && !highContrast ? Standard : new(colourBlind, highContrast, (colourBlind ? ColourBlindSides : []).Concat(highContrast ? HighContrastNeutrals : []));
 
     /// <summary>How this theme shows a standard colour.</summary>
-    public Color FromStandard(Color color) =>
-        _themed.TryGetValue(Rgb(color), out var themed) ? (themed.Solid ? themed.Color : themed.Color.WithAlpha(color.A)) : color;
+    public Color FromStandard(Color color) => Look(_themed, color);
 
     /// <summary>The standard colour that a colour shown by this theme stands for.</summary>
-    public Color ToStandard(Color color) =>
-        _standard.TryGetValue(Rgb(color), out var standard) ? (_themed[Rgb(standard)].Solid ? standard : standard.WithAlpha(color.A)) : color;
+    public Color ToStandard(Color color) => Look(_standard, color);
 
-    private static int Rgb(Color c) => (Byte(c.R) << 16) | (Byte(c.G) << 8) | Byte(c.B);
+    private static Color Look(Dictionary<long, (Color Color, bool Solid)> table, Color color)
+    {
+        if (table.TryGetValue(Key(color, solid: true), out var exact) && exact.Solid)
+        {
+            return exact.Color;
+        }
+
+        return table.TryGetValue(Key(color, solid: false), out var kept) && !kept.Solid ? kept.Color.WithAlpha(color.A) : color;
+    }
+
+    // The colour's red, green and blue, with its opacity for a solid entry.
+    private static long Key(Color c, bool solid) =>
+        ((long)Byte(c.R) << 24) | ((long)Byte(c.G) << 16) | ((long)Byte(c.B) << 8) | (solid ? Byte(c.A) : 1L << 40);
 
     private static int Byte(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -58,13 +72,13 @@ internal sealed class Theme
     // The sides: dark blue against a lighter orange, on the panels, the notices, the marks and the trays.
     private static readonly (Color, Color, bool)[] ColourBlindSides =
     [
-        Keep(Palette.Mine, "#1f4a82"),
-        Keep(Palette.MineBright, "#1f559e"),
-        Keep(Palette.Yours, "#a35a14"),
-        Keep(Palette.YoursBright, "#c46a12"),
+        Keep(Palette.Mine, "#163863"),
+        Keep(Palette.MineBright, "#1a4a8c"),
+        Keep(Palette.Yours, "#b06820"),
+        Keep(Palette.YoursBright, "#c4701a"),
         Keep(Palette.TrayMine, "#17365e"),
         Keep(Palette.TrayYours, "#c98a3a"),
-        Keep(Palette.WinMark, "#3b82d6"),
+        Keep(Palette.WinMark, "#2a6fc0"),
         Keep(Palette.LossMark, "#e8a23a"),
     ];
 
@@ -77,9 +91,9 @@ internal sealed class Theme
         Solid(Palette.Dim, "#010101"),
         Solid(Palette.Notice, "#030303"),
         Solid(Palette.Message, "#070707"),
-        Solid(Palette.Outline, "#000000"),
+        Solid(Palette.Outline, "#020203"),
         Keep(Palette.Ink, "#000001"),
-        Keep(Palette.ButtonFace, "#ffffff"),
+        Keep(Palette.ButtonFace, "#fefefe"),
         Keep(Palette.Paper, "#fffffe"),
         Keep(Palette.LoseInk, "#f0f8ff"),
         Keep(Palette.Accent, "#ffb000"),
