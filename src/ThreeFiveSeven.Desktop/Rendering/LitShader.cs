@@ -5,7 +5,8 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The scene's shading: ambient light (a little brighter on surfaces facing up), diffuse light
-/// and a Blinn-Phong highlight from the directional light; unlit surfaces show their colour flat.
+/// and a Blinn-Phong highlight from the directional light, both falling off gently away from
+/// the lamp over the middle of the table; unlit surfaces show their colour flat.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -56,7 +57,11 @@ internal sealed class LitShader : IDisposable
             float shininess = mix(12.0, 80.0, clamp(specular, 0.0, 1.0));
             float highlight = facing > 0.0 ? specular * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
+
+            // A lamp hangs over the table above the camera: farther from it the table gets darker.
+            vec2 fromLamp = fragPosition.xz - viewPosition.xz;
+            float lamp = mix(1.0, 0.72, clamp(dot(fromLamp, fromLamp) / 4900.0, 0.0, 1.0));
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) * lamp + lightColor * highlight;
             finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
         }
         """;

@@ -40,6 +40,9 @@ public static class BoardContent
     private static readonly Vector2 LightOnScreen = new(0.45f, -0.55f);
     private static readonly Vector2 ShadowOnScreen = new(0.28f, -0.34f);
 
+    // Wide enough for the camera's view at the top of its glide in the widest window.
+    private const float TableSize = 400f;
+
     /// <summary>The stripes on the second side's tray that tell it from the first's without colour.</summary>
     public const string StripesName = "TrayYoursStripes";
     private const int StripeCount = 6;
@@ -91,6 +94,10 @@ public static class BoardContent
     public static BoardObjects BuildBoard(World world)
     {
         var board = new GameObject(world, "Board");
+
+        // The table everything lies on, reaching past the edges of any window; the lamp's soft
+        // highlight on it makes the table, not a flat backdrop, meet the window's edges.
+        AddSlab(board, "Table", new Vector3(0, SurfaceY - 1.2f, BoardCenterZ), new Vector3(TableSize, 0.5f, TableSize), Palette.TableTop, 0.08f);
 
         // Each of the three areas is a dark frame with a lighter surface set into it: the wooden
         // board in the middle, a felt tray for each side.

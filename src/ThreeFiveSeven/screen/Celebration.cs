@@ -95,7 +95,7 @@ public sealed class Celebration : Component
 
             var at = tray.Min + (tray.Size * new Vector2(0.1f + (0.8f * random.NextSingle()), 0.1f + (0.8f * random.NextSingle())));
             piece.LocalPosition = new Vector3(at, 0f);
-            var size = gentle ? 18f + (10f * random.NextSingle()) : 12f + (12f * random.NextSingle());
+            var size = gentle ? 26f + (12f * random.NextSingle()) : 18f + (18f * random.NextSingle());
             piece.GetComponent<UiElement>()!.Size = new Vector2(size);
             dot.Color = (gentle ? LossColor : WinColors[i % WinColors.Length]).WithAlpha(gentle ? 0f : 1f);
             _peak[i] = gentle ? 0.7f : 1f;

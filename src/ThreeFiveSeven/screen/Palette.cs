@@ -38,6 +38,7 @@ internal static class Palette
     public static readonly Color Stripe = Color.FromHex("#8a5414");
     public static readonly Color[] Stones = [Color.FromHex("#e8e1d3"), Color.FromHex("#e2dac9"), Color.FromHex("#dad1bf")];
     public static readonly Color Table = Color.FromHex("#27313d");
+    public static readonly Color TableTop = Color.FromHex("#2a3541");
     public static readonly Color LoseInk = Color.FromHex("#cfe0f0");
     public static readonly Color Message = Color.FromHex("#2b313b");
     public static readonly Color MessageRim = Color.FromHex("#e8c66a");

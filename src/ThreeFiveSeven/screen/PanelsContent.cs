@@ -109,6 +109,13 @@ internal static class PanelsContent
                 : new Vector2((-PortraitSize.X / 2f) + Inset + (CellWidth / 2f) + (g * (CellWidth + CellGap)), 62f);
             var buttons = cell + new Vector2(0f, -82f);
             LayoutParts.Put(panel, $"dots{g}", cell * flip);
+
+            // The dots read larger in the upright panel's wider cells.
+            if (panel.Find($"dots{g}") is { } dots)
+            {
+                dots.LocalScale = new Vector3(shape.IsLandscape ? 1.4f : 1f);
+            }
+
             LayoutParts.Put(panel, $"btn{suffix}Down{g}", (buttons - new Vector2(half, 0f)) * flip);
             LayoutParts.Put(panel, $"btn{suffix}Up{g}", (buttons + new Vector2(half, 0f)) * flip);
         }

@@ -21,7 +21,7 @@ internal static class ResultsContent
     // On the board, empty by the end of the match, between the two sides' results: the strip
     // under a result is only as tall as the result, and the tray beneath holds the taken stones.
     private static readonly Vector2 ReviewSize = new(780f, 290f);
-    private static readonly Vector2 LandscapeReviewSize = new(600f, 420f);
+    private static readonly Vector2 LandscapeReviewSize = new(620f, 330f);
 
     public static void Build(GameObject canvas)
     {

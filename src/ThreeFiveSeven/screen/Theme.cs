@@ -86,6 +86,7 @@ internal sealed class Theme
     private static readonly (Color, Color, bool)[] HighContrastNeutrals =
     [
         Solid(Palette.Table, "#020202"),
+        Solid(Palette.TableTop, "#0a0a0a"),
         Solid(Palette.Backdrop, "#040404e8"),
         Solid(Palette.Card, "#050505"),
         Solid(Palette.Dim, "#010101"),

@@ -15,6 +15,8 @@ internal static class TurnMarkers
     private static readonly Vector2 PortraitSize = new(250f, 116f);
     private const float LandscapeWidth = 300f;
     private const float LandscapeHeight = 150f;
+    private const float PortraitFont = 30f;
+    private const float LandscapeFont = 38f;
 
     public static void Build(GameObject canvas, GameScript game)
     {
@@ -48,10 +50,12 @@ internal static class TurnMarkers
 
         foreach (var (name, at) in (ReadOnlySpan<(string, Vector2)>)[("imgMyTurnMarker", mine), ("imgYourTurnMarker", shape.Opposite(mine))])
         {
-            if (LayoutParts.Put(canvas, name, at, size) is { } marker && marker.Find("Text")?.GetComponent<UiElement>() is { } text)
+            if (LayoutParts.Put(canvas, name, at, size) is { } marker && marker.Find("Text") is { } text)
             {
-                text.Size = size - new Vector2(20f, 44f);
-                text.AnchoredPosition = new Vector2(0f, 14f);
+                // Larger where the gap beside the tray has the room.
+                LayoutParts.Put(text, new Vector2(0f, 14f), size - new Vector2(20f, 44f));
+                text.GetComponent<Label>()!.FontSize = shape.IsLandscape ? LandscapeFont : PortraitFont;
+                LayoutParts.Put(marker, "imgThinking", new Vector2(0f, -size.Y / 2f + 26f));
             }
         }
     }
@@ -62,7 +66,7 @@ internal static class TurnMarkers
         var picture = marker.GetComponent<Picture>()!;
         picture.OutlineWidth = 4f;
         picture.OutlineColor = Palette.Paper.WithAlpha(0.6f);
-        var text = UiParts.Text(marker, "Text", Vector2.Zero, PortraitSize, side == Side.First ? "marker_mine" : "marker_cpu", 30f, Palette.Paper);
+        var text = UiParts.Text(marker, "Text", Vector2.Zero, PortraitSize, side == Side.First ? "marker_mine" : "marker_cpu", PortraitFont, Palette.Paper);
         text.Wrap = true;
         var keeper = marker.AddComponent<TurnMarker>();
         keeper.TheGameScript = game;
