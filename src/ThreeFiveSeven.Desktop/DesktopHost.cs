@@ -90,6 +90,8 @@ internal static class DesktopHost
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
+        var control = options.Control ? ControlChannel.ReadFrom(Console.In, output) : null;
+        Func<string, bool> savePicture = target.SavePng;
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -97,6 +99,7 @@ internal static class DesktopHost
         {
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            control?.BeginFrame(frame + 1);
             HandleWindowKeys();
             target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.ScreenSize = new(target.Area.Width, target.Area.Height);
@@ -119,6 +122,11 @@ internal static class DesktopHost
             stats?.Record(world.LastFrameStats, drawn, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
+            {
+                break;
+            }
+
+            if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture))
             {
                 break;
             }

@@ -12,6 +12,7 @@ public sealed record Options
           --frames N          run N frames, then exit
           --screenshot PATH   save the last frame's game area as a PNG
           --stats             print frame statistics at exit
+          --control           take commands on standard input (sync, screenshot PATH, quit)
           --verbose           write the log to the console too
           --help              show this text
         """;
@@ -26,6 +27,9 @@ public sealed record Options
     public bool Stats { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>Commands come on standard input and are answered on standard output (<see cref="ControlChannel"/>).</summary>
+    public bool Control { get; init; }
 
     public bool Help { get; init; }
 
@@ -73,6 +77,9 @@ public sealed record Options
                     break;
                 case "--verbose":
                     options = options with { Verbose = Flag(name, inlineValue) };
+                    break;
+                case "--control":
+                    options = options with { Control = Flag(name, inlineValue) };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = Flag(name, inlineValue) };

@@ -12,7 +12,8 @@ public static class DesktopProgram
 
     public static string AssemblyPath => Path.Combine(AppContext.BaseDirectory, "ThreeFiveSeven.Desktop.dll");
 
-    public static ProgramRun Run(string? display, params string[] args)
+    /// <summary>How to start the program with these arguments, its output and errors captured.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -29,12 +30,22 @@ public static class DesktopProgram
             start.ArgumentList.Add(arg);
         }
 
+        return start;
+    }
+
+    /// <summary>Runs the program to its end; <paramref name="display"/> null leaves DISPLAY out of its environment.</summary>
+    public static ProgramRun Run(string? display, params string[] args)
+    {
+        var start = StartInfo(args);
+        start.RedirectStandardInput = true;
+        start.Environment.Remove("DISPLAY");
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start)!;
+        process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

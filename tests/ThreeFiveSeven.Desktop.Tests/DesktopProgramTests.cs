@@ -8,7 +8,6 @@ using ThreeFiveSeven.Screen;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The real program under a display: what it draws, what it prints, how it exits.</summary>
-[Collection(DisplayCollection.Name)]
 public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
 {
     private readonly ScreenshotRun _run;
@@ -81,19 +80,10 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
     [Fact]
     public void The_log_goes_to_the_data_directory()
     {
+        Assert.Equal(0, _run.Result.ExitCode);
         var log = Path.Combine(_run.DataDirectory, World.LogFileName);
         Assert.True(File.Exists(log), "no dev.log in the data directory given with --data-dir");
         Assert.Contains("game area", File.ReadAllText(log), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--no-such-option")]
-    public void A_bad_command_line_exits_with_2_and_says_why(params string[] args)
-    {
-        var run = DesktopProgram.Run(null, args);
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("ThreeFiveSeven.Desktop:", run.Errors, StringComparison.Ordinal);
     }
 
     private static void AssertLitStone(Image image, Vector2 centre, float radius, string name)

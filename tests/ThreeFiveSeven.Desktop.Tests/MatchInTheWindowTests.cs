@@ -6,19 +6,16 @@ using ThreeFiveSeven.Screen;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>One move against the computer in the real window, made with the mouse.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class MatchInTheWindowTests(DisplayFixture display)
+public sealed class MatchInTheWindowTests(DisplayFixture displays)
 {
-    // Long enough for the start, two clicks, the computer's two-second wait and the turn coming back.
-    private const int Frames = 900;
-
     [Fact]
     public void Start_a_stone_and_take_then_the_computer_answers_and_both_trays_show_the_stones()
     {
         using var folder = new TempDirectory();
         var screenshot = Path.Combine(folder.Path, "after.png");
         DataFolder.NotFirstLaunch(Path.Combine(folder.Path, "data"));
-        using var window = new GameWindow(display.Display, Path.Combine(folder.Path, "data"), screenshot, Frames);
+        using var display = displays.Open();
+        using var window = new GameWindow(display, Path.Combine(folder.Path, "data"), screenshot);
         Assert.Equal((540, 960), window.Size());
 
         // Where things are drawn, from the same scene built headless at the window's size.
@@ -28,13 +25,12 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         var mine = scene.World.FindObject("Stone0_0")!.Position;
         var computers = scene.World.FindObject("Stone1_0")!.Position;
 
-        Assert.True(window.WaitUntilDrawing(), "the game did not start");
         window.Click(Control("btnStart"));
         Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
 
-        // Give the camera time to finish its two-second glide and the first player's panel time to
-        // slide in, then select a stone and take it.
-        Thread.Sleep(2500);
+        // Once the camera has finished its two-second glide and the first player's panel has slid
+        // in, select a stone and take it.
+        window.WaitForGameTime(Math.Max(MatchTimes.GlideOver, window.Sync().Time + MatchTimes.PanelIn));
         window.Click(scene.ScreenPointOf(mine));
         Assert.True(window.WaitForLog("select stone"), "the click on the stone did not select it");
         window.Click(Control("myUI/btnTake"));
@@ -42,7 +38,8 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         // (2, 5, 7) is left: the computer takes one stone of group 1.
         Assert.True(window.WaitForLog("goal 2 4 6"), "the computer did not answer");
         Assert.True(window.WaitForLog("groupIndex: 1, selected: -1"), "the computer did not select in group 1");
-        Assert.Equal(0, window.WaitForExit());
+        window.WaitForGameTime(window.Sync().Time + MatchTimes.TurnBack);
+        Assert.Equal(0, window.Quit());
 
         var log = window.LogMessages();
         Assert.Single(log, l => l == "0 1 2");

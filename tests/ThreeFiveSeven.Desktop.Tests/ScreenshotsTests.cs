@@ -12,9 +12,14 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
 /// pictures are kept there (the README's pictures are made so).
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class ScreenshotsTests(DisplayFixture display)
+public sealed class ScreenshotsTests(DisplayFixture displays)
 {
+    // The idle picture is taken 3.5 s in, while the blinking prompt is shown.
+    private const double IdlePicture = 3.5;
+
+    // The tutorial's page strip glides to the page asked for in well under a second.
+    private const double PageSettles = 1.5;
+
     public enum Screen
     {
         Idle,
@@ -54,13 +59,13 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         var canvas = scene.World.Canvases[0];
         Vector2 Control(string path) => canvas.CanvasToScreen(canvas.GameObject.FindPath(path)!.GetComponent<UiElement>()!.Center);
 
-        // The idle run ends 3.5 s in, while the blinking prompt is shown.
-        var frames = screen switch { Screen.Match => 900, Screen.Settings or Screen.Tutorial => 300, _ => 210 };
-        using (var window = new GameWindow(display.Display, data, picture, frames))
+        using (var display = displays.Open())
+        using (var window = new GameWindow(display, data, picture))
         {
-            Assert.True(window.WaitUntilDrawing(), "the game did not start");
+            // Clicked where the headless scene has its controls: once the game's clock is as far.
+            window.WaitForGameTime(MatchTimes.GlideOver);
             Act(screen, window, scene, Control);
-            Assert.Equal(0, window.WaitForExit());
+            Assert.Equal(0, window.Quit());
             var log = window.LogMessages();
             Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
             Assert.DoesNotContain(log, l => l.Contains("the font has no glyph", StringComparison.Ordinal));
@@ -75,10 +80,14 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         }
     }
 
+    /// <summary>Reaches the screen as a player would, and waits until it rests (or, idle, shows the blinking prompt).</summary>
     private static void Act(Screen screen, GameWindow window, HeadlessHost scene, Func<string, Vector2> control)
     {
         switch (screen)
         {
+            case Screen.Idle:
+                window.WaitForGameTime(IdlePicture);
+                break;
             case Screen.Settings:
                 window.Click(control("btnPause"));
                 Assert.True(window.WaitForLog("cursor x "), "the settings popup did not open");
@@ -90,13 +99,14 @@ public sealed class ScreenshotsTests(DisplayFixture display)
                     window.Click(control("pnlTutorial/btnNext"));
                 }
 
+                window.WaitForGameTime(window.Sync().Time + PageSettles);
                 break;
             case Screen.Match:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
 
-                // After the camera's glide: two stones of the bottom row, then Take.
-                Thread.Sleep(2500);
+                // Two stones of the bottom row, then Take; then the computer's answer.
                 foreach (var name in (string[])["Stone2_0", "Stone2_1"])
                 {
                     window.Click(scene.ScreenPointOf(scene.World.FindObject(name)!.Position));
@@ -104,6 +114,8 @@ public sealed class ScreenshotsTests(DisplayFixture display)
 
                 Assert.True(window.WaitForLog("select stone"), "the clicks on the stones did not select them");
                 window.Click(control("myUI/btnTake"));
+                Assert.True(window.WaitForLog("groupIndex: ", 3), "the computer did not select a stone after the player's two");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.TurnBack);
                 break;
         }
     }
