@@ -1,3 +1,6 @@
+using Xunit.Sdk;
+using Xunit.v3;
+
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>
@@ -14,6 +17,18 @@ public sealed class DisplayFixture : IDisposable
     private readonly SemaphoreSlim _sharedTurn = new(1, 1);
     private readonly SemaphoreSlim _windows = new(MaxWindows, MaxWindows);
 
+    /// <summary>Says once, at the top of the run, why the window tests will not run here (the runner lists skips without reasons).</summary>
+    public DisplayFixture(IMessageSink diagnostics)
+    {
+        ArgumentNullException.ThrowIfNull(diagnostics);
+        var missing = Missing();
+        if (missing is not null)
+        {
+            var outcome = WindowTestMachine.Required ? "fail" : "are skipped";
+            diagnostics.OnMessage(new DiagnosticMessage($"the window tests {outcome}: {WindowTestMachine.Reason(missing)}"));
+        }
+    }
+
     /// <summary>
     /// Windows open at once. Each draws in software on several cores: more at a time would only
     /// queue for the processor, and each window's game clock would crawl.
@@ -25,7 +40,7 @@ public sealed class DisplayFixture : IDisposable
     {
         if (_xvfb is null && _shared is null)
         {
-            WindowTestMachine.Unavailable("no display: DISPLAY is not set and Xvfb is not on the PATH");
+            WindowTestMachine.Unavailable(NoDisplay);
         }
 
         _windows.Wait(TestContext.Current.CancellationToken);
@@ -54,6 +69,13 @@ public sealed class DisplayFixture : IDisposable
             throw;
         }
     }
+
+    private const string NoDisplay = "no display: DISPLAY is not set and Xvfb is not on the PATH";
+
+    private string? Missing() =>
+        _xvfb is null && _shared is null ? NoDisplay
+        : WindowTestMachine.FindOnPath("xdotool") is null ? WindowTestMachine.NoXdotool
+        : null;
 
     public void Dispose()
     {

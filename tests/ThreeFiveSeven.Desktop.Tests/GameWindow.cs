@@ -207,7 +207,7 @@ public sealed class GameWindow : IDisposable
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static string Unavailable()
     {
-        WindowTestMachine.Unavailable("xdotool is not on the PATH");
+        WindowTestMachine.Unavailable(WindowTestMachine.NoXdotool);
         return string.Empty;
     }
 

@@ -21,9 +21,13 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         _server = server;
         Number = number;
+        ServerId = server.Id;
     }
 
     public int Number { get; }
+
+    /// <summary>The server's process id.</summary>
+    public int ServerId { get; }
 
     public string Name => $":{Number.ToString(CultureInfo.InvariantCulture)}";
 

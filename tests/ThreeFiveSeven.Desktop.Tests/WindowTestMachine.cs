@@ -17,11 +17,16 @@ public static class WindowTestMachine
     /// <summary>Whether a missing display or tool fails the test rather than skipping it.</summary>
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) is { Length: > 0 } value && value != "0";
 
+    public const string NoXdotool = "xdotool is not on the PATH";
+
+    /// <summary>What is missing, and how to get it.</summary>
+    public static string Reason(string missing) => $"{missing}: install Xvfb and xdotool (Debian or Ubuntu: {InstallLine}) or set DISPLAY to run the window tests";
+
     /// <summary>Skips the test (or fails it, when required) because <paramref name="missing"/>.</summary>
     [DoesNotReturn]
     public static void Unavailable(string missing)
     {
-        var reason = $"{missing}: install Xvfb and xdotool (Debian or Ubuntu: {InstallLine}) or set DISPLAY to run the window tests";
+        var reason = Reason(missing);
         if (Required)
         {
             Assert.Fail($"{reason}. {RequireVariable} is set, so this is a failure, not a skip.");
