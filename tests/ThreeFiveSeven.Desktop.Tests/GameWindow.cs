@@ -43,8 +43,17 @@ public sealed class GameWindow : IDisposable
         };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
-        Sync();
-        WindowId = FindWindow();
+        try
+        {
+            Sync();
+            WindowId = FindWindow();
+        }
+        catch
+        {
+            // No test holds the window yet to end it.
+            Dispose();
+            throw;
+        }
     }
 
     public string LogPath { get; }
@@ -99,8 +108,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>Lets the game run until its clock reaches <paramref name="seconds"/>, however slowly its frames come.</summary>
     public void WaitForGameTime(double seconds)
     {
-        while (Sync().Time < seconds)
+        var watch = Stopwatch.StartNew();
+        double time;
+        while ((time = Sync().Time) < seconds)
         {
+            Assert.True(watch.Elapsed < Patience, $"the game's clock stood at {time} s after {Patience.TotalSeconds} s, short of {seconds} s");
         }
     }
 
@@ -127,7 +139,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Ends the run (saving the screenshot, if one was asked for); the exit code.</summary>
     public int Quit()
     {
-        Send("quit");
+        try
+        {
+            Send("quit");
+        }
+        catch (IOException)
+        {
+            // It has ended already; its exit code tells how.
+        }
+
         return WaitForExit();
     }
 
@@ -253,17 +273,17 @@ public sealed class GameWindow : IDisposable
 
     private string Ask(string command)
     {
-        Send(command);
         try
         {
+            Send(command);
             if (_answers.TryTake(out var answer, Patience))
             {
                 return answer;
             }
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is IOException or InvalidOperationException)
         {
-            // The output ended: the program is gone.
+            // Its input or output has ended: the program is gone.
         }
 
         var state = _process.HasExited ? $"ended with {_process.ExitCode}" : $"gave no answer within {Patience.TotalSeconds} s";
