@@ -31,9 +31,10 @@ public sealed class DisplayFixture : IDisposable
 
     /// <summary>
     /// Windows open at once. Each draws in software on several cores: more at a time would only
-    /// queue for the processor, and each window's game clock would crawl.
+    /// queue for the processor (on a busy 15-core machine the suite took 29 s with 3 at a time,
+    /// 21 s with 5, 16 to 19 s with 8 or 12).
     /// </summary>
-    public static int MaxWindows { get; } = Math.Max(2, Environment.ProcessorCount / 3);
+    public static int MaxWindows { get; } = Math.Max(2, Environment.ProcessorCount / 2);
 
     /// <summary>A display for the calling test alone, until the lease is disposed; skips the test if there is none.</summary>
     public TestDisplay Open()
