@@ -31,7 +31,16 @@ internal static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // Hidden until it has its remembered size and place. On macOS the window's size is in
+        // points, and only this flag gives it a framebuffer of the screen's real pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (OperatingSystem.IsMacOS())
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -48,9 +57,16 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
+        using var x11 = X11Native.TryOpen();
         var target = new GameAreaTarget(GlFunctions.TryLoad());
-        target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Without a sound card the host says so in one line of its own (see ReportTo below).
+        if (!options.Verbose)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+
         using var audio = new RaylibAudioBackend();
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         using var world = new World(new WorldOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),
@@ -58,7 +74,12 @@ internal static class DesktopHost
             ScreenSize = new(target.Area.Width, target.Area.Height),
             LogConsole = options.Verbose ? output : null,
         });
-        audio.ReportTo(world.Log);
+        audio.ReportTo(world.Log, Console.Error);
+        var window = new DesktopWindow();
+        window.Open(world.Preferences, x11, world.Log);
+        WindowIcon.Set(world.Resources);
+        FitTarget(target);
+        world.ScreenSize = new(target.Area.Width, target.Area.Height);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, {target.Samples}x multisampling");
         MatchScreen.Build(world);
 
@@ -72,10 +93,12 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer);
+            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11));
         }
         finally
         {
+            window.Remember(world.Preferences);
+
             // Everything that holds graphics memory goes before the window (and its GL context).
             renderer.Dispose();
             target.Dispose();
@@ -83,10 +106,10 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons)
     {
         var target = renderer.Target;
-        var input = new InputAdapter();
+        var input = new InputAdapter(rawButtons);
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
@@ -100,12 +123,23 @@ internal static class DesktopHost
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             control?.BeginFrame(frame + 1);
-            HandleWindowKeys();
-            target.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.Track();
+            FitTarget(target);
             world.ScreenSize = new(target.Area.Width, target.Area.Height);
 
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
-            input.Feed(world.Input, target.Offset);
+            var command = input.Feed(world.Input, target.Offset, target.PixelsPerPoint);
+            if ((command & WindowCommand.Quit) != 0)
+            {
+                world.Log.Write("quit by Ctrl+Q");
+                break;
+            }
+
+            if ((command & WindowCommand.ToggleFullscreen) != 0)
+            {
+                window.ToggleFullscreen();
+            }
+
             world.Tick(clock.NextFrameTime());
             worldBytes = GC.GetAllocatedBytesForCurrentThread() - worldBytes;
 
@@ -149,13 +183,10 @@ internal static class DesktopHost
         return exitCode;
     }
 
-    private static void HandleWindowKeys()
+    /// <summary>The game area is laid out in the window's pixels, which a HiDPI screen may have more of than screen points.</summary>
+    private static void FitTarget(GameAreaTarget target)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            // Borderless fullscreen: no video mode switch, and the desktop stays a keypress away.
-            Raylib.ToggleBorderlessWindowed();
-        }
+        target.PixelsPerPoint = DesktopWindow.PixelsPerPoint();
+        target.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 }

@@ -15,6 +15,7 @@ public sealed record Options
           --control           take commands on standard input (sync, screenshot PATH, quit)
           --verbose           write the log to the console too
           --help              show this text
+          --version           show the version
         """;
 
     public string? DataDirectory { get; init; }
@@ -32,6 +33,8 @@ public sealed record Options
     public bool Control { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; both "--name value" and "--name=value" are accepted.</summary>
     /// <exception cref="OptionsException">An unknown option, a missing or bad value, or an option given twice.</exception>
@@ -83,6 +86,9 @@ public sealed record Options
                     break;
                 case "--help" or "-h":
                     options = options with { Help = Flag(name, inlineValue) };
+                    break;
+                case "--version":
+                    options = options with { Version = Flag(name, inlineValue) };
                     break;
                 default:
                     throw new OptionsException($"unknown option '{arg}'");

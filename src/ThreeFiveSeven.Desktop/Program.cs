@@ -9,6 +9,12 @@ try
         return 0;
     }
 
+    if (options.Version)
+    {
+        Console.WriteLine($"{DesktopHost.Title} {ThreeFiveSeven.Services.GameVersion.Full}");
+        return 0;
+    }
+
     return DesktopHost.Run(options, Console.Out);
 }
 catch (OptionsException e)

@@ -1,6 +1,6 @@
 namespace ThreeFiveSeven.Desktop.Tests;
 
-/// <summary>The real program on command lines it refuses before it opens a window: no display needed.</summary>
+/// <summary>The real program on command lines it answers before it opens a window: no display needed.</summary>
 public class CommandLineTests
 {
     [Theory]
@@ -12,5 +12,13 @@ public class CommandLineTests
         var run = DesktopProgram.Run(null, args);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("ThreeFiveSeven.Desktop:", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_game_s_name_and_the_build_s_version()
+    {
+        var run = DesktopProgram.Run(null, "--version");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^3-5-7 \d+\.\d+\.\d+(\+\S+)?\n$", run.Output.ReplaceLineEndings("\n"));
     }
 }

@@ -5,12 +5,18 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// <summary>Settings written into a data folder before the program starts, through the game's own store.</summary>
 public static class DataFolder
 {
-    /// <summary>A later start: no first-launch tutorial over the board.</summary>
+    /// <summary>The window size the tests' positions are worked out for.</summary>
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
+    /// <summary>A later start: no first-launch tutorial over the board, and a window of 540 x 960 (the first window would fit the test screen instead).</summary>
     public static void NotFirstLaunch(string dataDirectory, int? language = null)
     {
         Directory.CreateDirectory(dataDirectory);
         var preferences = new Preferences(Path.Combine(dataDirectory, World.PreferencesFileName));
         preferences.SetBool("IS_FIRST_LAUNCH", false);
+        preferences.SetInt("KEY_WINDOW_WIDTH", WindowWidth);
+        preferences.SetInt("KEY_WINDOW_HEIGHT", WindowHeight);
         if (language is { } lang)
         {
             preferences.SetInt("KEY_LANGUAGE", lang);

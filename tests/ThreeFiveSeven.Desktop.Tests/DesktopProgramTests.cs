@@ -86,6 +86,17 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
         Assert.Contains("game area", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_sound_card_the_console_gets_one_line_and_none_of_the_sound_library_s_own()
+    {
+        var console = (_run.Result.Output + _run.Result.Errors).Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(console, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+
+        // A machine with sound says nothing of it.
+        var audio = console.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(audio.Count == 0 || audio.SequenceEqual([RaylibAudioBackend.UnavailableMessage]), string.Join('\n', audio));
+    }
+
     private static void AssertLitStone(Image image, Vector2 centre, float radius, string name)
     {
         Assert.True(radius > 4, $"{name} is drawn too small to check ({radius:F1} px)");

@@ -116,6 +116,58 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Key taps with no pause between press and release, as fast as xdotool sends them (names as
+    /// xdotool knows them: "Return", "1"); each waits until a frame has taken in the one before.
+    /// </summary>
+    public void Tap(params string[] keys)
+    {
+        Xdotool("windowfocus", "--sync", WindowId);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (i > 0)
+            {
+                Sync();
+            }
+
+            Xdotool("key", "--delay", "0", keys[i]);
+        }
+    }
+
+    /// <summary>The window's place on the screen and its inner size.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var text = Xdotool("getwindowgeometry", WindowId);
+        var position = text.Split("Position:", StringSplitOptions.TrimEntries)[1].Split(' ')[0].Split(',');
+        var (width, height) = Size();
+        return (int.Parse(position[0], CultureInfo.InvariantCulture), int.Parse(position[1], CultureInfo.InvariantCulture), width, height);
+    }
+
+    /// <summary>Sends any xdotool command about this window ("windowsize", "windowmove"); the window's id is put after the command.</summary>
+    public void Do(string command, params string[] args) => Xdotool([command, WindowId, .. args]);
+
+    /// <summary>A window property as xprop prints it (with xprop's <paramref name="options"/> before the name), or none without xprop.</summary>
+    public string? Property(string name, params string[] options)
+    {
+        var xprop = WindowTestMachine.FindOnPath("xprop");
+        if (xprop is null)
+        {
+            return null;
+        }
+
+        var start = new ProcessStartInfo(xprop) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["-id", WindowId, .. options, name])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
     /// <summary>A press and a release at a point of the game area, each held until the game has run a frame on it.</summary>
     public void Click(Vector2 gameAreaPoint)
     {
@@ -231,12 +283,13 @@ public sealed class GameWindow : IDisposable
         return string.Empty;
     }
 
-    private int WaitForExit()
+    /// <summary>Waits for the program to end (told to, or by a key of its own); the exit code.</summary>
+    public int WaitForExit()
     {
         if (!_process.WaitForExit(Patience))
         {
             _process.Kill(entireProcessTree: true);
-            Assert.Fail($"The desktop program did not end within {Patience.TotalSeconds} s of being told to. {Errors}");
+            Assert.Fail($"The desktop program did not end within {Patience.TotalSeconds} s. {Errors}");
         }
 
         // The asynchronous readers have the last lines once this returns.

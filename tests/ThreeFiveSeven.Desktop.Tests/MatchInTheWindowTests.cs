@@ -5,7 +5,7 @@ using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
-/// <summary>One move against the computer in the real window, made with the mouse.</summary>
+/// <summary>One move against the computer in the real window, made with the keyboard alone, each key tapped with no pause between its press and release.</summary>
 public sealed class MatchInTheWindowTests(DisplayFixture displays)
 {
     [Fact]
@@ -25,15 +25,15 @@ public sealed class MatchInTheWindowTests(DisplayFixture displays)
         var mine = scene.World.FindObject("Stone0_0")!.Position;
         var computers = scene.World.FindObject("Stone1_0")!.Position;
 
-        window.Click(Control("btnStart"));
-        Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+        window.Tap("Return");
+        Assert.True(window.WaitForLog("set stone to start position"), "Enter did not press Start");
 
         // Once the camera has finished its two-second glide and the first player's panel has slid
-        // in, select a stone and take it.
+        // in, select the first stone of the row of three and take it.
         window.WaitForGameTime(Math.Max(MatchTimes.GlideOver, window.Sync().Time + MatchTimes.PanelIn));
-        window.Click(scene.ScreenPointOf(mine));
-        Assert.True(window.WaitForLog("select stone"), "the click on the stone did not select it");
-        window.Click(Control("myUI/btnTake"));
+        window.Tap("1");
+        Assert.True(window.WaitForLog("selected stone 1"), "the key 1 did not select a stone");
+        window.Tap("Return");
 
         // (2, 5, 7) is left: the computer takes one stone of group 1.
         Assert.True(window.WaitForLog("goal 2 4 6"), "the computer did not answer");

@@ -13,6 +13,7 @@ public class OptionsTests
         { ["--control", "--screenshot=out.png"], new Options { Control = true, ScreenshotPath = "out.png" } },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
+        { ["--version"], new Options { Version = true } },
     };
 
     [Theory]
@@ -33,6 +34,7 @@ public class OptionsTests
     [InlineData(new[] { "--screenshot", " " }, "needs a value")]
     [InlineData(new[] { "--stats=yes" }, "takes no value")]
     [InlineData(new[] { "--control=stdin" }, "takes no value")]
+    [InlineData(new[] { "--version=2" }, "takes no value")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
     public void Refuses_bad_command_lines_saying_why(string[] args, string reason)
     {

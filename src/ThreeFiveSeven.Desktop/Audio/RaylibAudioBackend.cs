@@ -12,7 +12,7 @@ namespace ThreeFiveSeven.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    public const string UnavailableMessage = "audio device unavailable; running silently";
+    public const string UnavailableMessage = "no audio device: playing silently";
     private const int VoicesPerEvent = 3;
 
     private readonly Dictionary<string, Voices> _events = new(StringComparer.Ordinal);
@@ -24,6 +24,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public RaylibAudioBackend()
     {
+        // The sound library's own complaints about a missing card would otherwise fill the console.
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
@@ -41,13 +43,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsReady => _ready;
 
-    /// <summary>Tells the log, once, when the game has to run without sound.</summary>
-    public void ReportTo(DevLog log)
+    /// <summary>Tells the log and the console, once, when the game has to run without sound.</summary>
+    public void ReportTo(DevLog log, TextWriter console)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(console);
         if (!_ready)
         {
             log.Write(UnavailableMessage);
+            console.WriteLine(UnavailableMessage);
         }
     }
 

@@ -45,6 +45,7 @@ internal sealed class CanvasRenderer
             }
         }
 
+        FocusRing.Prepare(world, signature);
         _font.Refresh();
     }
 
@@ -59,6 +60,8 @@ internal sealed class CanvasRenderer
                 DrawTree(canvas.GameObject, canvas);
             }
         }
+
+        FocusRing.Draw(world);
     }
 
     private void PrepareTree(GameObject o, float pixelsPerUnit, FrameSignature signature)

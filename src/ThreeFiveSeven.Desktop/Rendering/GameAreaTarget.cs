@@ -24,6 +24,9 @@ internal sealed class GameAreaTarget : IDisposable
 
     public int Samples => _msaa?.Samples ?? 1;
 
+    /// <summary>The window's pixels per screen point; the area is in pixels, raylib draws the window in points.</summary>
+    public Vector2 PixelsPerPoint { get; set; } = Vector2.One;
+
     /// <summary>Fits the area to the window; the textures are made anew when its size changes.</summary>
     public void Fit(int windowWidth, int windowHeight)
     {
@@ -56,7 +59,8 @@ internal sealed class GameAreaTarget : IDisposable
 
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, t.Width, -t.Height);
-        var dest = new Rectangle(Area.X, Area.Y, Area.Width, Area.Height);
+        var scale = PixelsPerPoint;
+        var dest = new Rectangle(Area.X / scale.X, Area.Y / scale.Y, Area.Width / scale.X, Area.Height / scale.Y);
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, RColor.White);
     }
 

@@ -43,6 +43,8 @@ public sealed class InputState
 
     public bool AltHeld => GetKey(Key.LeftAlt) || GetKey(Key.RightAlt);
 
+    public bool ControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
+
     /// <summary>Sets the mouse for the frame about to run.</summary>
     public void SetMouse(Vector2 position, bool down, bool held, bool up)
     {

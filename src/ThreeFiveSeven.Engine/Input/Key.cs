@@ -21,5 +21,9 @@ public enum Key
     RightShift,
     LeftAlt,
     RightAlt,
+    LeftControl,
+    RightControl,
+    M,
+    Q,
     Count,
 }

@@ -27,6 +27,9 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    /// <summary>The control the keyboard acts on in the open popup.</summary>
+    public KeyboardFocus Focus { get; } = new();
+
     /// <summary>The object that received the current press, if a press is held on the UI.</summary>
     public GameObject? PressedObject => _pressed ? _pressObject : null;
 
@@ -119,6 +122,8 @@ public sealed class UiSystem
 
     private void BeginPress(Vector2 screen, Vector2 point)
     {
+        // The pointer is in use: the keyboard's ring goes until a key brings it back.
+        Focus.Clear();
         _pressObject = HitTest(point);
         _pressed = _pressObject is not null;
         _dragging = false;

@@ -114,6 +114,23 @@ public sealed partial class GameScript
         return false;
     }
 
+    /// <summary>
+    /// The popup on top, the one the keyboard works in: the tutorial over the settings over the
+    /// retry question, and the language panel over the settings it lies on. None when none is open.
+    /// </summary>
+    public GameObject? TopPopup()
+    {
+        for (var i = PopupNames.Length - 1; i >= 0; i--)
+        {
+            if (FindElement(PopupNames[i]) is { ActiveSelf: true } popup)
+            {
+                return popup.Find("pnlLanguage") is { ActiveSelf: true } language ? language : popup;
+            }
+        }
+
+        return null;
+    }
+
     public void OnCloseObject(GameObject obj) => obj?.SetActive(false);
 
     public void OnOpenObject(GameObject obj) => obj?.SetActive(true);

@@ -1,13 +1,18 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// Keyboard play for the side to move: 1, 2, 3 press that group's up button, Shift with the digit
-/// its down button, Enter or Space the take button. Keys act only while that side's panel is in,
-/// never on the computer's turn nor while a popup is open, and go through the same handlers
-/// (and gate) as the buttons.
+/// The screen's keys, one owner for them all. In an open popup, Tab and Shift+Tab and the arrows
+/// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
+/// Space presses the focused control. Otherwise Enter or Space presses Start or Play again while
+/// one is shown, and in a match play for the side to move: 1, 2, 3 press that group's up button,
+/// Shift with the digit its down button, Enter or Space the take button. Match keys act only while
+/// that side's panel is in, never on the computer's turn, and go through the same handlers (and
+/// gate) as the buttons.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -18,13 +23,40 @@ public sealed class MatchKeyboard : Component
     protected override void Update()
     {
         var gs = TheGameScript;
-        // Like a press on a popup, a key pressed while one is open is not meant for the board.
-        if (gs is null || !SidePanelIsIn(gs) || gs.IsPopupOpen())
+        if (gs is null)
         {
             return;
         }
 
         var input = World.Input;
+        if (input.GetKeyDown(Key.M) && !input.ControlHeld && !input.AltHeld)
+        {
+            ToggleMute(gs);
+        }
+
+        var focus = World.Ui.Focus;
+        var popup = gs.TopPopup();
+        focus.SetScope(popup);
+
+        // Like a press on a popup, a key pressed while one is open is not meant for the board.
+        if (popup is not null)
+        {
+            PopupKeys(input, focus);
+            return;
+        }
+
+        // Alt+Enter belongs to the window (fullscreen), not to the match.
+        var confirm = (input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space);
+        if (confirm && PressShownButton(gs))
+        {
+            return;
+        }
+
+        if (!SidePanelIsIn(gs))
+        {
+            return;
+        }
+
         for (var g = 0; g < GroupKeys.Length; g++)
         {
             if (!input.GetKeyDown(GroupKeys[g]))
@@ -42,8 +74,7 @@ public sealed class MatchKeyboard : Component
             }
         }
 
-        // Alt+Enter belongs to the window (fullscreen), not to the match.
-        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
+        if (confirm)
         {
             if (gs.isMyTurn)
             {
@@ -54,6 +85,70 @@ public sealed class MatchKeyboard : Component
                 gs.OnTakeEnemyClick();
             }
         }
+    }
+
+    /// <summary>M: sound and music off together, or back; a passing notice says which, and open settings show it.</summary>
+    private static void ToggleMute(GameScript gs)
+    {
+        var manager = GameManager.Instance;
+        var playing = manager.ToggleMute();
+        manager.ShowDisposableMessage(LanguageManager.Instance.GetText(playing ? "sound_unmuted" : "sound_muted"));
+        if (gs.TheCanvas?.GameObject.Find("pnlPause") is { ActiveSelf: true } pause && pause.GetComponent<SettingPopup>() is { } popup)
+        {
+            popup.updateSoundMusicOnOffUI();
+        }
+    }
+
+    private static void PopupKeys(InputState input, KeyboardFocus focus)
+    {
+        if (input.GetKeyDown(Key.Tab))
+        {
+            focus.Move(input.ShiftHeld ? -1 : 1);
+        }
+
+        if (input.GetKeyDown(Key.Down))
+        {
+            focus.Move(1);
+        }
+
+        if (input.GetKeyDown(Key.Up))
+        {
+            focus.Move(-1);
+        }
+
+        if (input.GetKeyDown(Key.Right) && !focus.Nudge(1))
+        {
+            focus.Move(1);
+        }
+
+        if (input.GetKeyDown(Key.Left) && !focus.Nudge(-1))
+        {
+            focus.Move(-1);
+        }
+
+        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
+        {
+            focus.Activate();
+        }
+    }
+
+    /// <summary>Presses Start on the idle screen, or Play again once it has slid in; false when neither shows.</summary>
+    private static bool PressShownButton(GameScript gs)
+    {
+        var canvas = gs.TheCanvas?.GameObject;
+        if (canvas?.Find("btnStart") is { ActiveInHierarchy: true } start && start.GetComponent<Button>() is { Interactable: true } startButton)
+        {
+            startButton.Click();
+            return true;
+        }
+
+        if (canvas?.Find("btnRestart") is { } restart && restart.GetComponent<ShowHideUI>() is { IsIn: true } && restart.GetComponent<Button>() is { Interactable: true } restartButton)
+        {
+            restartButton.Click();
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>The panel of the side to move rests on screen; the computer has no panel.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Screen;
@@ -39,6 +40,10 @@ internal static class PauseContent
 
         UiParts.Button(pause, "btnLanguage", new Vector2(0f, -320f), ModeSize, "language", 34f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
         UiParts.Button(pause, "btnClosePause", new Vector2(0f, -435f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
+
+        // Small in the card's bottom corner, for a player who reports a fault.
+        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(250f, -500f), new Vector2(120f, 30f), "v" + GameVersion.Short, 22f, Palette.Hint);
+        version.Alignment = TextAlignment.Right;
 
         BuildLanguagePanel(pause, popup);
         return pause;

@@ -6,13 +6,13 @@ using ThreeFiveSeven.Widgets;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// "pnlTutorial": five pages on a strip that the player drags or steps through, each with a title,
+/// "pnlTutorial": six pages on a strip that the player drags or steps through, each with a title,
 /// a picture of the board and a short text, the page dots, previous and next buttons and a button
 /// that closes the tutorial.
 /// </summary>
 internal static class TutorialContent
 {
-    public const int PageCount = 5;
+    public const int PageCount = 6;
 
     // Far enough apart that the neighbouring pages stay off the screen while one rests.
     public const float PageWidth = 760f;

@@ -37,12 +37,31 @@ internal static class TutorialPictures
                 Board(picture, Vector2.Zero, left: RowSizes, selected: [(2, 1), (2, 2), (2, 3)]);
                 DragTrail(picture, Row(2), 1, 3);
                 break;
-            default:
+            case 4:
                 // Take: the selected stones go to the player's tray below the board.
                 Board(picture, new Vector2(-50f, 50f), left: [3, 3, 7], selected: [(1, 1), (1, 2)], width: 440f, height: 270f);
                 Tray(picture, new Vector2(-50f, -150f), stones: 2);
                 TakeButton(picture, new Vector2(215f, 50f));
                 break;
+            default:
+                Keys(picture);
+                break;
+        }
+    }
+
+    /// <summary>The keyboard's keys: each key on a light cap at the left, what it does at the right.</summary>
+    private static void Keys(GameObject picture)
+    {
+        string[] keys = ["digits", "enter", "tab", "mute", "escape", "fullscreen", "quit"];
+        const float rowHeight = 56f;
+        var top = (keys.Length - 1) * rowHeight / 2f;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var y = top - (i * rowHeight);
+            var cap = UiParts.Panel(picture, $"cap_{keys[i]}", new Vector2(-165f, y), new Vector2(220f, 46f), Palette.ButtonFace, 12f, catchesPresses: false);
+            UiParts.Text(cap, "Text", Vector2.Zero, new Vector2(210f, 46f), $"keycap_{keys[i]}", 28f, Palette.Ink);
+            var meaning = UiParts.Text(picture, $"key_{keys[i]}", new Vector2(125f, y), new Vector2(340f, 50f), $"key_{keys[i]}", 27f, Palette.Paper);
+            meaning.Alignment = TextAlignment.Left;
         }
     }
 

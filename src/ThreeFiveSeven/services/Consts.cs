@@ -17,4 +17,19 @@ public static class Consts
 
     /// <summary>The language number last chosen.</summary>
     public const string KEY_LANGUAGE = "KEY_LANGUAGE";
+
+    /// <summary>The window's width in screen units, when it was last closed (absent: the first window's size).</summary>
+    public const string KEY_WINDOW_WIDTH = "KEY_WINDOW_WIDTH";
+
+    /// <summary>The window's height, as <see cref="KEY_WINDOW_WIDTH"/>.</summary>
+    public const string KEY_WINDOW_HEIGHT = "KEY_WINDOW_HEIGHT";
+
+    /// <summary>The window's left edge on the desktop (absent: centred on the first monitor).</summary>
+    public const string KEY_WINDOW_X = "KEY_WINDOW_X";
+
+    /// <summary>The window's top edge, as <see cref="KEY_WINDOW_X"/>.</summary>
+    public const string KEY_WINDOW_Y = "KEY_WINDOW_Y";
+
+    /// <summary>Whether the window was fullscreen when last closed (default false).</summary>
+    public const string KEY_WINDOW_FULLSCREEN = "KEY_WINDOW_FULLSCREEN";
 }

@@ -5,6 +5,9 @@ namespace ThreeFiveSeven.Services;
 // Sound and music: the two switches and two volumes in the preference store, and playback.
 public sealed partial class GameManager
 {
+    // The two channels as they were before the mute key silenced them.
+    private ((bool On, float? Volume) Sound, (bool On, float? Volume) Music)? _beforeMute;
+
     /// <summary>Whether the sound switch is on: the integer under the key is exactly 1 (default 1).</summary>
     public bool IsSoundOn() => World.Preferences.GetInt(Consts.KEY_SOUND_VOLUME, 1) == 1;
 
@@ -80,6 +83,51 @@ public sealed partial class GameManager
         {
             source.Play();
         }
+    }
+
+    /// <summary>
+    /// Mutes sound and music together, or, when both are off, brings them back as they were before
+    /// the mute (volumes included; both on when there is nothing to go back to). Answers whether
+    /// anything plays now.
+    /// </summary>
+    public bool ToggleMute()
+    {
+        if (IsSoundOn() || IsMusicOn())
+        {
+            _beforeMute = (Channel(Consts.KEY_SOUND_VOLUME), Channel(Consts.KEY_MUSIC_VOLUME));
+            SetSoundOnOff(false);
+            SetMusicOnOff(false);
+            return false;
+        }
+
+        var (sound, music) = _beforeMute ?? ((true, null), (true, null));
+        _beforeMute = null;
+        if (sound.Volume is { } soundVolume)
+        {
+            SetSoundVolume(soundVolume);
+        }
+        else
+        {
+            SetSoundOnOff(sound.On);
+        }
+
+        if (music.Volume is { } musicVolume)
+        {
+            SetMusicVolume(musicVolume);
+        }
+        else
+        {
+            SetMusicOnOff(music.On);
+        }
+
+        return IsSoundOn() || IsMusicOn();
+    }
+
+    // A channel's key holds its switch or its volume: the volume when it holds a float.
+    private (bool On, float? Volume) Channel(string key)
+    {
+        var volume = World.Preferences.GetFloat(key, float.NaN);
+        return (World.Preferences.GetInt(key, 1) == 1, float.IsFinite(volume) ? volume : null);
     }
 
     /// <summary>

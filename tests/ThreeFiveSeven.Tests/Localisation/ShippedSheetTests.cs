@@ -39,8 +39,9 @@ public class ShippedSheetTests
 
         foreach (var (key, text) in columns["korean"])
         {
-            // Language names are written in their own language; signs such as "+" are no words.
-            if (key == "language_english" || IsPictureName(text) || !text.Any(char.IsLetter))
+            // Language names are written in their own language; signs such as "+" are no words, nor
+            // are the names printed on the keys.
+            if (key == "language_english" || IsPictureName(text) || !text.Any(char.IsLetter) || (key.StartsWith("keycap_", StringComparison.Ordinal) && text == columns["english"][key]))
             {
                 continue;
             }

@@ -268,8 +268,9 @@ public class MatchFlowTests
 
         m.Game.OnTakeClick();
         m.Game.OnTakeEnemyClick();
+        // Enter and Space press Play again once it is in: only the board's own keys are tried here.
         m.Host.PressKey(Key.Digit1);
-        m.Host.PressKey(Key.Enter);
+        m.Host.PressKey(Key.Digit2, shift: true);
         m.Host.StepSeconds(4f);
 
         Assert.Equal(states, m.AllStones.Select(s => s.GetComponent<Stone>()!.CurrentState));

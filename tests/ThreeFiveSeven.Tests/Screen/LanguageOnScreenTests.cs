@@ -15,12 +15,12 @@ public class LanguageOnScreenTests
         var sheet = ShippedSheetTests.ReadShippedSheet();
 
         // Written by the settings popup from the keys "sound", "music", "on" and "off"; the one-off
-        // message's text is given with it.
+        // message's text is given with it. The version number is no word.
         string[] composed = ["btnSound", "btnMusic", "DisposableMessage"];
         foreach (var obj in Tree(s.Scene.Canvas.GameObject))
         {
             var localizer = obj.GetComponent<Localizer>();
-            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name))
+            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Name != "lblVersion")
             {
                 Assert.True(localizer is not null, $"{obj.Parent?.Name}/{obj.Name} has no key");
             }

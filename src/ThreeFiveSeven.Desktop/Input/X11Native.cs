@@ -1,0 +1,157 @@
+using System.Runtime.InteropServices;
+
+namespace ThreeFiveSeven.Desktop;
+
+/// <summary>
+/// The few Xlib and XInput calls the host makes on a connection of its own, loaded at run time:
+/// without an X server or the libraries (other systems, a bare Wayland session) there is none.
+/// </summary>
+internal sealed unsafe class X11Native : IDisposable
+{
+    public const int GenericEvent = 35;
+
+    private readonly nint _x11;
+    private readonly nint _xi;
+    private readonly delegate* unmanaged<nint, int> _closeDisplay;
+
+    private X11Native(nint x11, nint xi, nint display)
+    {
+        _x11 = x11;
+        _xi = xi;
+        Display = display;
+        _closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        DefaultRootWindow = (delegate* unmanaged<nint, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
+        QueryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
+        Flush = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFlush");
+        Pending = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XPending");
+        NextEvent = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
+        GetEventData = (delegate* unmanaged<nint, EventCookie*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
+        FreeEventData = (delegate* unmanaged<nint, EventCookie*, void>)NativeLibrary.GetExport(x11, "XFreeEventData");
+        InternAtom = (delegate* unmanaged<nint, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
+        GetWindowProperty = (delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)NativeLibrary.GetExport(x11, "XGetWindowProperty");
+        Free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        if (xi != 0)
+        {
+            QueryVersion = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(xi, "XIQueryVersion");
+            SelectEvents = (delegate* unmanaged<nint, nuint, EventMask*, int, int>)NativeLibrary.GetExport(xi, "XISelectEvents");
+        }
+    }
+
+    public nint Display { get; }
+
+    public bool HasXInput => _xi != 0;
+
+    public delegate* unmanaged<nint, nuint> DefaultRootWindow { get; }
+
+    public delegate* unmanaged<nint, byte*, int*, int*, int*, int> QueryExtension { get; }
+
+    public delegate* unmanaged<nint, int> Flush { get; }
+
+    public delegate* unmanaged<nint, int> Pending { get; }
+
+    /// <summary>Reads the next event into a buffer of <see cref="EventSize"/> bytes.</summary>
+    public delegate* unmanaged<nint, byte*, int> NextEvent { get; }
+
+    public delegate* unmanaged<nint, EventCookie*, int> GetEventData { get; }
+
+    public delegate* unmanaged<nint, EventCookie*, void> FreeEventData { get; }
+
+    public delegate* unmanaged<nint, byte*, int, nuint> InternAtom { get; }
+
+    public delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> GetWindowProperty { get; }
+
+    public delegate* unmanaged<void*, int> Free { get; }
+
+    public delegate* unmanaged<nint, int*, int*, int> QueryVersion { get; }
+
+    public delegate* unmanaged<nint, nuint, EventMask*, int, int> SelectEvents { get; }
+
+    /// <summary>The size of Xlib's event union: 24 longs.</summary>
+    public static int EventSize => 24 * sizeof(nint);
+
+    /// <summary>A connection to the X server of DISPLAY, or none.</summary>
+    public static X11Native? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return null;
+        }
+
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return null;
+        }
+
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var display = open(null);
+        if (display == 0)
+        {
+            NativeLibrary.Free(x11);
+            return null;
+        }
+
+        NativeLibrary.TryLoad("libXi.so.6", out var xi);
+        return new X11Native(x11, xi, display);
+    }
+
+    /// <summary>An atom by name (it is made if it does not exist).</summary>
+    public nuint Atom(string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = bytes)
+        {
+            return InternAtom(Display, p, 0);
+        }
+    }
+
+    public void Dispose()
+    {
+        _closeDisplay(Display);
+        if (_xi != 0)
+        {
+            NativeLibrary.Free(_xi);
+        }
+
+        NativeLibrary.Free(_x11);
+    }
+
+    /// <summary>XGenericEventCookie.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct EventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EventType;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    /// <summary>The head of XIRawEvent, up to the fields read here.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct RawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EventType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public int Flags;
+    }
+
+    /// <summary>XIEventMask.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct EventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+}

@@ -1,0 +1,67 @@
+using ThreeFiveSeven.Engine;
+
+namespace ThreeFiveSeven.Desktop.Tests;
+
+/// <summary>Where the window opens, for what the preferences remember and the monitors there are.</summary>
+public class WindowPlacementTests
+{
+    private static readonly ScreenRect Laptop = new(0, 0, 1366, 768);
+    private static readonly ScreenRect Big = new(0, 0, 1920, 1080);
+    private static readonly ScreenRect RightOfBig = new(1920, 0, 1280, 1024);
+
+    public static TheoryData<string, SavedWindow, ScreenRect[], ScreenRect> Cases => new()
+    {
+        // First start: 85 % of the work area's height, 9:16, centred.
+        { "first on a laptop", SavedWindow.None, [Laptop], new(499, 57, 367, 653) },
+        { "first on a big screen", SavedWindow.None, [Big], new(702, 81, 516, 918) },
+        { "first on a narrow tall strip", SavedWindow.None, [new(0, 0, 300, 2000)], new(22, 773, 255, 453) },
+        // Remembered and on screen: as it was.
+        { "kept", new(450, 800, 100, 100, false), [Big], new(100, 100, 450, 800) },
+        { "kept on the second monitor", new(450, 800, 2000, 50, false), [Big, RightOfBig], new(2000, 50, 450, 800) },
+        // Partly off its monitor: moved just inside; too large: as large as the work area.
+        { "hanging off the bottom", new(540, 960, 100, 500, false), [Laptop], new(100, 0, 540, 768) },
+        { "hanging off the right", new(450, 800, 1700, 100, false), [Big], new(1470, 100, 450, 800) },
+        { "taller than the laptop", new(540, 960, 0, 0, false), [Laptop], new(0, 0, 540, 768) },
+        // Off every monitor (a monitor unplugged): back to the middle of the first.
+        { "off every monitor", new(450, 800, 5000, 3000, false), [Big], new(735, 140, 450, 800) },
+        { "on an unplugged second monitor", new(450, 800, 2000, 50, false), [Big], new(735, 140, 450, 800) },
+        // A size too small to be one (a damaged entry) counts as none; a place without a size keeps its place.
+        { "tiny size", new(10, 10, 100, 100, false), [Big], new(100, 100, 516, 918) },
+        { "place without size", new(null, null, 30, 40, false), [Big], new(30, 40, 516, 918) },
+        // A work area smaller than the window's smallest size: all of it.
+        { "tiny monitor", SavedWindow.None, [new(0, 0, 60, 100)], new(0, 0, 60, 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Opens_inside_a_monitor_s_work_area(string what, SavedWindow saved, ScreenRect[] areas, ScreenRect expected)
+    {
+        Assert.True(expected == WindowPlacement.Choose(saved, areas, out var placed), $"{what}: {WindowPlacement.Choose(saved, areas, out _)}");
+        Assert.True(placed, what);
+    }
+
+    [Fact]
+    public void With_no_monitor_known_the_system_places_the_remembered_or_default_size()
+    {
+        var rect = WindowPlacement.Choose(new(450, 800, 100, 100, true), [], out var placed);
+        Assert.False(placed);
+        Assert.Equal((450, 800), (rect.Width, rect.Height));
+        rect = WindowPlacement.Choose(SavedWindow.None, [], out _);
+        Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (rect.Width, rect.Height));
+    }
+
+    [Fact]
+    public void The_preferences_keep_size_place_and_fullscreen_and_a_wrongly_typed_entry_counts_as_none()
+    {
+        using var folder = new TempDirectory();
+        var path = Path.Combine(folder.Path, "preferences.json");
+        Assert.Equal(SavedWindow.None, WindowMemory.Read(new Preferences(path)));
+
+        WindowMemory.Write(new Preferences(path), new ScreenRect(-20, 30, 450, 800), fullscreen: true);
+        Assert.Equal(new SavedWindow(450, 800, -20, 30, true), WindowMemory.Read(new Preferences(path)));
+
+        var preferences = new Preferences(path);
+        preferences.SetFloat("KEY_WINDOW_X", 1.5f);
+        Assert.Equal(new SavedWindow(450, 800, null, 30, true), WindowMemory.Read(new Preferences(path)));
+    }
+}
