@@ -20,7 +20,9 @@ public static class WindowTestMachine
     public const string NoXdotool = "xdotool is not on the PATH";
 
     /// <summary>What is missing, and how to get it.</summary>
-    public static string Reason(string missing) => $"{missing}: install Xvfb and xdotool (Debian or Ubuntu: {InstallLine}) or set DISPLAY to run the window tests";
+    public static string Reason(string missing) => missing == NoXdotool
+        ? $"{missing}: install it (Debian or Ubuntu: {InstallLine}) to run the window tests"
+        : $"{missing}: install Xvfb and xdotool (Debian or Ubuntu: {InstallLine}), or set DISPLAY, to run the window tests";
 
     /// <summary>Skips the test (or fails it, when required) because <paramref name="missing"/>.</summary>
     [DoesNotReturn]
