@@ -1,17 +1,18 @@
-using ThreeFiveSeven.Engine;
-
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// The computer opponent: a rule-based player that steers towards the positions lost for the
-/// side to move. It keeps nothing between moves and acts through the controller, selecting
-/// stones as a player's touches would. The three-group rules are in AIFor357Game.ThreeGroups.cs.
+/// The computer opponent. Its rules (<see cref="ComputerRules"/>) decide the move from the board;
+/// this class then makes it through the controller, selecting stones as a player's touches would
+/// and taking them with the second side's take. It keeps nothing between moves.
 /// </summary>
-public sealed partial class AIFor357Game
+public sealed class AIFor357Game
 {
     public GameScript? TheGameScript;
 
-    /// <summary>Makes the computer's whole move within the call.</summary>
+    /// <summary>Another chooser to play instead of the rules; none plays by the rules.</summary>
+    public IMoveChooser? Chooser;
+
+    /// <summary>Makes the computer's whole move within the call, on the computer's turn only.</summary>
     public void DoYourMove()
     {
         var gs = TheGameScript;
@@ -20,34 +21,19 @@ public sealed partial class AIFor357Game
             return;
         }
 
-        var groups = CountAvailableGroups(gs);
-        if (groups == 0 && gs.SelectedStoneList.Count > 0)
+        if (!gs.IsComputersTurn())
         {
-            // The player marked every stone left during the wait: nothing is free to choose, so
-            // the marks are dropped and the computer moves by its rules as on a clean board.
-            foreach (var stone in gs.SelectedStoneList)
-            {
-                gs.MakeStoneSelectedOrNot(false, stone);
-            }
-
-            gs.SelectedStoneList.Clear();
-            gs.World.Log.Write("player's marks dropped");
-            groups = CountAvailableGroups(gs);
+            gs.World.Log.Write("computer's move skipped: not its turn");
+            return;
         }
 
-        switch (groups)
+        if (Chooser is { } chooser)
         {
-            case 3:
-                HandleWhen3GroupLeft();
-                break;
-            case 2:
-                HandleWhen2GroupLeft();
-                break;
-            case 1:
-                HandleWhen1GroupLeft();
-                break;
-            default:
-                break;
+            PlayChosenMove(gs, chooser.Choose(gs.TheMatch.Position));
+        }
+        else
+        {
+            PlayByTheRules(gs);
         }
 
         gs.World.Audio.Fire("aiMove", gs.TheCamera?.GameObject.Position ?? default);
@@ -61,82 +47,108 @@ public sealed partial class AIFor357Game
             return;
         }
 
-        for (var g = 0; g < 3; g++)
+        // Every group found with a free stone is handled, also one freed by the first take's
+        // selection dropping the player's marks; the take of such a second pass is refused,
+        // since the first take has closed input.
+        for (var g = 0; g < Position.GroupCount; g++)
         {
-            if (gs.GetAvailableStone(g) is null)
+            if (View(gs).Free(g) > 0)
             {
-                continue;
+                Perform(gs, ComputerRules.LastGroup(View(gs), g));
             }
-
-            // Take all but one, so the opponent is left the last stone.
-            var n = CountOnBoard(gs, g, includeSelected: true);
-            foreach (var stone in Group(gs, g))
-            {
-                if (IsOnBoard(stone, includeSelected: true) && n >= 2)
-                {
-                    gs.SelectStone(stone);
-                    n--;
-                }
-            }
-
-            if (gs.SelectedStoneList.Count == 0)
-            {
-                gs.SelectStone(gs.GetAvailableStone(g));
-            }
-
-            gs.OnTakeEnemyClick();
         }
     }
 
     public void HandleWhen2GroupLeft()
     {
-        var gs = TheGameScript;
-        if (gs is null)
+        if (TheGameScript is { } gs && View(gs).GroupsWithFreeStones() == 2)
         {
+            Perform(gs, ComputerRules.TwoGroups(View(gs), gs.World.Log.Write));
+        }
+    }
+
+    public void HandleWhen3GroupLeft()
+    {
+        if (TheGameScript is { } gs && View(gs).GroupsWithFreeStones() == 3)
+        {
+            Perform(gs, ComputerRules.ThreeGroups(View(gs), gs.World.Random, gs.World.Log.Write));
+        }
+    }
+
+    /// <summary>The board as the rules read it: the match's position, and the player's marks.</summary>
+    private static BoardView View(GameScript gs)
+    {
+        int[] marked = [0, 0, 0];
+        foreach (var stone in gs.SelectedStoneList)
+        {
+            if (stone.GetComponent<Stone>() is { GroupIndex: >= 0 and < Position.GroupCount } s)
+            {
+                marked[s.GroupIndex]++;
+            }
+        }
+
+        return new BoardView(gs.TheMatch.Position, new Position(marked[0], marked[1], marked[2]));
+    }
+
+    private void PlayByTheRules(GameScript gs)
+    {
+        if (View(gs).GroupsWithFreeStones() == 0 && gs.SelectedStoneList.Count > 0)
+        {
+            // The player marked every stone left during the wait: nothing is free to choose, so
+            // the marks are dropped and the computer moves by its rules as on a clean board.
+            DropMarks(gs);
+            gs.World.Log.Write("player's marks dropped");
+        }
+
+        switch (View(gs).GroupsWithFreeStones())
+        {
+            case 3:
+                HandleWhen3GroupLeft();
+                break;
+            case 2:
+                HandleWhen2GroupLeft();
+                break;
+            case 1:
+                HandleWhen1GroupLeft();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>A move of another chooser is made exactly: the player's marks go first.</summary>
+    private void PlayChosenMove(GameScript gs, Move move)
+    {
+        if (!gs.TheMatch.Position.Allows(move))
+        {
+            // A chooser that cannot play must not stall the computer's turn.
+            gs.World.Log.Write($"chosen move {move} is not a move in {gs.TheMatch.Position}; the rules play instead");
+            PlayByTheRules(gs);
             return;
         }
 
-        var f = -1;
-        var s = -1;
-        for (var g = 0; g < 3; g++)
-        {
-            if (gs.GetAvailableStone(g) is null)
-            {
-                continue;
-            }
+        DropMarks(gs);
+        Perform(gs, new RuleMove(move.Group, move.Count, RuleSelection.NextFreeStones));
+    }
 
-            if (f < 0)
-            {
-                f = g;
-            }
-            else if (s < 0)
-            {
-                s = g;
-            }
+    private static void DropMarks(GameScript gs)
+    {
+        foreach (var stone in gs.SelectedStoneList)
+        {
+            gs.MakeStoneSelectedOrNot(false, stone);
         }
 
-        if (s < 0)
-        {
-            return;
-        }
+        gs.SelectedStoneList.Clear();
+    }
 
-        var log = gs.World.Log;
-        log.Write($"first group: {f}");
-        var cf = CountOnBoard(gs, f, includeSelected: true);
-        log.Write($"second group: {s}");
-        var cs = CountOnBoard(gs, s, includeSelected: true);
-        if (cf == cs)
+    /// <summary>Selects the move's stones through the controller, then takes them for the computer's side.</summary>
+    private static void Perform(GameScript gs, RuleMove move)
+    {
+        if (move.Selection == RuleSelection.NextFreeStones)
         {
-            log.Write("same two group");
-            gs.SelectStone(gs.GetAvailableStone(f));
-        }
-        else if (cf == 1 || cs == 1)
-        {
-            log.Write("one of two groups has one");
-            var empty = cf == 1 ? s : f;
-            foreach (var stone in Group(gs, empty))
+            for (var i = 0; i < move.Count; i++)
             {
-                if (IsOnBoard(stone, includeSelected: true))
+                if (gs.GetAvailableStone(move.Group) is { } stone)
                 {
                     gs.SelectStone(stone);
                 }
@@ -144,60 +156,22 @@ public sealed partial class AIFor357Game
         }
         else
         {
-            var t = cf > cs ? f : s;
-            log.Write($"two groups not same f{f}, s{s}, toTake{t}");
-            SelectFromGroup(gs, t, Math.Abs(cf - cs));
+            var left = move.Count;
+            foreach (var stone in gs.StoneListList[move.Group] ?? [])
+            {
+                if (left > 0 && stone.GetComponent<Stone>()?.CurrentState is Stone.StoneState.OnBoard or Stone.StoneState.OnBoardSelected)
+                {
+                    gs.SelectStone(stone);
+                    left--;
+                }
+            }
+
+            if (move.Selection == RuleSelection.LeadingStonesOfLastGroup && gs.SelectedStoneList.Count == 0)
+            {
+                gs.SelectStone(gs.GetAvailableStone(move.Group));
+            }
         }
 
         gs.OnTakeEnemyClick();
-    }
-
-    private static int CountAvailableGroups(GameScript gs)
-    {
-        var groups = 0;
-        for (var g = 0; g < 3; g++)
-        {
-            if (gs.GetAvailableStone(g) is not null)
-            {
-                groups++;
-            }
-        }
-
-        return groups;
-    }
-
-    /// <summary>N times: the group's next free stone joins the selection, if it has one.</summary>
-    private static void SelectFromGroup(GameScript gs, int group, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (gs.GetAvailableStone(group) is { } stone)
-            {
-                gs.SelectStone(stone);
-            }
-        }
-    }
-
-    private static IReadOnlyList<GameObject> Group(GameScript gs, int group) => gs.StoneListList[group] ?? [];
-
-    private static bool IsOnBoard(GameObject stone, bool includeSelected) => stone.GetComponent<Stone>()?.CurrentState switch
-    {
-        Stone.StoneState.OnBoard => true,
-        Stone.StoneState.OnBoardSelected => includeSelected,
-        _ => false,
-    };
-
-    private static int CountOnBoard(GameScript gs, int group, bool includeSelected)
-    {
-        var n = 0;
-        foreach (var stone in Group(gs, group))
-        {
-            if (IsOnBoard(stone, includeSelected))
-            {
-                n++;
-            }
-        }
-
-        return n;
     }
 }

@@ -75,12 +75,11 @@ public sealed partial class GameScript
                 SetState(s, Stone.StoneState.OnBoard);
                 break;
             case StonePositionType.TakenPos:
-                stone.TweenPosition(stone.Position + new Vector3(0, 0, -TrayOffset), 0.9f).SetEase(Ease.InOutBack);
-                SetState(s, Stone.StoneState.BelongToMe);
-                break;
             case StonePositionType.TakenPosEnemy:
-                stone.TweenPosition(stone.Position + new Vector3(0, 0, TrayOffset), 0.9f).SetEase(Ease.InOutBack);
-                SetState(s, Stone.StoneState.BelongToEnemy);
+                // From its board place, not from where it is: it may still be gliding home after a
+                // restart. That glide keeps running, and this later tween wins each frame.
+                stone.TweenPosition(TrayPlaceOf(stone, positionType), 0.9f).SetEase(Ease.InOutBack);
+                SetState(s, positionType == StonePositionType.TakenPos ? Stone.StoneState.BelongToMe : Stone.StoneState.BelongToEnemy);
                 break;
             default:
                 break;
@@ -162,19 +161,36 @@ public sealed partial class GameScript
         SelectedStoneList.Remove(stone);
     }
 
-    public void OnUpClick(int groupIndex)
-    {
-        if (!isInputAvailable)
-        {
-            return;
-        }
+    /// <summary>The "+" of a group on the first player's panel.</summary>
+    public void OnUpClick(int groupIndex) => PressUp(Side.First, groupIndex);
 
-        SelectStone(GetAvailableStone(groupIndex));
+    /// <summary>The "-" of a group on the first player's panel.</summary>
+    public void OnDownClick(int groupIndex) => PressDown(Side.First, groupIndex);
+
+    /// <summary>The "+" of a group on the second person's panel.</summary>
+    public void OnEnemyUpClick(int groupIndex) => PressUp(Side.Second, groupIndex);
+
+    /// <summary>The "-" of a group on the second person's panel.</summary>
+    public void OnEnemyDownClick(int groupIndex) => PressDown(Side.Second, groupIndex);
+
+    /// <summary>Where a stone lies on the board: the place its keeper recorded before the first frame.</summary>
+    public Vector3 BoardPlaceOf(GameObject stone) => stone.GetComponent<PositionHandler>()?.StartPosition ?? stone.Position;
+
+    /// <summary>Where a stone lies in a tray: its board place moved along z towards that side.</summary>
+    public Vector3 TrayPlaceOf(GameObject stone, StonePositionType tray) =>
+        BoardPlaceOf(stone) + new Vector3(0, 0, tray == StonePositionType.TakenPos ? -TrayOffset : TrayOffset);
+
+    private void PressUp(Side side, int groupIndex)
+    {
+        if (isInputAvailable && IsSideToMove(side))
+        {
+            SelectStone(GetAvailableStone(groupIndex));
+        }
     }
 
-    public void OnDownClick(int groupIndex)
+    private void PressDown(Side side, int groupIndex)
     {
-        if (!isInputAvailable || SelectedStoneList.Count == 0 || SelectedGroup() != groupIndex)
+        if (!isInputAvailable || !IsSideToMove(side) || SelectedStoneList.Count == 0 || SelectedGroup() != groupIndex)
         {
             return;
         }

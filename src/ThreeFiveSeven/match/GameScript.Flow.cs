@@ -7,7 +7,7 @@ namespace ThreeFiveSeven.Match;
 /// <summary>The course of a match: starting, turns, takes, the end and its result.</summary>
 public sealed partial class GameScript
 {
-    /// <summary>Waiting steps of the current match run on this target, so a restart can cancel them all.</summary>
+    /// <summary>Waiting steps of the current match run on this target, so that its end or a restart can cancel them all.</summary>
     private object _matchToken = new();
 
     public void OnStartClick()
@@ -20,9 +20,11 @@ public sealed partial class GameScript
 
     public void OnRestartClick() => StartTheGame();
 
-    public void OnTakeClick() => Take(StonePositionType.TakenPos, "imgMessage");
+    /// <summary>The first player's take.</summary>
+    public void OnTakeClick() => Take(Side.First, "imgMessage");
 
-    public void OnTakeEnemyClick() => Take(StonePositionType.TakenPosEnemy, "imgMessageEnemy");
+    /// <summary>The second side's take: the second person's button, or the computer.</summary>
+    public void OnTakeEnemyClick() => Take(Side.Second, "imgMessageEnemy");
 
     public void ShowWhosTurn()
     {
@@ -66,35 +68,25 @@ public sealed partial class GameScript
             return;
         }
 
-        isMyTurn = !isMyTurn;
+        isMyTurn = TheMatch.SideToMove == Side.First;
         ShowWhosTurn();
     }
 
+    /// <summary>Shows the end of the match once the match has ended; the side that took the last stone has lost.</summary>
     public bool CheckGameOver()
     {
-        var onBoard = 0;
-        foreach (var stones in StoneListList)
-        {
-            foreach (var stone in stones ?? [])
-            {
-                if (stone.GetComponent<Stone>() is { CurrentState: Stone.StoneState.OnBoard })
-                {
-                    onBoard++;
-                }
-            }
-        }
-
-        if (onBoard > 0)
+        // Decided by the match: a selected stone is still on the board.
+        if (TheMatch.Loser is not { } loser)
         {
             return false;
         }
 
+        CancelPendingSteps();
         Log("Game over");
         Hide("myUI");
         Hide("yourUI");
 
-        // The side whose turn it still is took the last stone, and has lost.
-        if (isMyTurn)
+        if (loser == Side.First)
         {
             Log("P2 win");
             if (gameMode == GameMode.VSHuman)
@@ -141,6 +133,7 @@ public sealed partial class GameScript
     private void StartTheGame()
     {
         CancelLeftoversOfLastMatch();
+        UseMatch(new MatchModel());
         if (FindElement("Sound") is { } sound)
         {
             sound.Find("applause")?.SetActive(false);
@@ -160,7 +153,7 @@ public sealed partial class GameScript
         TheGameState = GameState.InGame;
         FindElement("lblTouch")?.SetActive(false);
         SetStones();
-        isMyTurn = true;
+        isMyTurn = TheMatch.SideToMove == Side.First;
         Hide("btnRestart");
         ShowWhosTurn();
     }
@@ -172,8 +165,7 @@ public sealed partial class GameScript
     /// </summary>
     private void CancelLeftoversOfLastMatch()
     {
-        World.Tweens.Kill(_matchToken);
-        _matchToken = new object();
+        CancelPendingSteps();
         foreach (var stones in StoneListList)
         {
             foreach (var stone in stones ?? [])
@@ -186,9 +178,14 @@ public sealed partial class GameScript
         }
     }
 
-    private void Take(StonePositionType side, string emptyNotice)
+    /// <summary>
+    /// Every take, of either side and from any input (a button, a key, the computer), passes
+    /// here, and the match is asked first: input must be open, the side must be the one to move,
+    /// and the selection must be stones of one group still on the board. Only then do stones move.
+    /// </summary>
+    private void Take(Side side, string emptyNotice)
     {
-        if (!isInputAvailable)
+        if (!isInputAvailable || !IsSideToMove(side))
         {
             return;
         }
@@ -199,16 +196,64 @@ public sealed partial class GameScript
             return;
         }
 
+        if (!SelectionAsMove(out var move))
+        {
+            Log("take refused: the selection is not stones of one group on the board");
+            return;
+        }
+
+        if (TheMatch.Apply(side, move) is var refusal and not MoveRefusal.None)
+        {
+            Log($"take refused: {refusal}");
+            return;
+        }
+
         isInputAvailable = false;
+        var tray = side == Side.First ? StonePositionType.TakenPos : StonePositionType.TakenPosEnemy;
         foreach (var stone in SelectedStoneList)
         {
             MakeStoneSelectedOrNot(false, stone);
-            MoveStone(side, stone);
+            MoveStone(tray, stone);
         }
 
         PlayWooshSound();
         SelectedStoneList.Clear();
         World.Tweens.Sequence(_matchToken).AppendInterval(1f).AppendCallback(ChangeTurnAndCheckGameOver);
+    }
+
+    /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
+    private bool IsSideToMove(Side side)
+    {
+        if (TheMatch.SideToMove == side)
+        {
+            return true;
+        }
+
+        Log($"press out of turn: {side} side, {TheMatch.SideToMove} side to move");
+        return false;
+    }
+
+    /// <summary>The selection as a move: its group and its number of stones, when all lie in that group on the board.</summary>
+    private bool SelectionAsMove(out Move move)
+    {
+        var group = SelectedGroup();
+        move = new Move(group, SelectedStoneList.Count);
+        foreach (var stone in SelectedStoneList)
+        {
+            if (stone.GetComponent<Stone>() is not { CurrentState: Stone.StoneState.OnBoardSelected } s || s.GroupIndex != group)
+            {
+                return false;
+            }
+        }
+
+        return group >= 0;
+    }
+
+    /// <summary>Drops the match's waiting steps: the turn change after a take, the computer's move, a pending sound.</summary>
+    private void CancelPendingSteps()
+    {
+        World.Tweens.Kill(_matchToken);
+        _matchToken = new object();
     }
 
     private void Show(string name) => FindElement(name)?.GetComponent<ShowHideUI>()?.Show();

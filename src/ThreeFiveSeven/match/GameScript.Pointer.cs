@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 
@@ -6,52 +5,85 @@ namespace ThreeFiveSeven.Match;
 
 /// <summary>
 /// Pointer input: the first stone a press touches decides whether the whole press selects or
-/// unselects the stones it passes over.
+/// unselects the stones it passes over. The pointer is sampled once a frame, so a fast drag
+/// jumps; every stone on the way from last frame's point to this frame's is passed over too.
 /// </summary>
 public sealed partial class GameScript
 {
+    /// <summary>Casts along a drag per screen height: a stone is about seven casts across, whatever the window's size.</summary>
+    private const float PointerSamplesPerScreenHeight = 160f;
+
+    /// <summary>At most this many casts for one frame's stretch of a drag, however far the pointer jumped.</summary>
+    private const int MaxPointerSamples = 256;
+
+    private readonly List<Stone> _mouseHits = [];
+    private readonly List<Stone> _touchHits = [];
+    private Vector2? _lastMousePoint;
+    private Vector2? _lastTouchPoint;
+
     protected override void Update()
     {
         var input = World.Input;
-        Stone? hitStone = null;
-        var mouse = false;
-        if (input.MouseDown || input.MouseHeld)
+        var mouse = input.MouseDown || input.MouseHeld;
+        _mouseHits.Clear();
+        if (mouse)
         {
-            mouse = true;
-            if (Cast(TheCamera, input.MousePosition, out var obj))
-            {
-                hitStone = obj.GetComponent<Stone>();
-            }
+            var from = input.MouseDown ? null : _lastMousePoint;
+            CastAlong(TheCamera, from, input.MousePosition, _mouseHits);
         }
+
+        _lastMousePoint = mouse ? input.MousePosition : null;
 
         var touchBegan = false;
-        if (input.TouchCount > 0 && input.GetTouch(0) is { Phase: TouchPhase.Began or TouchPhase.Moved } touch)
+        var touching = false;
+        _touchHits.Clear();
+        if (input.TouchCount > 0 && input.GetTouch(0) is var touch && touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
         {
-            touchBegan = touch.Phase == TouchPhase.Began;
-
-            // The mouse ray uses TheCamera and the touch ray the scene's main camera; on this
-            // screen they are the same camera.
-            if (Cast(World.MainCamera, touch.Position, out var obj))
+            if (touch.Phase is TouchPhase.Began or TouchPhase.Moved)
             {
-                hitStone = obj.GetComponent<Stone>();
+                touching = true;
+                touchBegan = touch.Phase == TouchPhase.Began;
+
+                // The mouse ray uses TheCamera and the touch ray the scene's main camera; on this
+                // screen they are the same camera.
+                CastAlong(World.MainCamera, touchBegan ? null : _lastTouchPoint, touch.Position, _touchHits);
             }
+
+            _lastTouchPoint = touch.Position;
         }
-        else if (!mouse)
+        else
+        {
+            _lastTouchPoint = null;
+        }
+
+        if (!touching && !mouse)
         {
             return;
         }
 
+        // A touch that passes over no stone leaves the mouse's stones, as a missed touch ray leaves the mouse's hit.
+        var hits = _touchHits.Count > 0 ? _touchHits : _mouseHits;
+
         // A press that began on a control or an open popup belongs to the UI, not to the stones beneath.
-        if (TheGameState != GameState.InGame || hitStone is null || !isInputAvailable || input.PointerOverUi)
+        if (TheGameState != GameState.InGame || hits.Count == 0 || !isInputAvailable || input.PointerOverUi)
         {
             return;
         }
 
         if (input.MouseDown || touchBegan)
         {
-            _isSelecting = hitStone.CurrentState == Stone.StoneState.OnBoard;
+            _isSelecting = hits[0].CurrentState == Stone.StoneState.OnBoard;
         }
 
+        foreach (var hitStone in hits)
+        {
+            PassOver(hitStone);
+        }
+    }
+
+    /// <summary>The press passes over a stone: it unselects it or selects it, whichever the press does and the stone needs.</summary>
+    private void PassOver(Stone hitStone)
+    {
         if (hitStone.CurrentState == Stone.StoneState.OnBoardSelected && !_isSelecting)
         {
             UnselectStone(hitStone.GameObject);
@@ -64,15 +96,30 @@ public sealed partial class GameScript
         }
     }
 
-    private bool Cast(Camera? camera, Vector2 screenPoint, [NotNullWhen(true)] out GameObject? hitObject)
+    /// <summary>
+    /// The stones under the pointer on its way from <paramref name="from"/> (cast last frame, so
+    /// left out) to <paramref name="to"/>, in the order passed, each once in a row. Without a
+    /// point to come from, only <paramref name="to"/> is cast.
+    /// </summary>
+    private void CastAlong(Camera? camera, Vector2? from, Vector2 to, List<Stone> hits)
     {
-        hitObject = null;
-        if (camera is null || !World.Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit))
+        if (camera is null)
         {
-            return false;
+            return;
         }
 
-        hitObject = hit.GameObject;
-        return true;
+        var start = from ?? to;
+        var spacing = MathF.Max(1f, World.ScreenSize.Y / PointerSamplesPerScreenHeight);
+        var samples = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(start, to) / spacing), 1, MaxPointerSamples);
+        for (var k = 1; k <= samples; k++)
+        {
+            var point = Vector2.Lerp(start, to, k / (float)samples);
+            if (World.Physics.Raycast(camera.ScreenPointToRay(point), out var hit)
+                && hit.GameObject.GetComponent<Stone>() is { } stone
+                && (hits.Count == 0 || hits[^1] != stone))
+            {
+                hits.Add(stone);
+            }
+        }
     }
 }

@@ -5,7 +5,8 @@ namespace ThreeFiveSeven.Match;
 
 /// <summary>
 /// The match controller: the board and the selection (GameScript.Board.cs), the course of a
-/// match (GameScript.Flow.cs) and pointer input (GameScript.Pointer.cs).
+/// match (GameScript.Flow.cs) and pointer input (GameScript.Pointer.cs). The rules of the match
+/// are its <see cref="TheMatch"/>; the stones, trays and panels show what that model says.
 /// </summary>
 public sealed partial class GameScript : Component
 {
@@ -67,6 +68,19 @@ public sealed partial class GameScript : Component
 
     private bool _isSelecting = false;
 
+    /// <summary>The current match: position, side to move, moves. A new one at every start.</summary>
+    public MatchModel TheMatch { get; private set; } = new();
+
+    /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
+    public event EventHandler<MatchEndedEventArgs>? MatchEnded;
+
+    /// <summary>The computer opponent, for another chooser to stand in for its rules.</summary>
+    public AIFor357Game TheAI => _theAI;
+
+    /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
+    public bool IsComputersTurn() =>
+        gameMode == GameMode.VSCPU && isInputAvailable && !TheMatch.IsOver && TheMatch.SideToMove == Side.Second;
+
     protected override void Start()
     {
         StoneListList[0] = StoneList0;
@@ -79,6 +93,15 @@ public sealed partial class GameScript : Component
         _theAI.TheGameScript = this;
         StartUpScreen();
     }
+
+    private void UseMatch(MatchModel match)
+    {
+        TheMatch.Ended -= OnMatchEnded;
+        TheMatch = match;
+        match.Ended += OnMatchEnded;
+    }
+
+    private void OnMatchEnded(object? sender, MatchEndedEventArgs e) => MatchEnded?.Invoke(this, e);
 
     private void Log(string line) => World.Log.Write(line);
 

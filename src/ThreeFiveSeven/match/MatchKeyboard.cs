@@ -64,13 +64,25 @@ public sealed class MatchKeyboard : Component
                 continue;
             }
 
+            var mine = gs.isMyTurn;
             if (input.ShiftHeld)
             {
-                gs.OnDownClick(g);
+                if (mine)
+                {
+                    gs.OnDownClick(g);
+                }
+                else
+                {
+                    gs.OnEnemyDownClick(g);
+                }
+            }
+            else if (mine)
+            {
+                gs.OnUpClick(g);
             }
             else
             {
-                gs.OnUpClick(g);
+                gs.OnEnemyUpClick(g);
             }
         }
 

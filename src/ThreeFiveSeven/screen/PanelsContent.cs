@@ -47,8 +47,10 @@ internal static class PanelsContent
             DotRow(panel, $"dots{g}", cell + new Vector2(0f, 60f * flip), sizes[g]);
             var buttons = cell + new Vector2(0f, -16f * flip);
             var half = (GroupButtonSize.X / 2f) + 5f;
-            UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "group_down", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnDownClick(group));
-            UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "group_up", 80f, Palette.ButtonFace, Palette.Ink, () => game.OnUpClick(group));
+            Action down = turned ? () => game.OnEnemyDownClick(group) : () => game.OnDownClick(group);
+            Action up = turned ? () => game.OnEnemyUpClick(group) : () => game.OnUpClick(group);
+            UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "group_down", 80f, Palette.ButtonFace, Palette.Ink, down);
+            UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "group_up", 80f, Palette.ButtonFace, Palette.Ink, up);
         }
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;

@@ -180,6 +180,29 @@ public class BoardTests
         AssertNear(start[m.Stone(0, 2)], m.Stone(0, 2).Position);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void A_stone_taken_while_it_glides_home_after_a_restart_lands_in_its_tray_place(int framesIntoTheGlide)
+    {
+        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        m.Start();
+        var home = m.Stone(2, 0).Position;
+        m.TakeByButtons(2, 1);
+        m.Host.StepSeconds(1.2f);
+        m.Restart();
+        m.Host.Step(framesIntoTheGlide);
+        Assert.True(Vector3.Distance(home, m.Stone(2, 0).Position) > 0.5f, "the stone is still on its way home");
+
+        m.ClickStone(2, 0);
+        m.Game.OnTakeClick();
+        m.Host.StepSeconds(1.5f);
+
+        Assert.Equal(StoneState.BelongToMe, m.State(2, 0));
+        AssertNear(home + new Vector3(0, 0, -18), m.Stone(2, 0).Position);
+    }
+
     [Fact]
     public void A_new_match_puts_every_stone_back_free_and_unlit_and_sounds_the_move_once()
     {

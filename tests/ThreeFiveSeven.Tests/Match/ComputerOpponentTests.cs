@@ -78,12 +78,12 @@ public class ComputerOpponentTests
     {
         using var m = new MatchHarness(random: new FixedRandom(RandomDraw));
         m.Start();
-        m.SetPosition(a, b, c);
+        m.SetPosition(a, b, c, computerToMove: true);
         var before = m.AllStones.Select(s => s.GetComponent<Stone>()!.CurrentState).ToArray();
         var logMark = m.Log.Count;
         var soundMark = m.Events().Count;
 
-        ComputerTurn(m);
+        m.Host.StepSeconds(2f);
 
         var written = m.Log.Skip(logMark).TakeWhile(l => !l.StartsWith("groupIndex: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(lines, written);
@@ -117,8 +117,8 @@ public class ComputerOpponentTests
         var random = new FixedRandom(draw);
         using var m = new MatchHarness(random: random);
         m.Start();
-        m.SetPosition(1, 1, 1);
-        ComputerTurn(m);
+        m.SetPosition(1, 1, 1, computerToMove: true);
+        m.Host.StepSeconds(2f);
 
         Assert.Equal([(0f, 2.9f)], random.Asked);
         Assert.Equal(StoneState.BelongToEnemy, m.Scene.Board.Groups[group][^1].GetComponent<Stone>()!.CurrentState);
@@ -144,7 +144,7 @@ public class ComputerOpponentTests
                         continue;
                     }
 
-                    m.SetPosition(a, b, c);
+                    m.SetPosition(a, b, c, computerToMove: true);
                     m.Game.isInputAvailable = true;
                     ai.DoYourMove();
                     var after = m.Counts();
@@ -160,11 +160,60 @@ public class ComputerOpponentTests
         Assert.Equal(MissedOnPurpose.Order(), missed.Order());
     }
 
-    private static void ComputerTurn(MatchHarness m)
+    [Fact]
+    public void Another_chooser_can_stand_in_for_the_rules_and_its_move_is_made_through_the_same_selection_and_take()
     {
-        // What the turn change does after the player's take: the computer's turn opens and it moves two seconds later.
-        m.Game.isMyTurn = false;
-        m.Game.ShowWhosTurn();
+        using var m = new MatchHarness();
+        m.Game.TheAI.Chooser = new FixedChooser(new Move(1, 2));
+        m.Start();
+        m.TakeByButtons(0, 1);
+        m.Host.StepSeconds(1.2f);
+
+        // A mark the player left during the wait is dropped first: the move is exactly the chosen one.
+        m.ClickStone(2, 3);
+        var sounds = m.Events().Count;
+        Assert.True(m.Host.StepUntil(() => m.Events().Contains("aiMove"), 120));
+
+        Assert.Equal(new PlayedMove(Side.Second, new Move(1, 2), new Position(2, 5, 7)), m.Game.TheMatch.Moves[^1]);
+        Assert.Equal(StoneState.BelongToEnemy, m.State(1, 0));
+        Assert.Equal(StoneState.BelongToEnemy, m.State(1, 1));
+        Assert.Equal(StoneState.OnBoard, m.State(2, 3));
+        Assert.False(m.Stone(2, 3).Find("aura")!.ActiveSelf);
+        Assert.Equal(["stoneSelected", "stoneSelected", "aiMove"], m.Events().Skip(sounds));
+    }
+
+    [Fact]
+    public void A_chooser_that_names_no_move_of_the_position_leaves_the_move_to_the_rules()
+    {
+        using var m = new MatchHarness();
+        m.Game.TheAI.Chooser = new FixedChooser(new Move(0, 4));
+        m.Start();
+        m.SetPosition(3, 5, 7, computerToMove: true);
         m.Host.StepSeconds(2f);
+
+        Assert.Contains("chosen move 4 from group 0 is not a move in (3, 5, 7); the rules play instead", m.Log);
+        Assert.Contains("goal 2 4 6", m.Log);
+        Assert.Equal(new Position(2, 5, 7), m.Game.TheMatch.Position);
+    }
+
+    [Fact]
+    public void In_every_reachable_position_the_computer_moves_as_recorded()
+    {
+        var recorded = File.ReadAllText(ComputerMovesRecord.FilePath).Split("position ", StringSplitOptions.RemoveEmptyEntries);
+
+        // The record lists the draws of each position together.
+        var byDraw = ComputerMovesRecord.Draws.Select(d => ComputerMovesRecord.RecordAll(d).ToArray()).ToArray();
+        var now = new List<string>();
+        for (var k = 0; k < byDraw[0].Length; k++)
+        {
+            now.AddRange(byDraw.Select(blocks => blocks[k]["position ".Length..]));
+        }
+
+        Assert.Equal(recorded, now);
+    }
+
+    private sealed class FixedChooser(Move move) : IMoveChooser
+    {
+        public Move Choose(Position position) => move;
     }
 }

@@ -130,23 +130,16 @@ internal sealed class MatchHarness : IDisposable
         Host.ClickElement(enemy ? "btnTakeEnemy" : "btnTake");
     }
 
-    /// <summary>Puts the board straight into a position: the first stones of each group in list order are taken.</summary>
-    public void SetPosition(int a, int b, int c)
+    /// <summary>
+    /// Puts the match straight into a position: the first stones of each group in list order are
+    /// taken. With <paramref name="computerToMove"/> the computer's turn opens there, and it moves two seconds later.
+    /// </summary>
+    public void SetPosition(int a, int b, int c, bool computerToMove = false)
     {
-        int[] left = [a, b, c];
-        foreach (var s in Game.SelectedStoneList)
+        Game.SetUpPosition(new Position(a, b, c), computerToMove ? Side.Second : Side.First);
+        if (computerToMove)
         {
-            s.Find("aura")!.SetActive(false);
-        }
-
-        Game.SelectedStoneList.Clear();
-        for (var g = 0; g < 3; g++)
-        {
-            var stones = Scene.Board.Groups[g];
-            for (var i = 0; i < stones.Count; i++)
-            {
-                stones[i].GetComponent<Stone>()!.CurrentState = i < stones.Count - left[g] ? StoneState.BelongToMe : StoneState.OnBoard;
-            }
+            Game.ShowWhosTurn();
         }
     }
 

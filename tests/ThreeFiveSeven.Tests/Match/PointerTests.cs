@@ -126,8 +126,10 @@ public class PointerTests
             m.Host.ClickElement("btnUp1");
         }
 
-        // Free stone (1, 4), and (1, 0) selected only in the unselect case.
-        Press(m, false, EmptyBoard(m), P(m, 1, 0), P(m, 1, 4));
+        // Free stone (1, 4), and (1, 0) selected only in the unselect case. The way from one to
+        // the other runs between the rows, so that it passes over no other stone.
+        var lane = (P(m, 1, 4) + P(m, 2, 4)) / 2f;
+        Press(m, false, EmptyBoard(m), P(m, 1, 0), EmptyBoard(m), lane, P(m, 1, 4));
 
         if (previousSelected)
         {
@@ -198,6 +200,56 @@ public class PointerTests
         popup.SetActive(false);
         Press(m, touch, P(m, 1, 2));
         Assert.Equal([m.Stone(1, 2)], m.Game.SelectedStoneList);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_fast_drag_selects_every_stone_between_the_points_sampled_in_the_order_passed(bool touch, bool backwards)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+
+        // Across the row of seven in three samples, one frame each: the pointer is seen only on stones 0, 3 and 6.
+        int[] order = backwards ? [6, 5, 4, 3, 2, 1, 0] : [0, 1, 2, 3, 4, 5, 6];
+        Press(m, touch, P(m, 2, order[0]), P(m, 2, 3), P(m, 2, order[^1]));
+
+        Assert.Equal(order.Select(i => m.Stone(2, i)), m.Game.SelectedStoneList);
+    }
+
+    [Fact]
+    public void A_fast_drag_that_lets_go_lets_go_of_every_selected_stone_between_its_samples_and_only_of_those()
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        for (var i = 0; i < 7; i++)
+        {
+            m.Host.ClickElement("btnUp2");
+        }
+
+        // Once the stones have popped back to their size, so that the gaps between them are open.
+        m.Host.StepSeconds(0.5f);
+
+        // From the middle of the gap after stone 1 to that after stone 4: stones 2, 3 and 4 lie on the way.
+        var from = (P(m, 2, 1) + P(m, 2, 2)) / 2f;
+        var to = (P(m, 2, 4) + P(m, 2, 5)) / 2f;
+        Press(m, false, P(m, 2, 2), from, to);
+
+        Assert.Equal([m.Stone(2, 0), m.Stone(2, 1), m.Stone(2, 5), m.Stone(2, 6)], m.Game.SelectedStoneList);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_press_does_not_sweep_from_where_the_last_one_ended(bool touch)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        Press(m, touch, P(m, 2, 0));
+        Press(m, touch, P(m, 2, 6));
+        Assert.Equal([m.Stone(2, 0), m.Stone(2, 6)], m.Game.SelectedStoneList);
     }
 
     [Fact]

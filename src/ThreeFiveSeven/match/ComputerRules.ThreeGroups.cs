@@ -3,20 +3,16 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Match;
 
 /// <summary>The rules for a board with all three groups left, tried in order.</summary>
-public sealed partial class AIFor357Game
+public static partial class ComputerRules
 {
     private const float RandomGroupMax = 2.9f;
 
-    public void HandleWhen3GroupLeft()
+    /// <summary>All three groups left; only free stones are counted.</summary>
+    public static RuleMove ThreeGroups(BoardView board, IRandomSource random, Action<string> log)
     {
-        var gs = TheGameScript;
-        if (gs is null)
-        {
-            return;
-        }
-
-        var log = gs.World.Log;
-        int[] count = [CountOnBoard(gs, 0, false), CountOnBoard(gs, 1, false), CountOnBoard(gs, 2, false)];
+        ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(log);
+        int[] count = [board.Free(0), board.Free(1), board.Free(2)];
         int[] index = [0, 1, 2];
         for (var i = 0; i < 2; i++)
         {
@@ -30,21 +26,20 @@ public sealed partial class AIFor357Game
             }
         }
 
-        log.Write($"{index[0]} {index[1]} {index[2]}");
+        log($"{index[0]} {index[1]} {index[2]}");
         var (group, take, mayBeZero) = ChooseMove(count, index, log);
         if (take == 0 && mayBeZero)
         {
             // Nothing sensible to take: one stone from a random group. 2.9 keeps group 2 a little rarer.
-            group = Math.Clamp((int)gs.World.Random.Range(0f, RandomGroupMax), 0, 2);
+            group = Math.Clamp((int)random.Range(0f, RandomGroupMax), 0, 2);
             take = 1;
         }
 
-        SelectFromGroup(gs, group, take);
-        gs.OnTakeEnemyClick();
+        return new RuleMove(group, take, RuleSelection.NextFreeStones);
     }
 
     /// <summary>The first rule that applies: its group, its number of stones, and whether a zero count falls back to the random move.</summary>
-    private static (int Group, int Take, bool MayBeZero) ChooseMove(int[] s, int[] index, DevLog log)
+    private static (int Group, int Take, bool MayBeZero) ChooseMove(int[] s, int[] index, Action<string> log)
     {
         bool Has(int v) => s[0] == v || s[1] == v || s[2] == v;
 
@@ -76,7 +71,7 @@ public sealed partial class AIFor357Game
 
         if (s[0] == 1 && s[1] == 1)
         {
-            log.Write("has one one");
+            log("has one one");
             return (index[2], s[2] - 1, true);
         }
 
@@ -89,25 +84,25 @@ public sealed partial class AIFor357Game
         if (s[0] == s[1] || s[1] == s[2])
         {
             var k = s[0] == s[1] ? 2 : 0;
-            log.Write($"same two: index array {index[0]}/{index[1]}/{index[2]} - counta rray {s[0]}/{s[1]}/{s[2]}");
+            log($"same two: index array {index[0]}/{index[1]}/{index[2]} - counta rray {s[0]}/{s[1]}/{s[2]}");
             return (index[k], s[k], true);
         }
 
         if (s[0] >= 2 && s[1] >= 4 && s[2] >= 6 && s[0] + s[1] + s[2] > 12)
         {
-            log.Write("goal 2 4 6");
+            log("goal 2 4 6");
             return TowardsGoal(s, index, [2, 4, 6]);
         }
 
         if (s[0] >= 1 && s[1] >= 4 && s[2] >= 5 && s[0] + s[1] + s[2] > 9)
         {
-            log.Write("goal 1 4 5");
+            log("goal 1 4 5");
             return TowardsGoal(s, index, [1, 4, 5]);
         }
 
         if (s[0] >= 1 && s[1] >= 2 && s[2] >= 3 && s[0] + s[1] + s[2] > 6)
         {
-            log.Write("goal 1 2 3");
+            log("goal 1 2 3");
             return TowardsGoal(s, index, [1, 2, 3]);
         }
 

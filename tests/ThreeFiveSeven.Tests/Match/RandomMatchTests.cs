@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using ThreeFiveSeven.Engine;
+using static ThreeFiveSeven.Match.GameScript;
+
+namespace ThreeFiveSeven.Tests.Match;
+
+/// <summary>
+/// Seeded random play, headless, through the real input paths: whatever the presses, drags,
+/// keys, popups and restarts, and whenever they come, the rules hold after every frame. A failure
+/// names its seed and step, so that it can be played again.
+/// </summary>
+public class RandomMatchTests
+{
+    private const int Seeds = 40;
+    private const int WholeMatchesPerMode = 150;
+    private const int MatchesPerWorld = 10;
+    private const int MaxFramesPerWorld = 15_000;
+
+    [Fact]
+    public void Random_play_keeps_the_rules_after_every_frame_through_hundreds_of_whole_matches_in_both_modes()
+    {
+        // Each seed plays a world of its own, so the worlds run side by side; what each one plays depends only on its seed.
+        var whole = new ConcurrentBag<Dictionary<GameMode, int>>();
+        Parallel.For(1, Seeds + 1, seed => whole.Add(Play(seed)));
+
+        foreach (var mode in new[] { GameMode.VSCPU, GameMode.VSHuman })
+        {
+            var n = whole.Sum(w => w[mode]);
+            Assert.True(n >= WholeMatchesPerMode, $"only {n} whole matches in {mode}"); 
+        }
+    }
+
+    /// <summary>One world played by one seed; its whole matches by mode.</summary>
+    private static Dictionary<GameMode, int> Play(int seed)
+    {
+        // Odd seeds start against the computer, even ones between two people; the settings popup may switch later matches.
+        var mode = seed % 2 == 1 ? GameMode.VSCPU : GameMode.VSHuman;
+        using var m = new MatchHarness(mode, new SeededRandom(seed));
+        var invariants = new MatchInvariants(m);
+        var player = new RandomPlayer(m, new Random(seed));
+        var frames = 0;
+        for (var step = 1; invariants.WholeMatches.Values.Sum() < MatchesPerWorld && frames < MaxFramesPerWorld; step++)
+        {
+            foreach (var input in player.Next())
+            {
+                if (input is not null)
+                {
+                    m.Host.QueueFrame(input);
+                }
+
+                m.Host.Step();
+                frames++;
+                try
+                {
+                    invariants.Check(input is not null);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Assert.Fail($"seed {seed}, step {step} ({player.Last}), frame {frames}: {e.Message}");
+                }
+            }
+        }
+
+        return invariants.WholeMatches;
+    }
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using ThreeFiveSeven.Engine;
+using static ThreeFiveSeven.Match.GameScript;
+
+namespace ThreeFiveSeven.Tests.Match;
+
+/// <summary>
+/// Plays like a restless player, through the real input paths only: taps and drags on stones
+/// (mouse or finger, slow or fast), presses on both panels whether they are in, sliding or out,
+/// the keys, the popups and their controls, restarts. Each action is a list of input frames
+/// (none for a frame without input); the points are taken when the frame runs, so a press lands
+/// where a moving button is at that moment.
+/// </summary>
+internal sealed class RandomPlayer(MatchHarness m, Random random)
+{
+    private readonly Dictionary<string, UiElement> _elements = [];
+
+    private static readonly string[] PanelButtons = ["Up0", "Up1", "Up2", "Down0", "Down1", "Down2"];
+
+    /// <summary>The controls of each popup, the one that closes it first.</summary>
+    private static readonly (string Popup, string[] Buttons)[] PopupButtons =
+    [
+        ("pnlRetry", ["btnRetryCancel", "btnRetryConfirm"]),
+        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage"]),
+        ("pnlLanguage", ["btnCloseLanguage", "btnEnglish", "btnKorean"]),
+        ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
+    ];
+
+    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Space, Key.Escape];
+
+    /// <summary>What the last action was, for a failure's message.</summary>
+    public string Last { get; private set; } = "nothing yet";
+
+    public List<Action<InputState>?> Next()
+    {
+        var game = m.Game;
+        if (game.TheGameState == GameState.GameOver && random.Next(3) == 0)
+        {
+            return Press("btnStart");
+        }
+
+        if (game.TheMatch.IsOver && random.Next(4) == 0)
+        {
+            return Press("btnRestart");
+        }
+
+        if (OpenPopup() is { } buttons && random.Next(3) > 0)
+        {
+            // Mostly the popup's own controls, and then mostly the one that closes it.
+            return random.Next(5) == 0 ? KeyFrames(Key.Escape, false, "key Escape") : Press(random.Next(3) > 0 ? buttons[0] : buttons[random.Next(buttons.Length)]);
+        }
+
+        var roll = random.Next(200);
+        return roll switch
+        {
+            < 80 => Move(),
+            < 104 => Wait(random.Next(1, 40)),
+            < 124 => Tap(),
+            < 140 => Drag(),
+            < 166 => Press(PanelButton()),
+            < 188 => KeyPress(),
+            < 199 => Press(random.Next(4) switch { 0 => "btnPause", 1 => "btnHelp", 2 => "btnPause", _ => "btnRetry" }),
+            _ => random.Next(3) == 0 ? Restart() : Wait(1),
+        };
+    }
+
+    /// <summary>The controls of the topmost open popup, or none.</summary>
+    private string[]? OpenPopup()
+    {
+        for (var k = PopupButtons.Length - 1; k >= 0; k--)
+        {
+            if (Point(PopupButtons[k].Buttons[0]) is not null)
+            {
+                return PopupButtons[k].Buttons;
+            }
+        }
+
+        return null;
+    }
+
+    private List<Action<InputState>?> Wait(int frames)
+    {
+        Last = $"wait {frames} frames";
+        return [.. Enumerable.Repeat<Action<InputState>?>(null, frames)];
+    }
+
+    /// <summary>The side shown to move selects stones of one group with its "+" and takes them, by buttons or keys.</summary>
+    private List<Action<InputState>?> Move()
+    {
+        var game = m.Game;
+        var position = game.TheMatch.Position;
+        var enemy = !game.isMyTurn;
+        if (position.IsEmpty || !game.isInputAvailable || (enemy && game.gameMode == GameMode.VSCPU) || !m.Panel(enemy ? "yourUI" : "myUI").IsIn)
+        {
+            // Waits for its turn and its panel, as a player who means to move does.
+            return Wait(random.Next(5, 30));
+        }
+
+        var groups = Enumerable.Range(0, 3).Where(g => position[g] > 0).ToArray();
+        var group = groups[random.Next(groups.Length)];
+        var count = random.Next(2) == 0 ? position[group] : random.Next(1, position[group] + 1);
+        var byKeys = random.Next(2) == 0;
+        Last = $"{(enemy ? "second side" : "first player")} takes {count} from group {group} by {(byKeys ? "keys" : "buttons")}";
+        var frames = new List<Action<InputState>?>();
+        for (var i = 0; i < count; i++)
+        {
+            frames.AddRange(byKeys ? KeyFrames(Key.Digit1 + group, false) : Click(() => Point(ButtonName(enemy, $"Up{group}"))));
+        }
+
+        frames.AddRange(byKeys ? KeyFrames(Key.Enter, false) : Click(() => Point(enemy ? "btnTakeEnemy" : "btnTake")));
+        return frames;
+    }
+
+    private List<Action<InputState>?> Tap()
+    {
+        var (group, index) = AnyStone();
+        var touch = random.Next(2) == 0;
+        Last = $"{(touch ? "touch" : "click")} on stone {group}:{index}";
+        return PointerPath(touch, [() => StonePoint(group, index)]);
+    }
+
+    /// <summary>A press through a few stones or points; fast drags jump between them in one frame, slow ones move a few pixels a frame.</summary>
+    private List<Action<InputState>?> Drag()
+    {
+        var touch = random.Next(2) == 0;
+        var fast = random.Next(2) == 0;
+        var stops = new List<Func<Vector2>>();
+        var names = new List<string>();
+        var count = random.Next(2, 6);
+        for (var k = 0; k < count; k++)
+        {
+            if (random.Next(4) == 0)
+            {
+                var p = new Vector2(random.Next((int)m.World.ScreenSize.X), random.Next((int)m.World.ScreenSize.Y));
+                stops.Add(() => p);
+                names.Add($"{p}");
+            }
+            else
+            {
+                var (group, index) = AnyStone();
+                stops.Add(() => StonePoint(group, index));
+                names.Add($"{group}:{index}");
+            }
+        }
+
+        var path = new List<Func<Vector2>>();
+        for (var k = 0; k < stops.Count; k++)
+        {
+            if (!fast && k > 0)
+            {
+                // Ten frames between two stops, at the points in between as they are then.
+                var (from, to) = (stops[k - 1], stops[k]);
+                for (var t = 1; t < 10; t++)
+                {
+                    var f = t / 10f;
+                    path.Add(() => Vector2.Lerp(from(), to(), f));
+                }
+            }
+
+            path.Add(stops[k]);
+        }
+
+        Last = $"{(fast ? "fast" : "slow")} {(touch ? "finger" : "mouse")} drag over {string.Join(", ", names)}";
+        return PointerPath(touch, path);
+    }
+
+    private List<Action<InputState>?> KeyPress()
+    {
+        var key = Keys[random.Next(Keys.Length)];
+        var shift = key is Key.Digit1 or Key.Digit2 or Key.Digit3 && random.Next(3) == 0;
+        return KeyFrames(key, shift, $"key {(shift ? "shift+" : string.Empty)}{key}");
+    }
+
+    private List<Action<InputState>?> Restart()
+    {
+        Last = "restart through the retry popup";
+        return [.. Click(() => Point("btnRetry")), .. Enumerable.Repeat<Action<InputState>?>(null, random.Next(0, 30)), .. Click(() => Point("btnRetryConfirm"))];
+    }
+
+    private List<Action<InputState>?> Press(string name)
+    {
+        Last = $"press {name}";
+        return Click(() => Point(name));
+    }
+
+    private string PanelButton()
+    {
+        var enemy = random.Next(2) == 0;
+        return random.Next(4) == 0 ? (enemy ? "btnTakeEnemy" : "btnTake") : ButtonName(enemy, PanelButtons[random.Next(PanelButtons.Length)]);
+    }
+
+    private static string ButtonName(bool enemy, string button) => enemy ? $"btnEnemy{button}" : $"btn{button}";
+
+    private (int Group, int Index) AnyStone()
+    {
+        var group = random.Next(3);
+        return (group, random.Next(m.Scene.Board.Groups[group].Count));
+    }
+
+    private Vector2 StonePoint(int group, int index) => m.Host.ScreenPointOf(m.Stone(group, index).Position);
+
+    /// <summary>The centre of an element where it is now, or none when it is not shown or not on the screen at all.</summary>
+    private Vector2? Point(string name)
+    {
+        if (!_elements.TryGetValue(name, out var element))
+        {
+            element = Find(m.Scene.Canvas.GameObject, name)?.GetComponent<UiElement>() ?? throw new InvalidOperationException($"no element {name}");
+            _elements[name] = element;
+        }
+
+        if (!element.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var p = m.Scene.Canvas.CanvasToScreen(element.Center);
+        var size = m.World.ScreenSize;
+        return p.X >= 0 && p.Y >= 0 && p.X <= size.X && p.Y <= size.Y ? p : null;
+    }
+
+    private static GameObject? Find(GameObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if ((child.Name == name ? child : Find(child, name)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Down in one frame and up in the next, at the point as it is then; nothing when there is no point.</summary>
+    private static List<Action<InputState>?> Click(Func<Vector2?> point) =>
+    [
+        i =>
+        {
+            if (point() is { } p)
+            {
+                i.SetMouse(p, down: true, held: true, up: false);
+            }
+        },
+        i =>
+        {
+            if (point() is { } p)
+            {
+                i.SetMouse(p, down: false, held: false, up: true);
+            }
+        },
+    ];
+
+    private static List<Action<InputState>?> PointerPath(bool touch, List<Func<Vector2>> path)
+    {
+        var frames = new List<Action<InputState>?>();
+        for (var k = 0; k < path.Count; k++)
+        {
+            var point = path[k];
+            var first = k == 0;
+            frames.Add(touch
+                ? i => i.SetTouches([new Touch(0, first ? TouchPhase.Began : TouchPhase.Moved, point())])
+                : i => i.SetMouse(point(), down: first, held: true, up: false));
+        }
+
+        var last = path[^1];
+        frames.Add(touch
+            ? i => i.SetTouches([new Touch(0, TouchPhase.Ended, last())])
+            : i => i.SetMouse(last(), down: false, held: false, up: true));
+        return frames;
+    }
+
+    private List<Action<InputState>?> KeyFrames(Key key, bool shift, string what)
+    {
+        Last = what;
+        return KeyFrames(key, shift);
+    }
+
+    private static List<Action<InputState>?> KeyFrames(Key key, bool shift) =>
+    [
+        i =>
+        {
+            i.SetKey(key, wentDown: true, held: true);
+            if (shift)
+            {
+                i.SetKey(Key.LeftShift, wentDown: false, held: true);
+            }
+        },
+    ];
+}
