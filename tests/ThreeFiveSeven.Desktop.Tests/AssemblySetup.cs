@@ -1,8 +1,5 @@
 using ThreeFiveSeven.Desktop.Tests;
-using Xunit.Sdk;
-using Xunit.v3;
 
-// Window tests mostly wait for the program they drive; each has a display of its own, so they
-// run side by side with each other and with the rest.
-[assembly: Parallelization(Mode = ParallelMode.All)]
+// Test classes run side by side (each window test on a display of its own); a class's own tests
+// run one after another.
 [assembly: AssemblyFixture(typeof(DisplayFixture))]

@@ -10,9 +10,10 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// The four main screens in English and Korean in the real window: each is reached the way a
 /// player reaches it, and every character its labels show must be in the font atlas the program
 /// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
-/// pictures are kept there (the README's pictures are made so).
+/// pictures are kept there (the README's pictures are made so). One class a screen, so that the
+/// screens run side by side, each in a window of its own.
 /// </summary>
-public sealed class ScreenshotsTests(DisplayFixture displays)
+public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen)
 {
     // The idle picture is taken 3.5 s in, while the blinking prompt is shown.
     private const double IdlePicture = 3.5;
@@ -29,15 +30,9 @@ public sealed class ScreenshotsTests(DisplayFixture displays)
     }
 
     [Theory]
-    [InlineData(Screen.Idle, 10)]
-    [InlineData(Screen.Idle, 23)]
-    [InlineData(Screen.Match, 10)]
-    [InlineData(Screen.Match, 23)]
-    [InlineData(Screen.Settings, 10)]
-    [InlineData(Screen.Settings, 23)]
-    [InlineData(Screen.Tutorial, 10)]
-    [InlineData(Screen.Tutorial, 23)]
-    public void A_screen_shows_its_texts_in_real_glyphs(Screen screen, int language)
+    [InlineData(10)]
+    [InlineData(23)]
+    public void A_screen_shows_its_texts_in_real_glyphs(int language)
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");

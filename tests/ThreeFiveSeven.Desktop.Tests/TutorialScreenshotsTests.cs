@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class TutorialScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Tutorial);
