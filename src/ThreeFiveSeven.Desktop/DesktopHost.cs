@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Desktop;
@@ -16,20 +18,27 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
-    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: no display found. On a machine without one, run it under xvfb-run.";
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. On a machine without one, run it under xvfb-run.";
+
+    // The nominal length of a frame, as the real clock gives for its first.
+    private const float FirstFrameTime = 1f / 60f;
 
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
     public static int Run(Options options, TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        X11Native? display = null;
+        if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
-            // raylib crashes instead of failing when it finds no display.
-            Console.Error.WriteLine(NoWindow);
+            // raylib crashes instead of failing when it finds no display it can open.
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
             return 1;
         }
 
+        // The world and the match screen need no window: they are built while the window opens.
+        using var audio = new RaylibAudioBackend();
+        var building = Task.Run(() => BuildWorld(options, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // Hidden until it has its remembered size and place. On macOS the window's size is in
@@ -42,10 +51,14 @@ internal static class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
+        using var ownedWorld = world;
+        world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
+            display?.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(NoWindow);
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
             return 1;
         }
 
@@ -57,43 +70,27 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
-        using var x11 = X11Native.TryOpen();
-        var target = new GameAreaTarget(GlFunctions.TryLoad());
-        // Without a sound card the host says so in one line of its own (see ReportTo below).
-        if (!options.Verbose)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        }
-
-        using var audio = new RaylibAudioBackend();
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        using var world = new World(new WorldOptions
-        {
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
-            AudioBackend = audio,
-            ScreenSize = new(target.Area.Width, target.Area.Height),
-            LogConsole = options.Verbose ? output : null,
-        });
-        audio.ReportTo(world.Log, Console.Error);
+        using var x11 = display ?? X11Native.TryOpen();
+        var gl = GlFunctions.TryLoad();
+        var rendererName = gl?.Renderer() ?? string.Empty;
+        var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName));
         var window = new DesktopWindow();
         window.Open(world.Preferences, x11, world.Log);
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, {target.Samples}x multisampling");
-        MatchScreen.Build(world);
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
+        var renderer = new Renderer(world, target, shapes);
 
-        var renderer = new Renderer(world, target);
-
-        // Every text of the language sheet, in both languages, is in the font from the first frame.
-        foreach (var text in LanguageManager.Instance.AllTexts())
+        // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
+        foreach (var text in sheetTexts)
         {
-            renderer.RequireText(text);
+            renderer.RequireTextLater(text);
         }
 
         try
         {
-            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11));
+            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {
@@ -106,7 +103,36 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons)
+    /// <summary>
+    /// On a worker thread, while the window opens: the world and the screen, the world's first
+    /// frame (it needs no window, and no input can have come yet), the texts the font will need
+    /// and the meshes' vertices. The world is current there until the window's thread takes it over.
+    /// </summary>
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    {
+        var area = GameArea.Fit(DefaultWidth, DefaultHeight);
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            AudioBackend = audio,
+            ScreenSize = new(area.Width, area.Height),
+            LogConsole = options.Verbose ? output : null,
+            Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
+        });
+
+        // Without a sound card the host says so in one line of its own, once the device is tried.
+        audio.ReportTo(world.Log, Console.Error);
+        var scene = MatchScreen.Build(world);
+        if (options.Autoplay)
+        {
+            scene.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = scene.Game;
+        }
+
+        world.Tick(FirstFrameTime);
+        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
+    }
+
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, Action? afterFirstFrame)
     {
         var target = renderer.Target;
         var input = new InputAdapter(rawButtons);
@@ -127,33 +153,48 @@ internal static class DesktopHost
             FitTarget(target);
             world.ScreenSize = new(target.Area.Width, target.Area.Height);
 
+            // The first frame was ticked while the window opened.
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
-            var command = input.Feed(world.Input, target.Offset, target.PixelsPerPoint);
-            if ((command & WindowCommand.Quit) != 0)
+            if (frame > 0)
             {
-                world.Log.Write("quit by Ctrl+Q");
-                break;
+                var command = input.Feed(world.Input, target.Offset, target.PixelsPerPoint);
+                if ((command & WindowCommand.Quit) != 0)
+                {
+                    world.Log.Write("quit by Ctrl+Q");
+                    break;
+                }
+
+                if ((command & WindowCommand.ToggleFullscreen) != 0)
+                {
+                    window.ToggleFullscreen();
+                }
+
+                world.Tick(clock.NextFrameTime());
             }
 
-            if ((command & WindowCommand.ToggleFullscreen) != 0)
+            if (frame == 0)
             {
-                window.ToggleFullscreen();
+                afterFirstFrame?.Invoke();
+            }
+            else if (frame == 1)
+            {
+                // The first frame is on screen: what can wait comes now.
+                StartAudio(audio, options);
             }
 
-            world.Tick(clock.NextFrameTime());
             worldBytes = GC.GetAllocatedBytesForCurrentThread() - worldBytes;
 
             audio.Update();
             var drawStart = Stopwatch.GetTimestamp();
             // Coming back to the front or out of the taskbar, the window may show stale pixels.
             bool focused = Raylib.IsWindowFocused();
-            var drawn = renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
+            renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
             wasFocused = focused;
             var end = Stopwatch.GetTimestamp();
             frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             frame++;
 
-            stats?.Record(world.LastFrameStats, drawn, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
+            stats?.Record(world.LastFrameStats, renderer.LastDrawing, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
             {
@@ -166,6 +207,11 @@ internal static class DesktopHost
             }
 
             pacer.WaitForNextFrame(world.Time.TargetFrameRate);
+        }
+
+        if (options.CheckRedraw)
+        {
+            world.Log.Write(renderer.CheckWholeRedraw(world).ToString());
         }
 
         var exitCode = 0;
@@ -181,6 +227,18 @@ internal static class DesktopHost
         }
 
         return exitCode;
+    }
+
+    private static void StartAudio(RaylibAudioBackend audio, Options options)
+    {
+        // Without a sound card the backend says so in one line of its own (see ReportTo), not raylib.
+        if (!options.Verbose)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+
+        audio.Start();
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
     }
 
     /// <summary>The game area is laid out in the window's pixels, which a HiDPI screen may have more of than screen points.</summary>

@@ -22,7 +22,7 @@ public sealed class FrameStatsRecorder
     private readonly long[] _interval;
     private readonly long[] _worldBytes;
     private readonly long[] _frameBytes;
-    private readonly bool[] _drawn;
+    private readonly FrameDrawing[] _drawn;
     private readonly int _capacity;
     private int _count;
 
@@ -35,7 +35,7 @@ public sealed class FrameStatsRecorder
         _interval = new long[_capacity];
         _worldBytes = new long[_capacity];
         _frameBytes = new long[_capacity];
-        _drawn = new bool[_capacity];
+        _drawn = new FrameDrawing[_capacity];
     }
 
     public int Count => _count;
@@ -44,7 +44,7 @@ public sealed class FrameStatsRecorder
     public int WarmUpFrames => Math.Min(120, _count / 4);
 
     /// <summary>Records one frame: times in stopwatch ticks, allocations in bytes. Frames past the capacity are dropped.</summary>
-    public void Record(in FrameStats world, bool drawn, long drawTicks, long busyTicks, long intervalTicks, long worldBytes, long frameBytes)
+    public void Record(in FrameStats world, FrameDrawing drawn, long drawTicks, long busyTicks, long intervalTicks, long worldBytes, long frameBytes)
     {
         if (_count >= _capacity)
         {
@@ -95,13 +95,15 @@ public sealed class FrameStatsRecorder
         }
 
         sb.AppendLine(c, $" total {Ms(worldTotal / n):F4}");
-        var drawn = 0;
+        int whole = 0, scene = 0, canvas = 0;
         for (var i = first; i < _count; i++)
         {
-            drawn += _drawn[i] ? 1 : 0;
+            whole += _drawn[i] == FrameDrawing.Whole ? 1 : 0;
+            scene += _drawn[i] == FrameDrawing.Scene ? 1 : 0;
+            canvas += _drawn[i] == FrameDrawing.Canvas ? 1 : 0;
         }
 
-        sb.AppendLine(c, $"frames drawn: {drawn} of {n} (a frame that would look like the one on screen is not drawn again)");
+        sb.AppendLine(c, $"frames drawn: {whole + scene + canvas} of {n}, {whole} whole, {scene} where meshes changed, {canvas} only where the canvas changed (a frame that would look like the one on screen is not drawn again)");
         AppendDistribution(sb, "draw time per frame, ms:", _draw, first);
         AppendDistribution(sb, "busy time per frame (input, world, draw, present), ms:", _busy, first);
         AppendDistribution(sb, "frame time, ms:", _interval, first);

@@ -14,6 +14,10 @@ public sealed record Options
           --stats             print frame statistics at exit
           --control           take commands on standard input (sync, screenshot PATH, quit)
           --verbose           write the log to the console too
+          --open-settings     open the settings popup at start
+          --check-redraw      at exit, draw the last frame again whole and log how it differs
+          --antialiasing MODE auto (default), multisampling, edge-filter or none
+          --autoplay          play matches by itself, one after another
           --help              show this text
           --version           show the version
         """;
@@ -33,6 +37,18 @@ public sealed record Options
     public bool Control { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>At exit, the last frame is drawn again whole and compared with the one built change by change.</summary>
+    public bool CheckRedraw { get; init; }
+
+    /// <summary>How the scene's edges are smoothed; by default chosen from the renderer.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
+
+    /// <summary>Opens the settings popup after the first frame, as the pause button does.</summary>
+    public bool OpenSettings { get; init; }
+
+    /// <summary>Both sides with a panel are played by the game itself, match after match.</summary>
+    public bool Autoplay { get; init; }
 
     public bool Version { get; init; }
 
@@ -84,6 +100,18 @@ public sealed record Options
                 case "--control":
                     options = options with { Control = Flag(name, inlineValue) };
                     break;
+                case "--check-redraw":
+                    options = options with { CheckRedraw = Flag(name, inlineValue) };
+                    break;
+                case "--antialiasing":
+                    options = options with { Antialiasing = Mode(name, Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--open-settings":
+                    options = options with { OpenSettings = Flag(name, inlineValue) };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = Flag(name, inlineValue) };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = Flag(name, inlineValue) };
                     break;
@@ -119,6 +147,15 @@ public sealed record Options
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionsException($"option {name} needs a value") : value;
+
+    private static AntialiasingMode Mode(string name, string value) => value switch
+    {
+        "auto" => AntialiasingMode.Auto,
+        "multisampling" => AntialiasingMode.Multisampling,
+        "edge-filter" => AntialiasingMode.EdgeFilter,
+        "none" => AntialiasingMode.None,
+        _ => throw new OptionsException($"option {name} needs auto, multisampling, edge-filter or none, not '{value}'"),
+    };
 
     private static int PositiveInt(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace ThreeFiveSeven.Engine.Tests;
 
 /// <summary>The world's frame allocates nothing in steady state: bytes counted, not time measured.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class AllocationTests
 {
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ThreeFiveSeven.TestSupport;
 
 namespace ThreeFiveSeven.Engine.Tests;
 
@@ -146,6 +147,10 @@ public sealed class PreferencesTests
         "{\"k\": {\"value\": 1}}",
         "",
         "\u0000\u0001\u0002",
+
+        // Beyond the 32-bit range a float would read as infinity, which no save can write.
+        "\"f\": {\"type\": \"float\", \"value\": 1e39}}",
+        "\"f\": {\"type\": \"float\", \"value\": -3.5e38}}",
     ];
 
     [Theory]
@@ -184,5 +189,43 @@ public sealed class PreferencesTests
         Assert.Equal("first", File.ReadAllText(first.DamagedFileMovedTo!));
         Assert.Equal("second", File.ReadAllText(second.DamagedFileMovedTo!));
         Assert.Equal(3, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Fact]
+    public void A_file_larger_than_the_cap_is_not_read_but_kept_aside()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var huge = new byte[Preferences.MaxFileBytes + 1];
+        huge.AsSpan().Fill((byte)' ');
+        File.WriteAllBytes(path, huge);
+        using var log = new DevLog(null, null, () => 0);
+
+        var prefs = new Preferences(path, log);
+
+        Assert.False(prefs.HasKey("k"));
+        Assert.Equal(huge.Length, new FileInfo(prefs.DamagedFileMovedTo!).Length);
+        Assert.Single(log.Lines);
+    }
+
+    public static TheoryData<string> HostileEntries => [.. SpecialFiles.Kinds.Where(k => k != "folder")];
+
+    [Theory]
+    [MemberData(nameof(HostileEntries))]
+    public void An_entry_that_is_not_a_regular_file_gives_defaults_in_one_line_and_the_next_write_puts_a_file_there(string kind)
+    {
+        using var folder = new TempFolder();
+        SpecialFiles.Make(folder.Path, "prefs.json", kind);
+        var path = folder.File("prefs.json");
+        using var log = new DevLog(null, null, () => 0);
+
+        var prefs = new Preferences(path, log);
+        Assert.Equal(-1, prefs.GetInt("k", -1));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("not a regular file", line, StringComparison.Ordinal);
+
+        prefs.SetInt("k", 3);
+        Assert.Equal(3, new Preferences(path).GetInt("k"));
+        Assert.Equal(FileEntryKind.Regular, FileEntry.Of(path).Kind);
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using ThreeFiveSeven.TestSupport;
 
 namespace ThreeFiveSeven.Engine.Tests;
 
@@ -63,6 +64,41 @@ public sealed class ResourceStoreTests
         store.AddPicture(new PictureInfo("numbers/1", null, 10, 20));
         Assert.Equal("a,b", store.LoadText("sheet"));
         Assert.Equal(20, store.LoadPicture("numbers/1")!.Height);
+    }
+
+    public static TheoryData<string> HostileEntries => [.. SpecialFiles.Kinds, "larger than the cap"];
+
+    [Theory]
+    [MemberData(nameof(HostileEntries))]
+    public void A_resource_that_is_not_a_regular_file_within_the_cap_is_none_and_says_why(string kind)
+    {
+        using var folder = new TempFolder();
+        if (kind == "larger than the cap")
+        {
+            File.WriteAllBytes(folder.File("sheet.csv"), new byte[ResourceStore.MaxTextBytes + 1]);
+        }
+        else
+        {
+            SpecialFiles.Make(folder.Path, "sheet.csv", kind);
+        }
+
+        SpecialFiles.Make(folder.Path, "picture.png", kind == "larger than the cap" ? "pipe" : kind);
+        var store = new ResourceStore(folder.Path);
+
+        Assert.Null(store.LoadText("sheet", out var problem));
+        Assert.Contains("sheet.csv", problem, StringComparison.Ordinal);
+        Assert.Null(store.LoadPicture("picture"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'k', (byte)',', 0xED, 0x95, 0x9C })]
+    [InlineData(new byte[] { (byte)'k', (byte)',', 0xED, 0x95, 0x9C })]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'k', 0, (byte)',', 0, 0x5C, 0xD5 })]
+    public void A_text_is_UTF_8_unless_a_byte_order_mark_says_otherwise_and_the_mark_is_dropped(byte[] content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("sheet.csv"), content);
+        Assert.Equal("k,한", new ResourceStore(folder.Path).LoadText("sheet"));
     }
 
     /// <summary>The signature and the header chunk of a PNG: all that is read for the size.</summary>

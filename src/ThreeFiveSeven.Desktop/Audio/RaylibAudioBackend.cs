@@ -8,7 +8,9 @@ namespace ThreeFiveSeven.Desktop;
 /// <summary>
 /// Plays the game's sounds through raylib's mixer: each named event has a synthesized clip with
 /// a few voices (so quick repeats overlap instead of cutting each other off), and the "bgm" clip
-/// streams as looping music. Without an audio device everything is silent.
+/// streams as looping music. Without an audio device everything is silent. Opening the device
+/// and making the clips waits for <see cref="Start"/>, after the first frame is on screen; music
+/// asked for before then starts with it, other sounds before then are not heard.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -16,20 +18,36 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private const int VoicesPerEvent = 3;
 
     private readonly Dictionary<string, Voices> _events = new(StringComparer.Ordinal);
-    private readonly bool _ready;
+    private bool _ready;
+    private bool _started;
+    private DevLog? _log;
+    private TextWriter? _console;
     private Music _music;
     private byte* _musicData;
     private AudioSource? _musicSource;
+    private AudioSource? _waitingMusic;
+    private float _waitingVolume;
     private bool _disposed;
 
-    public RaylibAudioBackend()
+    public bool IsReady => _ready;
+
+    /// <summary>Opens the audio device and makes the sounds; the music asked for so far starts.</summary>
+    public void Start()
     {
+        if (_started || _disposed)
+        {
+            return;
+        }
+
+        _started = true;
+
         // The sound library's own complaints about a missing card would otherwise fill the console.
         AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
+            Report();
             return;
         }
 
@@ -39,20 +57,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         LoadMusic(SoundSynth.Music());
+        if (_waitingMusic is { } source)
+        {
+            _waitingMusic = null;
+            Play(source, _waitingVolume);
+        }
     }
 
-    public bool IsReady => _ready;
-
-    /// <summary>Tells the log and the console, once, when the game has to run without sound.</summary>
+    /// <summary>Tells the log and the console, once, when the game has to run without sound (at <see cref="Start"/> if it has not come yet).</summary>
     public void ReportTo(DevLog log, TextWriter console)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(console);
-        if (!_ready)
+        _log = log;
+        _console = console;
+        if (_started && !_ready)
         {
-            log.Write(UnavailableMessage);
-            console.WriteLine(UnavailableMessage);
+            Report();
         }
+    }
+
+    private void Report()
+    {
+        _log?.Write(UnavailableMessage);
+        _console?.WriteLine(UnavailableMessage);
     }
 
     /// <summary>Feeds the music stream; call once a frame.</summary>
@@ -75,6 +103,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Play(AudioSource source, float volume)
     {
         ArgumentNullException.ThrowIfNull(source);
+        if (!_started && source.Clip == SoundSynth.MusicClip)
+        {
+            _waitingMusic = source;
+            _waitingVolume = volume;
+            return;
+        }
+
         if (!_ready || source.Clip is not { } clip)
         {
             return;
@@ -101,6 +136,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Stop(AudioSource source)
     {
+        if (source == _waitingMusic)
+        {
+            _waitingMusic = null;
+        }
+
         if (_ready && source == _musicSource)
         {
             Raylib.StopMusicStream(_music);
@@ -110,6 +150,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetVolume(AudioSource source, float volume)
     {
+        if (source == _waitingMusic)
+        {
+            _waitingVolume = volume;
+        }
+
         if (_ready && source == _musicSource)
         {
             Raylib.SetMusicVolume(_music, volume);

@@ -69,10 +69,11 @@ internal sealed unsafe class X11Native : IDisposable
     /// <summary>The size of Xlib's event union: 24 longs.</summary>
     public static int EventSize => 24 * sizeof(nint);
 
-    /// <summary>A connection to the X server of DISPLAY, or none.</summary>
-    public static X11Native? TryOpen()
+    /// <summary>A connection to the X server of <paramref name="name"/> (DISPLAY when none is given), or none.</summary>
+    public static X11Native? TryOpen(string? name = null)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        name ??= Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(name))
         {
             return null;
         }
@@ -82,8 +83,17 @@ internal sealed unsafe class X11Native : IDisposable
             return null;
         }
 
+        // The window library makes Xlib thread-safe first, which must come before any other call
+        // into it: done here, in case this connection is opened first, its own call is one more.
+        var initThreads = (delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads");
         var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var display = open(null);
+        var nameBytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");
+        nint display;
+        fixed (byte* p = nameBytes)
+        {
+            display = initThreads() == 0 ? 0 : open(p);
+        }
+
         if (display == 0)
         {
             NativeLibrary.Free(x11);

@@ -10,9 +10,17 @@ namespace ThreeFiveSeven.Desktop;
 /// rounded rectangle), shapes, labels, sliders, with buttons tinting their picture; an element
 /// without a rectangle is not drawn (drawing never adds one). Sizes follow
 /// the objects' world scale; canvas units become game-area pixels. It only reads the scene.
+/// Preparing a frame makes its display list (<see cref="Damage"/>), which tells the parts of the
+/// frame that changed; drawing walks that list and draws only what meets the clip.
 /// </summary>
 internal sealed class CanvasRenderer
 {
+    // Room around a label's text for glyphs reaching past their advance and below the line.
+    private const float TextMargin = 0.3f;
+
+    // Room around every item for soft edges and rounding to whole pixels.
+    private const float EdgeMargin = 2f;
+
     private const float LineSpacing = 1.2f;
     private const float PressedShade = 0.78f;
     private const float DisabledAlpha = 0.5f;
@@ -20,6 +28,10 @@ internal sealed class CanvasRenderer
     private readonly FontAtlas _font;
     private readonly TextureCache _textures;
     private readonly TextLayout _layout = new();
+    private readonly Dictionary<Label, TextExtent> _extents = [];
+    private Rectangle _clip;
+    private Rectangle _ring;
+    private float _ringScale;
 
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
@@ -27,12 +39,16 @@ internal sealed class CanvasRenderer
         _textures = textures;
     }
 
+    /// <summary>This frame's display list, against the one on screen.</summary>
+    public DisplayList Damage { get; } = new();
+
     /// <summary>
     /// Makes sure the font holds every character about to be shown, and writes what the canvas
     /// will show into the frame's signature. Call before drawing starts.
     /// </summary>
     public void Prepare(World world, FrameSignature signature)
     {
+        Damage.Begin();
         var canvases = world.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -41,31 +57,89 @@ internal sealed class CanvasRenderer
             {
                 signature.Add(i);
                 signature.Add(canvas.PixelsPerUnit);
-                PrepareTree(canvas.GameObject, canvas.PixelsPerUnit, signature);
+                PrepareTree(canvas.GameObject, canvas, signature);
             }
         }
 
-        FocusRing.Prepare(world, signature);
-        _font.Refresh();
-    }
-
-    public void Draw(World world)
-    {
-        var canvases = world.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
+        // The keyboard's focus ring, over everything else.
+        if (FocusRing.TryPlace(world, out var ring, out var ringScale))
         {
-            var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled)
+            ref var item = ref Damage.Add();
+            item.Component = world.Ui.Focus.Visible!;
+            item.Canvas = null;
+            item.FocusRing = true;
+            item.SignatureStart = signature.Count;
+            signature.Add(ring.X);
+            signature.Add(ring.Y);
+            signature.Add(ring.Width);
+            signature.Add(ring.Height);
+            signature.Add(ringScale);
+            item.SignatureEnd = signature.Count;
+            item.Bounds = PixelRect.Around(ring, FocusRing.Reach(ringScale) + EdgeMargin);
+            _ring = ring;
+            _ringScale = ringScale;
+        }
+
+        _font.Refresh();
+
+        // Where a label's text reaches depends on the font, which is ready only now.
+        var items = Damage.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Component is Label label)
             {
-                DrawTree(canvas.GameObject, canvas);
+                Damage.SetBounds(i, LabelBounds(label, items[i].Canvas!));
+            }
+        }
+    }
+
+    /// <summary>Draws the items of the display list that meet <paramref name="clip"/> (pixels outside it must be clipped by the caller).</summary>
+    public void Draw(PixelRect clip)
+    {
+        _clip = new Rectangle(clip.X, clip.Y, clip.Width, clip.Height);
+
+        // Canvas shapes are made of triangles of either turning.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var items = Damage.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!item.Bounds.Intersects(clip))
+            {
+                continue;
+            }
+
+            if (item.FocusRing)
+            {
+                FocusRing.Draw(_ring, _ringScale, _clip);
+                continue;
+            }
+
+            switch (item.Component)
+            {
+                case Picture picture:
+                    DrawPicture(picture, item.Canvas!);
+                    break;
+                case Engine.Shape shape:
+                    DrawShape(shape, item.Canvas!);
+                    break;
+                case Label label:
+                    DrawLabel(label, item.Canvas!);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, item.Canvas!);
+                    break;
             }
         }
 
-        FocusRing.Draw(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private void PrepareTree(GameObject o, float pixelsPerUnit, FrameSignature signature)
+    private void PrepareTree(GameObject o, Canvas canvas, FrameSignature signature)
     {
+        var pixelsPerUnit = canvas.PixelsPerUnit;
         if (!o.ActiveSelf || !o.IsAlive)
         {
             return;
@@ -80,6 +154,7 @@ internal sealed class CanvasRenderer
                 continue;
             }
 
+            var start = signature.Count;
             switch (c)
             {
                 case Label label:
@@ -135,56 +210,97 @@ internal sealed class CanvasRenderer
             {
                 signature.Add(graphic.Color);
             }
+
+            ref var item = ref Damage.Add();
+            item.FocusRing = false;
+            item.Component = c;
+            item.Canvas = canvas;
+            item.SignatureStart = start;
+            item.SignatureEnd = signature.Count;
+            item.Bounds = Bounds(c, o, canvas);
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            PrepareTree(children[i], pixelsPerUnit, signature);
+            PrepareTree(children[i], canvas, signature);
         }
     }
 
-    private void DrawTree(GameObject o, Canvas canvas)
+    // The pixels an item may touch; a label's are set once the font is ready.
+    private static PixelRect Bounds(Component c, GameObject o, Canvas canvas)
     {
-        if (!o.ActiveSelf || !o.IsAlive)
+        if (c is Label || o.GetComponent<UiElement>() is not { } element)
         {
-            return;
+            return default;
         }
 
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
+        var rect = ScreenRect(element, canvas);
+        var margin = EdgeMargin;
+        if (c is Slider)
         {
-            var c = components[i];
-            if (!c.Enabled || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            switch (c)
-            {
-                case Picture picture:
-                    DrawPicture(picture, canvas);
-                    break;
-                case Engine.Shape shape:
-                    DrawShape(shape, canvas);
-                    break;
-                case Label label:
-                    DrawLabel(label, canvas);
-                    break;
-                case Slider slider:
-                    DrawSlider(slider, canvas);
-                    break;
-            }
+            // The handle's disc reaches half its height past either end of the track.
+            margin += rect.Height * 0.5f;
         }
 
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawTree(children[i], canvas);
-        }
+        return PixelRect.Around(rect, margin);
     }
 
-    private static Rectangle PixelRect(UiElement rect, Canvas canvas)
+    private PixelRect LabelBounds(Label label, Canvas canvas)
+    {
+        var text = label.Text;
+        if (text.Length == 0 || label.GameObject.GetComponent<UiElement>() is not { } element)
+        {
+            return default;
+        }
+
+        var rect = ScreenRect(element, canvas);
+        var size = PixelSize(label, canvas.PixelsPerUnit);
+        if (size < 1f)
+        {
+            return default;
+        }
+
+        var font = _font.FontFor(size);
+        if (!_extents.TryGetValue(label, out var extent) || !extent.Fits(text, size, rect.Width, label.Wrap, font.Texture.Id))
+        {
+            var lines = _layout.Layout(text, font, size, rect.Width, label.Wrap);
+            var widest = 0f;
+            for (var l = 0; l < lines; l++)
+            {
+                widest = MathF.Max(widest, _layout.Line(l).Width);
+            }
+
+            // Labels that come and go would otherwise pile up here; forgetting them only costs a new layout.
+            if (_extents.Count >= 4096)
+            {
+                _extents.Clear();
+            }
+
+            extent = new TextExtent(text, size, rect.Width, label.Wrap, font.Texture.Id, widest, size + ((lines - 1) * size * LineSpacing));
+            _extents[label] = extent;
+        }
+
+        var x = label.Alignment switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width - extent.Width,
+            _ => rect.X + ((rect.Width - extent.Width) * 0.5f),
+        };
+        var y = rect.Y + ((rect.Height - extent.Height) * 0.5f);
+        var text0 = new Rectangle(x, y, extent.Width, extent.Height);
+        var around = PixelRect.Around(text0, (size * TextMargin) + EdgeMargin);
+        return around.Union(PixelRect.Around(rect, EdgeMargin));
+    }
+
+    /// <summary>What a label's text took up when last laid out, and for which text, size, width and font.</summary>
+    private readonly record struct TextExtent(string Text, float Size, float RectWidth, bool Wrap, uint Font, float Width, float Height)
+    {
+        public bool Fits(string text, float size, float rectWidth, bool wrap, uint font) =>
+            ReferenceEquals(text, Text) && size == Size && rectWidth == RectWidth && wrap == Wrap && font == Font;
+    }
+
+    private static Rectangle ScreenRect(UiElement rect, Canvas canvas)
     {
         var centre = canvas.CanvasToScreen(rect.Center);
         var size = rect.WorldSize * canvas.PixelsPerUnit;
@@ -201,7 +317,7 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        var rect = PixelRect(element, canvas);
+        var rect = ScreenRect(element, canvas);
         var color = picture.Color;
         if (picture.GameObject.GetComponent<Button>() is { } button)
         {
@@ -215,84 +331,49 @@ internal sealed class CanvasRenderer
             }
         }
 
-        if (picture.Sprite is { FilePath: { } path } && _textures.TryGet(path, out var texture))
+        if (picture.Sprite is { FilePath: { } path } && _textures.TryGet(path, MathF.Abs(rect.Width), MathF.Abs(rect.Height), out var texture))
         {
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
-            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color.ToRaylib());
+            DrawTextureClipped(texture, rect, color.ToRaylib());
             return;
         }
 
         var radius = picture.CornerRadius * canvas.PixelsPerUnit;
         var width = picture.OutlineWidth * canvas.PixelsPerUnit;
-        if (width > 0f && color.A >= 0.99f)
+        CanvasShapes.FillRoundedRect(rect, radius, color.ToRaylib(), _clip);
+        if (width > 0f)
         {
-            // An opaque plate with an outline is drawn as the outline's plate with the fill inset on
-            // top: raylib's rounded outlines leave seams at the corners.
-            // The outline lies over the opaque fill, so its colour is the two blended, opaque too.
-            var o = picture.OutlineColor;
-            var outline = new Engine.Color(
-                color.R + ((o.R - color.R) * o.A),
-                color.G + ((o.G - color.G) * o.A),
-                color.B + ((o.B - color.B) * o.A),
-                color.A);
-            FillRounded(rect, radius, outline);
-            var inner = new Rectangle(rect.X + width, rect.Y + width, rect.Width - (2f * width), rect.Height - (2f * width));
-            if (inner.Width > 0f && inner.Height > 0f)
-            {
-                FillRounded(inner, MathF.Max(0f, radius - width), color);
-            }
+            // The outline lies just inside the plate, over its fill.
+            var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
+            CanvasShapes.StrokeRoundedRect(rect, radius, width, outline.ToRaylib(), _clip);
+        }
+    }
 
+    // A picture stretched over a rectangle, cut to the clip: the part drawn samples the texture where the whole would.
+    private void DrawTextureClipped(Texture2D texture, Rectangle rect, RColor tint)
+    {
+        var x0 = MathF.Max(rect.X, _clip.X);
+        var y0 = MathF.Max(rect.Y, _clip.Y);
+        var x1 = MathF.Min(rect.X + rect.Width, _clip.X + _clip.Width);
+        var y1 = MathF.Min(rect.Y + rect.Height, _clip.Y + _clip.Height);
+        if (x1 <= x0 || y1 <= y0 || rect.Width <= 0f || rect.Height <= 0f)
+        {
             return;
         }
 
-        FillRounded(rect, radius, color);
-        if (width > 0f)
-        {
-            var outline = picture.OutlineColor with { A = picture.OutlineColor.A * color.A };
-            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius), 12, width, outline.ToRaylib());
-        }
+        var sx = texture.Width / rect.Width;
+        var sy = texture.Height / rect.Height;
+        var source = new Rectangle((x0 - rect.X) * sx, (y0 - rect.Y) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
     }
 
-    private static float Roundness(Rectangle rect, float radius)
-    {
-        var shortest = MathF.Min(rect.Width, rect.Height);
-        return shortest > 0 ? Math.Clamp(2f * radius / shortest, 0f, 1f) : 0f;
-    }
-
-    private static void FillRounded(Rectangle rect, float radius, Engine.Color color)
-    {
-        var roundness = Roundness(rect, radius);
-        if (roundness > 0f && color.A >= 0.99f)
-        {
-            // Opaque plates are built from overlapping pieces: raylib's own rounded rectangle
-            // leaves hairline seams at its corners under multisampling.
-            var r = roundness * MathF.Min(rect.Width, rect.Height) / 2f;
-            var c = color.ToRaylib();
-            Raylib.DrawRectangleRec(new Rectangle(rect.X + r, rect.Y, rect.Width - (2f * r), rect.Height), c);
-            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y + r, rect.Width, rect.Height - (2f * r)), c);
-            Raylib.DrawCircleV(new Vector2(rect.X + r, rect.Y + r), r, c);
-            Raylib.DrawCircleV(new Vector2(rect.X + rect.Width - r, rect.Y + r), r, c);
-            Raylib.DrawCircleV(new Vector2(rect.X + r, rect.Y + rect.Height - r), r, c);
-            Raylib.DrawCircleV(new Vector2(rect.X + rect.Width - r, rect.Y + rect.Height - r), r, c);
-        }
-        else if (roundness > 0f)
-        {
-            Raylib.DrawRectangleRounded(rect, roundness, 12, color.ToRaylib());
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(rect, color.ToRaylib());
-        }
-    }
-
-    private static void DrawShape(Engine.Shape shape, Canvas canvas)
+    private void DrawShape(Engine.Shape shape, Canvas canvas)
     {
         if (shape.GameObject.GetComponent<UiElement>() is not { } element)
         {
             return;
         }
 
-        var rect = PixelRect(element, canvas);
+        var rect = ScreenRect(element, canvas);
         var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
         var color = shape.Color.ToRaylib();
         var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
@@ -300,18 +381,15 @@ internal sealed class CanvasRenderer
         var inner = MathF.Max(0f, outer - thickness);
         switch (shape.Kind)
         {
-            case ShapeKind.Circle when MathF.Abs(rect.Width - rect.Height) < 0.5f:
-                Raylib.DrawCircleV(centre, outer, color);
-                break;
             case ShapeKind.Circle:
-                Raylib.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rect.Width * 0.5f, rect.Height * 0.5f, color);
+                CanvasShapes.FillEllipse(centre, rect.Width * 0.5f, rect.Height * 0.5f, color, _clip);
                 break;
             case ShapeKind.Ring:
-                Raylib.DrawRing(centre, inner, outer, 0f, 360f, 64, color);
+                CanvasShapes.FillRing(centre, inner, outer, 0f, 360f, color, _clip);
                 break;
             case ShapeKind.Arc:
                 // Canvas angles turn counter-clockwise with y up; the screen's y points down.
-                Raylib.DrawRing(centre, inner, outer, -shape.EndAngle, -shape.StartAngle, 48, color);
+                CanvasShapes.FillRing(centre, inner, outer, -shape.EndAngle, -shape.StartAngle, color, _clip);
                 break;
         }
     }
@@ -329,7 +407,7 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        var rect = PixelRect(element, canvas);
+        var rect = ScreenRect(element, canvas);
         var size = PixelSize(label, canvas.PixelsPerUnit);
         if (size < 1f)
         {
@@ -352,18 +430,24 @@ internal sealed class CanvasRenderer
                 _ => rect.X + ((rect.Width - line.Width) * 0.5f),
             };
 
-            DrawRun(font, text, line.Start, line.End, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
+            if (y - (size * TextMargin) < _clip.Y + _clip.Height && y + size + (size * TextMargin) > _clip.Y)
+            {
+                DrawRun(font, text, line.Start, line.End, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
+            }
+
             y += lineHeight;
         }
     }
 
-    private static void DrawRun(Font font, string text, int start, int end, Vector2 pen, float size, RColor tint)
+    private void DrawRun(Font font, string text, int start, int end, Vector2 pen, float size, RColor tint)
     {
+        var left = _clip.X - size;
+        var right = _clip.X + _clip.Width + size;
         for (var i = start; i < end;)
         {
             var cp = FontAtlas.CodepointAt(text, i, out var width);
             i += width;
-            if (cp != ' ')
+            if (cp != ' ' && pen.X > left && pen.X < right)
             {
                 FontAtlas.DrawGlyph(font, cp, pen, size, tint);
             }
@@ -372,26 +456,27 @@ internal sealed class CanvasRenderer
         }
     }
 
-    private static void DrawSlider(Slider slider, Canvas canvas)
+    private void DrawSlider(Slider slider, Canvas canvas)
     {
         if (slider.GameObject.GetComponent<UiElement>() is not { } element)
         {
             return;
         }
 
-        var rect = PixelRect(element, canvas);
+        var rect = ScreenRect(element, canvas);
         var alpha = slider.Interactable ? 1f : DisabledAlpha;
         var trackHeight = rect.Height * 0.35f;
         var track = new Rectangle(rect.X, rect.Y + ((rect.Height - trackHeight) * 0.5f), rect.Width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, 12, slider.TrackColor.ToRaylib(alpha));
+        CanvasShapes.FillRoundedRect(track, trackHeight * 0.5f, slider.TrackColor.ToRaylib(alpha), _clip);
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (t > 0f)
         {
             var fill = track with { Width = track.Width * t };
-            Raylib.DrawRectangleRounded(fill, 1f, 12, slider.FillColor.ToRaylib(alpha));
+            CanvasShapes.FillRoundedRect(fill, trackHeight * 0.5f, slider.FillColor.ToRaylib(alpha), _clip);
         }
 
         var handle = new Vector2(rect.X + (rect.Width * t), rect.Y + (rect.Height * 0.5f));
-        Raylib.DrawCircleV(handle, rect.Height * 0.5f, slider.HandleColor.ToRaylib(alpha));
+        var r = rect.Height * 0.5f;
+        CanvasShapes.FillEllipse(handle, r, r, slider.HandleColor.ToRaylib(alpha), _clip);
     }
 }

@@ -16,17 +16,20 @@ internal static class FocusRing
     private static readonly RColor Gold = new(255, 211, 74, 255);
     private static readonly RColor Edge = new(20, 24, 30, 230);
 
-    /// <summary>Writes the ring's control into the frame's signature.</summary>
-    public static void Prepare(World world, FrameSignature signature) => signature.AddIdentity(world.Ui.Focus.Visible);
-
-    public static void Draw(World world)
+    /// <summary>
+    /// Where the ring goes, if a control has visible focus: the rectangle the ring's lines are
+    /// drawn around (outside it) and the scale of the canvas.
+    /// </summary>
+    public static bool TryPlace(World world, out Rectangle outer, out float scale)
     {
+        outer = default;
+        scale = 0f;
         if (world.Ui.Focus.Visible?.GameObject.GetComponent<UiElement>() is not { } element || FirstCanvas(world) is not { } canvas)
         {
-            return;
+            return false;
         }
 
-        var scale = canvas.PixelsPerUnit;
+        scale = canvas.PixelsPerUnit;
         var centre = canvas.CanvasToScreen(element.Center);
         var size = element.WorldSize * scale;
 
@@ -37,10 +40,27 @@ internal static class FocusRing
         }
 
         var gap = Gap * scale;
-        var outer = new Rectangle(centre.X - (size.X / 2f) - gap - (Width * scale), centre.Y - (size.Y / 2f) - gap - (Width * scale), size.X + (2f * (gap + (Width * scale))), size.Y + (2f * (gap + (Width * scale))));
-        var roundness = Math.Clamp(0.6f * 2f * (gap + (Width * scale)) / MathF.Min(outer.Width, outer.Height), 0.2f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, (Width + EdgeWidth) * scale, Edge);
-        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, Width * scale, Gold);
+        outer = new Rectangle(centre.X - (size.X / 2f) - gap - (Width * scale), centre.Y - (size.Y / 2f) - gap - (Width * scale), size.X + (2f * (gap + (Width * scale))), size.Y + (2f * (gap + (Width * scale))));
+        return true;
+    }
+
+    /// <summary>How far past <c>outer</c> the ring reaches.</summary>
+    public static float Reach(float scale) => (Width + EdgeWidth) * scale;
+
+    /// <summary>Draws the ring placed by <see cref="TryPlace"/>, inside <paramref name="clip"/>.</summary>
+    public static void Draw(Rectangle outer, float scale, Rectangle clip)
+    {
+        var roundness = Math.Clamp(0.6f * 2f * (Gap + Width) * scale / MathF.Min(outer.Width, outer.Height), 0.2f, 1f);
+        Line(outer, roundness, (Width + EdgeWidth) * scale, Edge, clip);
+        Line(outer, roundness, Width * scale, Gold, clip);
+    }
+
+    // A rounded line of this thickness just outside the rectangle, with soft edges.
+    private static void Line(Rectangle r, float roundness, float thickness, RColor color, Rectangle clip)
+    {
+        var radius = roundness * MathF.Min(r.Width, r.Height) / 2f;
+        var around = new Rectangle(r.X - thickness, r.Y - thickness, r.Width + (2f * thickness), r.Height + (2f * thickness));
+        CanvasShapes.StrokeRoundedRect(around, radius + thickness, thickness, color, clip);
     }
 
     private static Canvas? FirstCanvas(World world)

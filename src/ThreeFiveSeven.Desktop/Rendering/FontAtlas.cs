@@ -7,8 +7,9 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The label font, rasterised into atlases holding exactly the characters the game shows: the
-/// printable ASCII range, every character of the loaded language sheet (both languages, so a
-/// change of language needs no rebuild), and any other character met in a visible label. Labels
+/// printable ASCII range and every character met in a visible label, so the first frame waits
+/// only for its own characters; the host adds the rest of the language sheet (both languages, so
+/// a change of language needs no rebuild) once the first frames are on screen. Labels
 /// are scanned each frame (a label whose text has not changed since its last scan costs one
 /// comparison) and the atlases are rebuilt when a new character appears. Each atlas is made at one
 /// of a few pixel sizes and a label is drawn from the smallest one at least as large as its text,
@@ -27,6 +28,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Font[] _fonts = new Font[SizeBuckets.Length];
     private readonly bool[] _wanted = new bool[SizeBuckets.Length];
     private bool _dirty;
+    private FontCharacterMap? _map;
+    private bool _mapRead;
 
     public FontAtlas(string fontPath, Action<string>? log = null)
     {
@@ -135,7 +138,14 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         var beyondAscii = new System.Text.StringBuilder();
         var missing = new System.Text.StringBuilder();
-        var map = FontCharacterMap.Load(_fontPath);
+        // The character map is read once: it does not change between rebuilds.
+        if (!_mapRead)
+        {
+            _map = FontCharacterMap.Load(_fontPath);
+            _mapRead = true;
+        }
+
+        var map = _map;
         foreach (var cp in codepoints)
         {
             if (cp >= 127)

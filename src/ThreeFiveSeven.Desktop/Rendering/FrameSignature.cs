@@ -22,6 +22,13 @@ public sealed class FrameSignature
     /// <summary>True when this frame's signature equals the last one kept with <see cref="Keep"/>.</summary>
     public bool MatchesKept => _count == _previousCount && _current.AsSpan(0, _count).SequenceEqual(_previous.AsSpan(0, _previousCount));
 
+    /// <summary>Values written so far in this frame: where the next one goes.</summary>
+    public int Count => _count;
+
+    /// <summary>True when this frame's values from start to end equal the kept signature's from keptStart to keptEnd.</summary>
+    public bool SliceMatchesKept(int start, int end, int keptStart, int keptEnd) =>
+        _previousCount >= keptEnd && end - start == keptEnd - keptStart && _current.AsSpan(start, end - start).SequenceEqual(_previous.AsSpan(keptStart, keptEnd - keptStart));
+
     /// <summary>Remembers this frame's signature as the one on screen.</summary>
     public void Keep()
     {

@@ -5,72 +5,196 @@ using RColor = Raylib_cs.Color;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// The picture of the game area: the scene is drawn into a texture of the area's pixel size
-/// (multisampled when the driver allows), which is then shown centred in the window with bars
-/// around it, and can be saved as a PNG.
+/// The pictures of the game area, each of the area's pixel size: the scene's last image (drawn
+/// multisampled and resolved, or drawn plain and passed through the edge filter), and the frame,
+/// the scene with the canvas over it, which is kept between frames so that a change can be drawn
+/// into it alone. The frame is copied whole into the window on every present (the window's back
+/// buffer need not hold the last frame) and can be saved as a PNG.
 /// </summary>
-internal sealed class GameAreaTarget : IDisposable
+internal sealed unsafe class GameAreaTarget : IDisposable
 {
     private const int WantedSamples = 4;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private readonly GlFunctions? _gl;
-    private RenderTexture2D _texture;
+    private readonly AntialiasingMode _wanted;
+    private RenderTexture2D _frame;
+    private RenderTexture2D _scene;
+    private RenderTexture2D _sceneRaw;
     private MsaaFramebuffer? _msaa;
+    private EdgeFilter? _filter;
+    private int _presents;
 
-    public GameAreaTarget(GlFunctions? gl) => _gl = gl;
+    public GameAreaTarget(GlFunctions? gl, AntialiasingMode mode)
+    {
+        _gl = gl;
+        _wanted = mode;
+        Mode = mode;
+    }
 
     public GameArea Area { get; private set; }
 
     public Vector2 Offset => new(Area.X, Area.Y);
 
-    public int Samples => _msaa?.Samples ?? 1;
+    /// <summary>The antialiasing in use: the one chosen, unless the driver could not make it.</summary>
+    public AntialiasingMode Mode { get; private set; }
+
+    /// <summary>Counts the times the pictures were made anew; their old contents are gone then.</summary>
+    public int Generation { get; private set; }
+
+    public PixelRect Bounds => new(0, 0, Area.Width, Area.Height);
 
     /// <summary>The window's pixels per screen point; the area is in pixels, raylib draws the window in points.</summary>
     public Vector2 PixelsPerPoint { get; set; } = Vector2.One;
 
-    /// <summary>Fits the area to the window; the textures are made anew when its size changes.</summary>
+    /// <summary>Fits the area to the window; the pictures are made anew when its size changes.</summary>
     public void Fit(int windowWidth, int windowHeight)
     {
         var area = GameArea.Fit(windowWidth, windowHeight);
         var resized = area.Width != Area.Width || area.Height != Area.Height;
         Area = area;
-        if (!resized && _texture.Id != 0)
+        if (!resized && _frame.Id != 0)
         {
             return;
         }
 
         Release();
-        _texture = Raylib.LoadRenderTexture(area.Width, area.Height);
-        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
-        _msaa = MsaaFramebuffer.TryCreate(_gl, area.Width, area.Height, WantedSamples);
+        Generation++;
+        _frame = Raylib.LoadRenderTexture(area.Width, area.Height);
+        _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
+        Mode = _wanted;
+        if (Mode == AntialiasingMode.Multisampling)
+        {
+            _msaa = MsaaFramebuffer.TryCreate(_gl, area.Width, area.Height, WantedSamples);
+            if (_msaa is null)
+            {
+                // No multisampled framebuffer from this driver: the filter still smooths the edges.
+                Mode = AntialiasingMode.EdgeFilter;
+            }
+        }
+
+        if (Mode == AntialiasingMode.EdgeFilter)
+        {
+            _sceneRaw = Raylib.LoadRenderTexture(area.Width, area.Height);
+
+            // The filter reads between pixels.
+            Raylib.SetTextureFilter(_sceneRaw.Texture, TextureFilter.Bilinear);
+            _filter ??= new EdgeFilter();
+        }
     }
 
-    public void BeginDraw() => Raylib.BeginTextureMode(_msaa is null ? _texture : _msaa.AsDrawTarget(_texture));
+    /// <summary>
+    /// How far the edge filter reaches: a pixel's filtered colour depends on the scene's pixels up
+    /// to this far away, so a redraw of the scene changes the image this much around it.
+    /// </summary>
+    public int SceneReach => Mode == AntialiasingMode.EdgeFilter ? EdgeFilter.Reach : 0;
 
-    public void EndDraw()
+    /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> makes it the scene's image.</summary>
+    public void BeginScene(PixelRect clip)
     {
-        Raylib.EndTextureMode();
-        _msaa?.ResolveInto(_texture);
+        Raylib.BeginTextureMode(Mode switch
+        {
+            AntialiasingMode.Multisampling when _msaa is not null => _msaa.AsDrawTarget(_scene),
+            AntialiasingMode.EdgeFilter => _sceneRaw,
+            _ => _scene,
+        });
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        BeginOpaqueBlending();
     }
 
-    /// <summary>Draws the area into the window (call between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
+    public void EndScene(PixelRect clip)
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        if (Mode == AntialiasingMode.Multisampling)
+        {
+            _msaa?.ResolveInto(_scene, clip);
+        }
+        else if (Mode == AntialiasingMode.EdgeFilter)
+        {
+            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach));
+            _filter!.Apply(_sceneRaw, _scene, around.Intersect(Bounds));
+        }
+    }
+
+    /// <summary>Puts the scene's image into a part of the frame, as the ground the canvas is drawn on.</summary>
+    public void CopySceneToFrame(PixelRect r) => Copy(_scene, _frame.Id, r, r);
+
+    /// <summary>Starts drawing into a part of the frame: nothing outside <paramref name="clip"/> changes.</summary>
+    public void BeginFrame(PixelRect clip)
+    {
+        Raylib.BeginTextureMode(_frame);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        BeginOpaqueBlending();
+    }
+
+    public void EndFrame()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// See-through things blend their colour as usual but leave the picture opaque: with the
+    /// usual blending its opacity would drop under them, and the window (or a saved PNG) would
+    /// show those places darker or see-through.
+    /// </summary>
+    private static void BeginOpaqueBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Shows the frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
     public void Present()
     {
-        var t = _texture.Texture;
+        Raylib.BeginDrawing();
 
-        // Render textures are stored bottom-up: a negative source height flips them upright.
-        var source = new Rectangle(0, 0, t.Width, -t.Height);
-        var scale = PixelsPerPoint;
-        var dest = new Rectangle(Area.X / scale.X, Area.Y / scale.Y, Area.Width / scale.X, Area.Height / scale.Y);
-        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, RColor.White);
+        // Only bars around the area need clearing: the copy covers the rest.
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        if (Area.X > 0 || Area.Y > 0 || Area.Width < windowWidth || Area.Height < windowHeight)
+        {
+            Raylib.ClearBackground(RColor.Black);
+        }
+
+        // The first frame is drawn as a picture: a copy into the window would first have the
+        // driver make its copying program, and the first frame is not to wait for that.
+        if (_gl is null || _presents++ == 0)
+        {
+            // raylib draws the window in screen points, the area is in pixels.
+            var t = _frame.Texture;
+            var scale = PixelsPerPoint;
+            var dest = new Rectangle(Area.X / scale.X, Area.Y / scale.Y, Area.Width / scale.X, Area.Height / scale.Y);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0f, RColor.White);
+        }
+        else
+        {
+            Copy(_frame, 0, Bounds, new PixelRect(Area.X, Area.Y, Area.Width, Area.Height), windowHeight);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The frame's pixels, top row first, as an RGBA image to unload.</summary>
+    public Image ReadFrame()
+    {
+        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return image;
     }
 
     /// <summary>Saves the last drawn frame, at the area's pixel size.</summary>
     public bool SavePng(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_texture.Texture);
+        var image = ReadFrame();
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory))
             {
@@ -85,16 +209,52 @@ internal sealed class GameAreaTarget : IDisposable
         }
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _filter?.Dispose();
+        _filter = null;
+    }
+
+    // Framebuffer rows run bottom-up; rectangles here are top-down. A copy of equal sizes is a plain copy of pixels.
+    private void Copy(RenderTexture2D from, uint toFramebuffer, PixelRect source, PixelRect dest, int destHeight = -1)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var sh = from.Texture.Height;
+        var dh = destHeight < 0 ? sh : destHeight;
+        if (_gl is null)
+        {
+            Raylib.BeginTextureMode(_frame);
+            var src = new Rectangle(source.X, sh - source.Bottom, source.Width, -source.Height);
+            Raylib.DrawTexturePro(from.Texture, src, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RColor.White);
+            Raylib.EndTextureMode();
+            return;
+        }
+
+        _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, from.Id);
+        _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, toFramebuffer);
+        _gl.BlitFramebuffer(
+            source.X, sh - source.Bottom, source.Right, sh - source.Y,
+            dest.X, dh - dest.Bottom, dest.Right, dh - dest.Y,
+            GlFunctions.ColorBufferBit,
+            source.Width == dest.Width && source.Height == dest.Height ? GlFunctions.Nearest : GlFunctions.Linear);
+        _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+    }
 
     private void Release()
     {
         _msaa?.Dispose();
         _msaa = null;
-        if (_texture.Id != 0)
+        foreach (var texture in (RenderTexture2D[])[_frame, _scene, _sceneRaw])
         {
-            Raylib.UnloadRenderTexture(_texture);
-            _texture = default;
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(texture);
+            }
         }
+
+        _frame = default;
+        _scene = default;
+        _sceneRaw = default;
     }
 }

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// The few OpenGL entry points raylib does not wrap that a multisampled target needs. raylib
+/// The few OpenGL entry points raylib does not wrap that multisampling, copies between
+/// framebuffers and the choice of antialiasing need. raylib
 /// loads them itself (through glad) and exports the pointers, so they are read from there.
 /// </summary>
 internal sealed unsafe class GlFunctions
@@ -19,7 +20,9 @@ internal sealed unsafe class GlFunctions
     public const uint DepthComponent24 = 0x81A6;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
+    public const uint Linear = 0x2601;
     public const uint MaxSamples = 0x8D57;
+    public const uint RendererName = 0x1F01;
 
     private GlFunctions()
     {
@@ -41,6 +44,15 @@ internal sealed unsafe class GlFunctions
 
     public delegate* unmanaged<uint, int*, void> GetIntegerv { get; private init; }
 
+    public delegate* unmanaged<uint, byte*> GetString { get; private init; }
+
+    /// <summary>The driver's name for the renderer (GL_RENDERER), or an empty text.</summary>
+    public string Renderer()
+    {
+        var name = GetString(RendererName);
+        return name is null ? string.Empty : Marshal.PtrToStringUTF8((nint)name) ?? string.Empty;
+    }
+
     /// <summary>The functions, or none when this raylib build or driver does not offer them all.</summary>
     public static GlFunctions? TryLoad()
     {
@@ -57,7 +69,8 @@ internal sealed unsafe class GlFunctions
         var bindFb = Get(library, "glad_glBindFramebuffer");
         var blit = Get(library, "glad_glBlitFramebuffer");
         var getInt = Get(library, "glad_glGetIntegerv");
-        if (gen == 0 || delete == 0 || bindRb == 0 || storage == 0 || attach == 0 || bindFb == 0 || blit == 0 || getInt == 0)
+        var getString = Get(library, "glad_glGetString");
+        if (gen == 0 || delete == 0 || bindRb == 0 || storage == 0 || attach == 0 || bindFb == 0 || blit == 0 || getInt == 0 || getString == 0)
         {
             return null;
         }
@@ -72,6 +85,7 @@ internal sealed unsafe class GlFunctions
             BindFramebuffer = (delegate* unmanaged<uint, uint, void>)bindFb,
             BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit,
             GetIntegerv = (delegate* unmanaged<uint, int*, void>)getInt,
+            GetString = (delegate* unmanaged<uint, byte*>)getString,
         };
     }
 

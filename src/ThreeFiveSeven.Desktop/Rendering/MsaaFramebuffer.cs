@@ -69,12 +69,15 @@ internal sealed unsafe class MsaaFramebuffer : IDisposable
     /// <summary>What raylib's texture mode needs to draw into this framebuffer at the target's size.</summary>
     public RenderTexture2D AsDrawTarget(RenderTexture2D resolveTarget) => resolveTarget with { Id = Id };
 
-    /// <summary>Copies the drawn frame, averaged over its samples, into <paramref name="target"/>.</summary>
-    public void ResolveInto(RenderTexture2D target)
+    /// <summary>Copies a part of the drawn picture, averaged over its samples, into <paramref name="target"/>.</summary>
+    public void ResolveInto(RenderTexture2D target, PixelRect part)
     {
+        // Framebuffer rows run bottom-up; the part is given top-down.
+        var y0 = Height - part.Bottom;
+        var y1 = Height - part.Y;
         _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, Id);
         _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, target.Id);
-        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
+        _gl.BlitFramebuffer(part.X, y0, part.Right, y1, part.X, y0, part.Right, y1, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
         _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
     }
 

@@ -1,25 +1,41 @@
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
-using RColor = Raylib_cs.Color;
 
 namespace ThreeFiveSeven.Desktop;
 
-/// <summary>Draws a frame: the scene and then the canvas into the game area's texture, then that texture into the window.</summary>
+/// <summary>
+/// Draws a frame, and only what changed in it: the scene is drawn again only inside the
+/// rectangles where a mesh changed (all of it when the camera or the light did; otherwise its
+/// last image is used); the canvas is drawn again only there and where one of its items changed,
+/// over that part of the scene's image; a frame with no change is not drawn at all. The frame is
+/// then shown in the window.
+/// </summary>
 internal sealed class Renderer : IDisposable
 {
     public const string FontResource = "fonts/NanumSquareRoundR.ttf";
 
-    /// <summary>Frames an unchanged picture may stay on screen without being drawn again.</summary>
+    /// <summary>Frames an unchanged picture may stay on screen without being shown again.</summary>
     public const int RefreshFrames = 120;
+
+    /// <summary>Frames after which the texts for later go into the font even if no frame has been idle.</summary>
+    public const int FontGrowthDeadline = 300;
 
     private readonly TextureCache _textures = new();
     private readonly FontAtlas _font;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
-    private readonly FrameSignature _signature = new();
+    private readonly FrameSignature _sceneWhole = new();
+    private readonly FrameSignature _sceneItems = new();
+    private readonly FrameSignature _canvasSignature = new();
+    private readonly DamageRects _frameRects = new();
     private int _framesSinceDraw;
+    private int _keptGeneration = -1;
+    private int _keptFontBuilds = -1;
+    private readonly Queue<string> _textsForLater = new();
+    private int _frames;
 
-    public Renderer(World world, GameAreaTarget target)
+    /// <summary>A renderer for the world's scene and canvas into the target; the meshes' vertices may be made beforehand (<see cref="MeshLibrary.Make"/>).</summary>
+    public Renderer(World world, GameAreaTarget target, MeshLibrary.Shapes? shapes = null)
     {
         Target = target;
         _font = new FontAtlas(Path.Combine(world.Resources.Root, FontResource), world.Log.Write);
@@ -28,52 +44,161 @@ internal sealed class Renderer : IDisposable
             world.Log.Write($"font {FontResource} not found; labels use the built-in font");
         }
 
-        _scene = new SceneRenderer(_textures);
+        _scene = new SceneRenderer(_textures, shapes);
         _canvas = new CanvasRenderer(_font, _textures);
     }
 
     public GameAreaTarget Target { get; }
 
-    /// <summary>Makes the font ready for the characters of a text before any label shows it.</summary>
-    public void RequireText(string text) => _font.RequireText(text);
+    /// <summary>The last frame's drawing: nothing, the canvas in part, or all of it (for statistics and tests).</summary>
+    public FrameDrawing LastDrawing { get; private set; }
 
     /// <summary>
-    /// Draws the frame, unless it would look exactly like the one on screen (then only the
-    /// window's events are polled). <paramref name="force"/> draws it all the same, for when the
-    /// window system may have lost the picture. Returns whether it drew.
+    /// Makes the font ready for the characters of a text before a label shows it, at the first
+    /// frame with nothing to draw or after a few seconds (a label that shows it sooner brings its
+    /// characters itself).
+    /// </summary>
+    public void RequireTextLater(string text) => _textsForLater.Enqueue(text);
+
+    /// <summary>
+    /// Draws what changed since the frame on screen and shows the frame; with nothing changed
+    /// only the window's events are polled. <paramref name="force"/> shows the frame again all the
+    /// same, for when the window system may have lost the picture. Returns whether it drew or showed.
     /// </summary>
     public bool Draw(World world, bool force)
     {
-        _signature.Begin();
-        _signature.Add(Target.Area.Width);
-        _signature.Add(Target.Area.Height);
-        _signature.Add(Target.Area.X);
-        _signature.Add(Target.Area.Y);
-        _scene.Collect(world, _signature);
-        _canvas.Prepare(world, _signature);
+        var area = Target.Bounds;
+        if (++_frames >= FontGrowthDeadline && _textsForLater.Count > 0)
+        {
+            GrowFont();
+        }
+
+        _sceneWhole.Begin();
+        _sceneWhole.Add(area.Width);
+        _sceneWhole.Add(area.Height);
+        _sceneItems.Begin();
+        _scene.Collect(world, _sceneWhole, _sceneItems);
+        _canvasSignature.Begin();
+        _canvasSignature.Add(area.Width);
+        _canvasSignature.Add(area.Height);
+        _canvas.Prepare(world, _canvasSignature);
         _framesSinceDraw++;
 
-        // Redrawn now and then all the same, in case the window system lost the picture unnoticed.
-        if (!force && _signature.MatchesKept && _framesSinceDraw < RefreshFrames)
+        // New pictures hold nothing yet; a rebuilt font may draw labels from another atlas.
+        var fresh = Target.Generation != _keptGeneration || _font.Builds != _keptFontBuilds;
+        var sceneWhole = fresh || !_sceneWhole.MatchesKept;
+        var scene = _scene.Items;
+        var sceneChanged = scene.Find(_sceneItems, area, all: sceneWhole);
+        var damage = _canvas.Damage;
+        var canvasChanged = damage.Find(_canvasSignature, area, all: fresh);
+        if (!sceneChanged && !canvasChanged)
         {
+            LastDrawing = FrameDrawing.Nothing;
+            if (_textsForLater.Count > 0)
+            {
+                GrowFont();
+            }
+
+            // Shown again now and then all the same, in case the window system lost the picture unnoticed.
+            if (force || _framesSinceDraw >= RefreshFrames)
+            {
+                _framesSinceDraw = 0;
+                Target.Present();
+                return true;
+            }
+
             Raylib.PollInputEvents();
             return false;
         }
 
-        _signature.Keep();
-        _framesSinceDraw = 0;
-        Target.BeginDraw();
-        var background = world.MainCamera?.Background ?? Engine.Color.Black;
-        Raylib.ClearBackground(background.ToRaylib());
-        _scene.Draw(world);
-        _canvas.Draw(world);
-        Target.EndDraw();
+        // The scene where it changed, then the frame there and where the canvas changed.
+        _frameRects.Clear(area);
+        var background = (world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib();
+        var reach = Target.SceneReach;
+        foreach (var rect in scene.Rects)
+        {
+            Target.BeginScene(rect);
+            Raylib.ClearBackground(background);
+            _scene.Draw(world, rect);
+            Target.EndScene(rect);
+            _frameRects.Add(new PixelRect(rect.X - reach, rect.Y - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)));
+        }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        foreach (var rect in damage.Rects)
+        {
+            _frameRects.Add(rect);
+        }
+
+        _frameRects.Finish();
+        foreach (var rect in _frameRects.Rects)
+        {
+            Target.CopySceneToFrame(rect);
+            Target.BeginFrame(rect);
+            _canvas.Draw(rect);
+            Target.EndFrame();
+        }
+
+        LastDrawing = sceneWhole ? FrameDrawing.Whole : sceneChanged ? FrameDrawing.Scene : FrameDrawing.Canvas;
+        _sceneWhole.Keep();
+        _sceneItems.Keep();
+        scene.Keep();
+        _canvasSignature.Keep();
+        damage.Keep();
+        _keptGeneration = Target.Generation;
+        _keptFontBuilds = _font.Builds;
+        _framesSinceDraw = 0;
         Target.Present();
-        Raylib.EndDrawing();
         return true;
+    }
+
+    // An idle moment: the characters the game may show later go into the font now, not at start.
+    private void GrowFont()
+    {
+        while (_textsForLater.TryDequeue(out var text))
+        {
+            _font.RequireText(text);
+        }
+
+        _font.Refresh();
+    }
+
+    /// <summary>
+    /// Draws the frame on screen again whole, from nothing, and counts the pixels that differ from
+    /// the frame as it was built change by change. The world must not have moved since the last draw.
+    /// </summary>
+    public RedrawCheck CheckWholeRedraw(World world)
+    {
+        var built = Target.ReadFrame();
+        try
+        {
+            var area = Target.Bounds;
+            _sceneWhole.Begin();
+            _sceneItems.Begin();
+            _scene.Collect(world, _sceneWhole, _sceneItems);
+            _canvasSignature.Begin();
+            _canvas.Prepare(world, _canvasSignature);
+            Target.BeginScene(area);
+            Raylib.ClearBackground((world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib());
+            _scene.Draw(world, area);
+            Target.EndScene(area);
+            Target.CopySceneToFrame(area);
+            Target.BeginFrame(area);
+            _canvas.Draw(area);
+            Target.EndFrame();
+            var whole = Target.ReadFrame();
+            try
+            {
+                return RedrawCheck.Compare(built, whole);
+            }
+            finally
+            {
+                Raylib.UnloadImage(whole);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(built);
+        }
     }
 
     public void Dispose()
@@ -82,4 +207,19 @@ internal sealed class Renderer : IDisposable
         _font.Dispose();
         _textures.Dispose();
     }
+}
+
+/// <summary>How much of a frame was drawn.</summary>
+public enum FrameDrawing
+{
+    Nothing,
+
+    /// <summary>Only the canvas, where it changed.</summary>
+    Canvas,
+
+    /// <summary>The scene where a mesh changed, and the canvas over it.</summary>
+    Scene,
+
+    /// <summary>All of the scene and the canvas.</summary>
+    Whole,
 }

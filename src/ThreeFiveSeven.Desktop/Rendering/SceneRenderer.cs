@@ -12,18 +12,24 @@ namespace ThreeFiveSeven.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures;
     private readonly List<MeshRenderer> _solid = [];
     private readonly List<MeshRenderer> _glowing = [];
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly Comparison<MeshRenderer> _nearestFirst;
+    private Vector3 _eye;
     private Material _material;
     private DirectionalLight? _light;
     private Engine.Camera? _camera;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, MeshLibrary.Shapes? shapes = null)
     {
         _textures = textures;
+        _meshes = new MeshLibrary(shapes);
+
+        // One delegate for good: sorting with a comparer object would make a new one every frame.
+        _nearestFirst = (x, y) => Vector3.DistanceSquared(_eye, x.GameObject.Position).CompareTo(Vector3.DistanceSquared(_eye, y.GameObject.Position));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -32,12 +38,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static Camera3D ToRaylib(Engine.Camera camera) =>
         new(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
 
-    /// <summary>Gathers what the next <see cref="Draw"/> shows and writes it into the frame's signature.</summary>
-    public void Collect(World world, FrameSignature signature)
+    /// <summary>Where a mesh of this much scale may reach beyond its drawn edge: soft edges and rounding.</summary>
+    private const float EdgeMargin = 2f;
+
+    /// <summary>The meshes of this frame, solid ones first, with where each may draw.</summary>
+    public DisplayList Items { get; } = new();
+
+    /// <summary>
+    /// Gathers what the next <see cref="Draw"/> shows: what changes the whole picture (camera,
+    /// light, pictures facing the camera) into <paramref name="whole"/>, each mesh's look into
+    /// <paramref name="items"/> and <see cref="Items"/>.
+    /// </summary>
+    public void Collect(World world, FrameSignature whole, FrameSignature items)
     {
         _solid.Clear();
         _glowing.Clear();
         _sprites.Clear();
+        Items.Begin();
         _light = null;
         _camera = world.MainCamera;
         if (_camera is null)
@@ -51,32 +68,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             CollectTree(roots[i]);
         }
 
-        signature.Add(_camera.Position);
-        signature.Add(_camera.Forward);
-        signature.Add(_camera.Up);
-        signature.Add(_camera.FieldOfView);
-        signature.Add(_camera.Background);
+        // Nearest first: what lies behind fails the depth test before it is shaded, which on a
+        // software renderer is most of the cost of the board under the stones.
+        _eye = _camera.Position;
+        _solid.Sort(_nearestFirst);
+
+        whole.Add(_camera.Position);
+        whole.Add(_camera.Forward);
+        whole.Add(_camera.Up);
+        whole.Add(_camera.FieldOfView);
+        whole.Add(_camera.Background);
+        whole.Add(world.ScreenSize);
         if (_light is not null)
         {
-            signature.Add(_light.Direction);
-            signature.Add(_light.Color);
-            signature.Add(_light.Ambient);
+            whole.Add(_light.Direction);
+            whole.Add(_light.Color);
+            whole.Add(_light.Ambient);
         }
 
-        Sign(_solid, signature);
-        Sign(_glowing, signature);
         for (var i = 0; i < _sprites.Count; i++)
         {
             var sprite = _sprites[i];
-            signature.AddIdentity(sprite.PictureName);
-            signature.Add(sprite.Color);
-            signature.Add(sprite.GameObject.Position);
-            signature.Add(sprite.GameObject.WorldScale);
+            whole.AddIdentity(sprite.PictureName);
+            whole.Add(sprite.Color);
+            whole.Add(sprite.GameObject.Position);
+            whole.Add(sprite.GameObject.WorldScale);
         }
+
+        var area = new PixelRect(0, 0, (int)MathF.Ceiling(world.ScreenSize.X), (int)MathF.Ceiling(world.ScreenSize.Y));
+        Sign(_solid, items, area);
+        Sign(_glowing, items, area);
     }
 
-    /// <summary>Draws what <see cref="Collect"/> gathered.</summary>
-    public void Draw(World world)
+    /// <summary>Draws what <see cref="Collect"/> gathered; of the meshes, those that may touch <paramref name="clip"/>.</summary>
+    public void Draw(World world, PixelRect clip)
     {
         var camera = _camera;
         if (camera is null)
@@ -94,10 +119,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shader.SetLight(-Vector3.UnitY, Engine.Color.White, new Engine.Color(0.4f, 0.4f, 0.4f), camera.Position);
         }
 
+        var items = Items.Items;
         Raylib.BeginMode3D(rayCamera);
         for (var i = 0; i < _solid.Count; i++)
         {
-            DrawMesh(_solid[i]);
+            if (items[i].Bounds.Intersects(clip))
+            {
+                DrawMesh(_solid[i]);
+            }
         }
 
         for (var i = 0; i < _sprites.Count; i++)
@@ -110,7 +139,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _glowing.Count; i++)
         {
-            DrawMesh(_glowing[i]);
+            if (items[_solid.Count + i].Bounds.Intersects(clip))
+            {
+                DrawMesh(_glowing[i]);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -149,19 +181,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawBillboard(camera, texture, o.Position, o.WorldScale.X, sprite.Color.ToRaylib());
     }
 
-    private static void Sign(List<MeshRenderer> meshes, FrameSignature signature)
+    private void Sign(List<MeshRenderer> meshes, FrameSignature signature, PixelRect area)
     {
-        signature.Add(meshes.Count);
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
+            ref var item = ref Items.Add();
+            item.Component = mesh;
+            item.Canvas = null;
+            item.FocusRing = false;
+            item.SignatureStart = signature.Count;
             signature.Add((int)mesh.Shape);
             signature.Add(mesh.Unlit);
             signature.Add(mesh.Specular);
             signature.Add(mesh.Color);
             signature.Add(mesh.GameObject.Position);
             signature.Add(mesh.GameObject.WorldScale);
+            item.SignatureEnd = signature.Count;
+            item.Bounds = Bounds(mesh.GameObject, area);
         }
+    }
+
+    // Every mesh fits the unit cube around its object, scaled: the box's corners on the screen bound what it draws.
+    private PixelRect Bounds(GameObject o, PixelRect area)
+    {
+        var centre = o.Position;
+        var half = Vector3.Abs(o.WorldScale) * 0.5f;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var k = 0; k < 8; k++)
+        {
+            var corner = centre + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
+            var p = _camera!.WorldToScreenPoint(corner);
+            if (p.Z <= _camera.NearPlane)
+            {
+                // Reaching behind the camera: it may cover anything.
+                return area;
+            }
+
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+
+        return PixelRect.Around(new Rectangle(x0, y0, x1 - x0, y1 - y0), EdgeMargin);
     }
 
     private void CollectTree(GameObject o)

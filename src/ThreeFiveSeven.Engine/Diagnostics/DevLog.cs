@@ -2,29 +2,41 @@ namespace ThreeFiveSeven.Engine;
 
 /// <summary>
 /// The development log: every line goes to a file (rewritten at each start), to the console when
-/// verbose, and to an in-memory list that tests read.
+/// verbose, and to an in-memory list that tests read. It never throws: a file that cannot be
+/// opened or written is dropped, with a line saying so, and the other outputs go on.
 /// </summary>
 public sealed class DevLog : IDisposable
 {
     private const int MaxKeptLines = 100_000;
     private readonly List<string> _lines = [];
-    private readonly StreamWriter? _file;
     private readonly TextWriter? _console;
     private readonly Func<long> _frame;
+    private StreamWriter? _file;
 
     public DevLog(string? filePath, TextWriter? console, Func<long> frame)
     {
         _frame = frame;
         _console = console;
-        if (filePath is not null)
+        FilePath = filePath;
+        if (filePath is null)
+        {
+            return;
+        }
+
+        try
         {
             _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
-
-        FilePath = filePath;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Write($"dev log file {filePath} could not be opened, the log is not kept: {e.Message}");
+        }
     }
 
     public string? FilePath { get; }
+
+    /// <summary>Whether lines still reach the file.</summary>
+    public bool WritesFile => _file is not null;
 
     /// <summary>The messages written so far, without the frame prefix.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -37,11 +49,44 @@ public sealed class DevLog : IDisposable
         }
 
         var line = $"[{_frame()}] {message}";
-        _file?.WriteLine(line);
-        _console?.WriteLine(line);
+        if (_file is { } file)
+        {
+            try
+            {
+                file.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                DropFile();
+                Write($"dev log file {FilePath} could not be written, the rest of the log is not kept there: {e.Message}");
+            }
+        }
+
+        try
+        {
+            _console?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A console that went away takes no more lines; the file and the list still do.
+        }
     }
 
     public void Error(string context, Exception exception) => Write($"ERROR {context}: {exception}");
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose() => DropFile();
+
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What could not be flushed is lost with the file.
+        }
+    }
 }

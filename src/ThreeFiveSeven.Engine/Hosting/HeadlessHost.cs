@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             Random = options.Random,
             SystemLanguage = options.SystemLanguage ?? Engine.SystemLanguage.English,
             ScreenSize = options.ScreenSize,
+            Notice = options.Notice,
         });
         buildScene?.Invoke(World);
     }
@@ -270,4 +271,7 @@ public sealed class HeadlessOptions
     public int? SystemLanguage { get; init; }
 
     public Vector2 ScreenSize { get; init; } = new(540, 960);
+
+    /// <summary>Receives what the player would be told on the console.</summary>
+    public Action<string>? Notice { get; init; }
 }

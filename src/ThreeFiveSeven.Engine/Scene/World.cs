@@ -19,6 +19,7 @@ public sealed partial class World : IDisposable
     private readonly List<GameObject> _pendingDestroys = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly Action<string>? _notice;
     private bool _disposed;
 
     public World(WorldOptions options)
@@ -26,9 +27,25 @@ public sealed partial class World : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         _current = this;
         DataDirectoryPath = options.DataDirectory;
-        Directory.CreateDirectory(DataDirectoryPath);
-        Log = new DevLog(Path.Combine(DataDirectoryPath, LogFileName), options.LogConsole, () => Time.FrameCount);
-        Preferences = new Preferences(Path.Combine(DataDirectoryPath, PreferencesFileName), Log);
+
+        // The game starts whatever the folder is like: one that keeps no files leaves settings
+        // and the record in memory, and the player is told once.
+        Storage = new DataStorage(DataDirectoryPath);
+        Storage.Prepare();
+        Log = new DevLog(Storage.KeepsFiles ? Path.Combine(DataDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
+        if (Storage.LeftoversRemoved.Count > 0)
+        {
+            Log.Write($"removed what interrupted saves left: {string.Join(", ", Storage.LeftoversRemoved)}");
+        }
+
+        _notice = options.Notice;
+        if (!Storage.KeepsFiles)
+        {
+            SayStorageProblem();
+        }
+
+        Storage.ProblemFound += (_, _) => SayStorageProblem();
+        Preferences = new Preferences(Path.Combine(DataDirectoryPath, PreferencesFileName), Log, Storage);
         Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
         LocalClock = options.LocalClock ?? new SystemLocalClock();
@@ -73,8 +90,11 @@ public sealed partial class World : IDisposable
     /// <summary>The device's language: Korean 23, anything else English 10.</summary>
     public int SystemLanguageNumber { get; }
 
-    /// <summary>The persistent data directory; it exists from the world's start.</summary>
+    /// <summary>The persistent data directory; <see cref="Storage"/> tells whether files are kept in it.</summary>
     public string DataDirectoryPath { get; }
+
+    /// <summary>Whether the data directory keeps files this run, and why not.</summary>
+    public DataStorage Storage { get; }
 
     /// <summary>Size of the game area in pixels; the host keeps it up to date.</summary>
     public Vector2 ScreenSize { get; set; }
@@ -280,6 +300,13 @@ public sealed partial class World : IDisposable
         {
             Log.Error($"{component.GetType().Name} on {component.GameObject.Name}", e);
         }
+    }
+
+    private void SayStorageProblem()
+    {
+        var sentence = Storage.Describe()!;
+        Log.Write(sentence);
+        _notice?.Invoke(sentence);
     }
 
     internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);

@@ -5,7 +5,7 @@ namespace ThreeFiveSeven.Engine;
 /// <summary>What a host hands to a new world.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>Folder for preferences, the log and saved files; created on first use.</summary>
+    /// <summary>Folder for preferences, the log and saved files; made at start if missing.</summary>
     public required string DataDirectory { get; init; }
 
     /// <summary>Folder the named resources are read from; defaults to "assets" beside the program.</summary>
@@ -22,6 +22,12 @@ public sealed class WorldOptions
 
     /// <summary>Also write the log to this writer (the console with --verbose).</summary>
     public TextWriter? LogConsole { get; init; }
+
+    /// <summary>
+    /// Told, once, what the player must know even without the log: that settings and the record
+    /// will not be kept, and why (the desktop host prints it on the console).
+    /// </summary>
+    public Action<string>? Notice { get; init; }
 
     /// <summary>Size of the game area in pixels.</summary>
     public Vector2 ScreenSize { get; init; } = new(540, 960);

@@ -1,9 +1,16 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>Writes a whole file so that a crash leaves either the old content or the new, never a mix.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
-    /// <summary>Writes to a temporary file in the same folder, flushes it to disk, then replaces the target.</summary>
+    /// <summary>
+    /// Writes to a temporary file in the same folder, flushes it to disk, then replaces the target
+    /// and flushes the folder, so that the new name is on disk too.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
         var temp = TempPathFor(path);
@@ -15,7 +22,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            Replace(temp, path);
         }
         finally
         {
@@ -39,7 +46,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            Replace(temp, path);
         }
         finally
         {
@@ -47,11 +54,86 @@ public static class AtomicFile
         }
     }
 
-    private static string TempPathFor(string path)
+    /// <summary>
+    /// Removes from <paramref name="folder"/> the temporary files that interrupted writes left
+    /// behind, except those of a program still running (it may be writing them now). Returns
+    /// their names. Never throws.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveLeftovers(string folder)
+    {
+        var removed = new List<string>();
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                var name = Path.GetFileName(path);
+                var match = TempName().Match(name);
+                if (!match.Success || (match.Groups["pid"].Success && IsOtherLiveProcess(match.Groups["pid"].Value)))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    File.Delete(path);
+                    removed.Add(name);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Left for a later start.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed has nothing we can remove.
+        }
+
+        return removed;
+    }
+
+    /// <summary>The temporary file a write of <paramref name="path"/> goes to first: hidden, beside it, named after the writing process.</summary>
+    internal static string TempPathFor(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
         return Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+    }
+
+    private static void Replace(string temp, string path)
+    {
+        File.Move(temp, path, overwrite: true);
+
+        // The rename lives in the folder's own entries; elsewhere the system keeps them safe itself.
+        if (OperatingSystem.IsLinux())
+        {
+            LinuxFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
+        }
+    }
+
+    private static bool IsOtherLiveProcess(string pid)
+    {
+        if (!int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id == Environment.ProcessId)
+        {
+            // Our own number at start belongs to an earlier program that had it.
+            return false;
+        }
+
+        try
+        {
+            using var process = Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            // No such process.
+            return false;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Cannot tell: leave its file alone.
+            return true;
+        }
     }
 
     private static void DeleteIfLeft(string temp)
@@ -61,4 +143,8 @@ public static class AtomicFile
             File.Delete(temp);
         }
     }
+
+    // ".name.pid.guid.tmp" as written now, ".name.guid.tmp" as earlier versions wrote the record's.
+    [GeneratedRegex(@"^\..+?(\.(?<pid>[0-9]+))?\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TempName();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace ThreeFiveSeven.Engine;
@@ -6,19 +5,25 @@ namespace ThreeFiveSeven.Engine;
 /// <summary>
 /// The key-value preference store: typed integer, float and boolean entries in one JSON file,
 /// rewritten atomically at every change. A read of the wrong type gives the default. A damaged
-/// file reads as empty and is moved aside, never overwritten.
+/// file reads as empty and is moved aside, never overwritten. While the data folder keeps no files
+/// (see <see cref="DataStorage"/>), changes live in memory only.
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The largest file read; a real one holds a handful of entries in a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DevLog? _log;
+    private readonly DataStorage? _storage;
     private bool _keepDamagedFile;
 
-    public Preferences(string path, DevLog? log = null)
+    public Preferences(string path, DevLog? log = null, DataStorage? storage = null)
     {
         _path = path;
         _log = log;
+        _storage = storage;
         Load();
     }
 
@@ -70,15 +75,25 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        var read = BoundedFile.Read(_path, MaxFileBytes);
+        switch (read.Status)
         {
-            return;
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.NotRegular:
+                // Nothing to keep in it; the next change replaces the entry by a file of its own.
+                _log?.Write($"preferences not read: {read.Problem}; starting from defaults");
+                return;
+            case FileReadStatus.Read:
+                break;
+            default:
+                KeepDamaged(read.Problem!);
+                return;
         }
 
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(read.Content);
             var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
             foreach (var property in doc.RootElement.EnumerateObject())
             {
@@ -87,7 +102,7 @@ public sealed class Preferences
                 loaded[property.Name] = type switch
                 {
                     "int" => new Entry(EntryKind.Int, value.GetInt32(), 0f, false),
-                    "float" => new Entry(EntryKind.Float, 0, value.GetSingle(), false),
+                    "float" => new Entry(EntryKind.Float, 0, FiniteSingle(value), false),
                     "bool" => new Entry(EntryKind.Bool, 0, 0f, value.GetBoolean()),
                     _ => throw new FormatException($"unknown entry type '{type}'"),
                 };
@@ -98,38 +113,29 @@ public sealed class Preferences
                 _entries[key] = entry;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
-            DamagedFileMovedTo = MoveAside();
-            _log?.Write($"preferences file was damaged ({e.Message}); starting from defaults, old file kept as {DamagedFileMovedTo ?? _path}");
+            KeepDamaged(e.Message);
         }
     }
 
-    /// <summary>Moves the damaged file to a name of its own (never onto an earlier one); none if it cannot be moved.</summary>
-    private string? MoveAside()
+    // Beyond the 32-bit range a float reads as infinity, which no later save could write.
+    private static float FiniteSingle(JsonElement value)
     {
-        var stamp = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        for (var attempt = 0; attempt < 100; attempt++)
+        var f = value.GetSingle();
+        return float.IsFinite(f) ? f : throw new FormatException($"the float {value.GetRawText()} is outside the 32-bit range");
+    }
+
+    private void KeepDamaged(string why)
+    {
+        DamagedFileMovedTo = DamagedFile.MoveAside(_path, out var gone);
+        if (DamagedFileMovedTo is null && !gone)
         {
-            var aside = attempt == 0 ? stamp : $"{stamp}-{attempt}";
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken by an earlier damaged file: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                break;
-            }
+            // It stays where it is; writes are then refused so that it is not overwritten.
+            _keepDamagedFile = true;
         }
 
-        // It stays where it is; writes are then refused so that it is not overwritten.
-        _keepDamagedFile = true;
-        return null;
+        _log?.Write($"preferences file was damaged ({why}); starting from defaults, old file kept as {DamagedFileMovedTo ?? _path}");
     }
 
     private void Save()
@@ -164,6 +170,12 @@ public sealed class Preferences
         }
 
         buffer.Write("\n"u8);
+        if (_storage is { KeepsFiles: false })
+        {
+            // Said once when the folder was found unusable; the settings hold in memory.
+            return;
+        }
+
         if (_keepDamagedFile)
         {
             _log?.Write($"preferences not written: the damaged file {_path} could not be moved aside");
@@ -176,8 +188,10 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Settings stay in effect for this run; the next change tries to write them all again.
+            // Settings stay in effect for this run. In the game's folder nothing is tried again;
+            // a store of its own tries again at the next change.
             _log?.Write($"preferences not written to {_path}: {e.Message}");
+            _storage?.Report(e);
         }
     }
 

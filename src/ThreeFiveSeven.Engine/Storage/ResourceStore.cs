@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text;
 
 namespace ThreeFiveSeven.Engine;
 
@@ -8,17 +9,23 @@ public sealed record PictureInfo(string Name, string? FilePath, int Width, int H
 /// <summary>
 /// Resources by name, read from the assets folder: texts from "name.csv" or "name.txt", pictures
 /// from "name.png". Names are relative paths with '/' between folders; a name that would leave
-/// the folder is no resource. A missing resource is none.
+/// the folder is no resource. A missing resource is none, and so is one that is not a regular
+/// file or is larger than <see cref="MaxTextBytes"/>.
 /// </summary>
 public sealed class ResourceStore(string root)
 {
-    private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
+    /// <summary>The largest text resource read; the language sheet, the largest, is a few kilobytes.</summary>
+    public const int MaxTextBytes = 4 << 20;
+
+    private const int PngHeaderLength = 24;
+
+    private readonly Dictionary<string, (string? Text, string? Problem)> _texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PictureInfo?> _pictures = new(StringComparer.Ordinal);
 
     public string Root { get; } = Path.GetFullPath(root);
 
     /// <summary>Adds or replaces a text resource in memory (tests, generated content).</summary>
-    public void AddText(string name, string? text) => _texts[name] = text;
+    public void AddText(string name, string? text) => _texts[name] = (text, null);
 
     /// <summary>Adds a picture resource in memory.</summary>
     public void AddPicture(PictureInfo picture)
@@ -27,25 +34,19 @@ public sealed class ResourceStore(string root)
         _pictures[picture.Name] = picture;
     }
 
-    public string? LoadText(string name)
+    public string? LoadText(string name) => LoadText(name, out _);
+
+    /// <summary>The text resource, or none; <paramref name="problem"/> then says why when a file was found but not read.</summary>
+    public string? LoadText(string name, out string? problem)
     {
-        if (_texts.TryGetValue(name, out var cached))
+        if (!_texts.TryGetValue(name, out var cached))
         {
-            return cached;
+            cached = ReadText(name);
+            _texts[name] = cached;
         }
 
-        string? text = null;
-        foreach (var extension in (ReadOnlySpan<string>)[".csv", ".txt"])
-        {
-            if (Resolve(name, extension) is { } path && File.Exists(path))
-            {
-                text = File.ReadAllText(path);
-                break;
-            }
-        }
-
-        _texts[name] = text;
-        return text;
+        problem = cached.Problem;
+        return cached.Text;
     }
 
     public PictureInfo? LoadPicture(string name)
@@ -56,7 +57,7 @@ public sealed class ResourceStore(string root)
         }
 
         PictureInfo? picture = null;
-        if (Resolve(name, ".png") is { } path && File.Exists(path) && ReadPngSize(path) is var (w, h))
+        if (Resolve(name, ".png") is { } path && ReadPngSize(path) is var (w, h))
         {
             picture = new PictureInfo(name, path, w, h);
         }
@@ -85,11 +86,37 @@ public sealed class ResourceStore(string root)
         return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
+    private (string? Text, string? Problem) ReadText(string name)
+    {
+        foreach (var extension in (ReadOnlySpan<string>)[".csv", ".txt"])
+        {
+            if (Resolve(name, extension) is not { } path)
+            {
+                continue;
+            }
+
+            var read = BoundedFile.Read(path, MaxTextBytes);
+            if (read.IsRead)
+            {
+                // UTF-8 unless a byte-order mark says otherwise; the mark is no part of the text.
+                using var reader = new StreamReader(new MemoryStream(read.Content, writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                return (reader.ReadToEnd(), null);
+            }
+
+            if (read.Status != FileReadStatus.Missing)
+            {
+                return (null, read.Problem);
+            }
+        }
+
+        return (null, null);
+    }
+
     private static (int Width, int Height)? ReadPngSize(string path)
     {
-        Span<byte> header = stackalloc byte[24];
-        using var stream = File.OpenRead(path);
-        if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
+        var read = BoundedFile.ReadStart(path, PngHeaderLength);
+        ReadOnlySpan<byte> header = read.Content;
+        if (header.Length < PngHeaderLength || header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
         {
             return null;
         }

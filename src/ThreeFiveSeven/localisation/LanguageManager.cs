@@ -70,10 +70,10 @@ public sealed class LanguageManager : Component
     public void LoadCSV()
     {
         var log = World.Log;
-        var text = World.Resources.LoadText(FilePath);
+        var text = World.Resources.LoadText(FilePath, out var problem);
         if (text is null)
         {
-            log.Write($"ERROR language sheet \"{FilePath}\": no such text resource; the load stopped and texts show their keys");
+            log.Write($"ERROR language sheet \"{FilePath}\": {problem ?? "no such text resource"}; the load stopped and texts show their keys");
             return;
         }
 
@@ -90,8 +90,18 @@ public sealed class LanguageManager : Component
             return;
         }
 
+        // A sheet without a fault may still give nothing to show (empty, or a header in quotes, which
+        // reads as its markers): as much a failed load as a fault.
+        if (!HasTexts(EnglishColumn) && !HasTexts(KoreanColumn))
+        {
+            log.Write($"ERROR language sheet \"{FilePath}\": no texts for \"{EnglishColumn}\" or \"{KoreanColumn}\" were read (header: {string.Join(",", _languageArray)}); texts show their keys");
+            return;
+        }
+
         SetCurrentLanguage(World.Preferences.GetInt(Consts.KEY_LANGUAGE, English));
     }
+
+    private bool HasTexts(string column) => LanguageDic.TryGetValue(column, out var texts) && texts.Count > 0;
 
     /// <summary>The text for <paramref name="key"/> in the current language, or the key itself when there is none.</summary>
     public string GetText(string key)

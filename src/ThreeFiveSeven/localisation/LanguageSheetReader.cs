@@ -9,7 +9,9 @@ namespace ThreeFiveSeven.Localisation;
 /// its cell 0. A text cell may be double-quoted to hold commas and line feeds: quoted stretches are
 /// cut out before anything is split and stand in the text as a marker with their number. The first
 /// row with a key wins within each column. The read stops at the first fault and leaves what it
-/// read before in the maps.
+/// read before in the maps. Sheets saved by other tools read the same: a byte-order mark is
+/// dropped, CR LF and CR alone end lines as LF does, and one line end after the last row is
+/// no empty row.
 /// </summary>
 public static class LanguageSheetReader
 {
@@ -27,7 +29,7 @@ public static class LanguageSheetReader
         ArgumentNullException.ThrowIfNull(columns);
         header = null;
 
-        var fault = CutQuotes(text, out var plain, out var quoted, out var lineStarts);
+        var fault = CutQuotes(Normalise(text), out var plain, out var quoted, out var lineStarts);
         if (fault is not null)
         {
             return fault;
@@ -77,6 +79,14 @@ public static class LanguageSheetReader
         }
 
         return null;
+    }
+
+    /// <summary>The text with its line ends as line feeds, without a byte-order mark or a final line end.</summary>
+    private static string Normalise(string text)
+    {
+        // Only CR and LF: other characters that some tools count as line ends are texts here.
+        var plain = (text.StartsWith('\uFEFF') ? text[1..] : text).Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
+        return plain.EndsWith('\n') ? plain[..^1] : plain;
     }
 
     /// <summary>

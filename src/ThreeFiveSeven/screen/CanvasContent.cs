@@ -33,6 +33,8 @@ internal static class CanvasContent
         var restart = UiParts.Button(root, "btnRestart", BottomButtonCenter, BigButtonSize, "play_again", 80f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
 
+        NoticesContent.BuildStorageNotice(root);
+
         // The popups come last, over everything else; the tutorial over the others, as it may
         // open by itself at the first start.
         ScreenControls.Build(root, game);

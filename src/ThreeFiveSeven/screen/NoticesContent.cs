@@ -29,6 +29,19 @@ internal static class NoticesContent
         Banner(canvas, "imgMessageEnemy", new Vector2(540f, YourTrayY), MessageSize, Palette.Dim, "select_first", 46f, Palette.Hint);
     }
 
+    /// <summary>
+    /// The line that says settings and the record will not be kept, in the strip above the second
+    /// side's tray, right of the retry button; it shows only when there is something to say.
+    /// </summary>
+    public static void BuildStorageNotice(GameObject canvas)
+    {
+        var size = new Vector2(920f, 92f);
+        var plate = UiParts.Panel(canvas, "imgStorageNotice", new Vector2(600f, 1864f), size, Palette.Dim, 20f, catchesPresses: false);
+        var text = UiParts.Text(plate, "Text", Vector2.Zero, size - new Vector2(40f, 8f), StorageNotice.KeyFor(StorageProblem.Unusable)!, 32f, Palette.Hint);
+        text.Wrap = true;
+        plate.AddComponent<StorageNotice>();
+    }
+
     private static void Banner(GameObject canvas, string name, Vector2 center, Vector2 size, Color color, string key, float fontSize, Color ink)
     {
         var banner = UiParts.Panel(canvas, name, center, size, color, size.Y / 2f, catchesPresses: false);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ThreeFiveSeven.Engine;
 
 namespace ThreeFiveSeven.Services;
 
@@ -7,20 +8,29 @@ public sealed partial class GameManager
 {
     private static readonly string[] DayKeyFormats = ["dd-MM-yyyy", "d-M-yyyy"];
 
+    // Set when the file held something that is not a record: the first save keeps it aside.
+    private bool _unreadRecordInTheWay;
+
     /// <summary>Lets tests put a failing stream between a save and its temporary file.</summary>
     internal Func<Stream, Stream>? SaveStreamWrapper { get; set; }
 
     /// <summary>
     /// Replaces <see cref="GameData"/> by the record in the file, or by a fresh record when there
-    /// is none or it cannot be read. A missing file is then created empty; a damaged one is left
-    /// as it is. Never throws.
+    /// is none or it cannot be read. A missing file is then created empty; one that could not be
+    /// read is left as it is until the first save, which moves it aside first. Never throws.
     /// </summary>
     public void LoadGameData()
     {
         var path = GameDataFilePath;
-        var exists = File.Exists(path);
-        GameData = (exists ? RecordFileStore.TryLoad(path) : null) ?? new GameData();
-        if (!exists)
+        var read = RecordFileStore.Read(path);
+        GameData = read.Data ?? new GameData();
+        _unreadRecordInTheWay = read.Status == RecordReadStatus.Unreadable;
+        if (_unreadRecordInTheWay)
+        {
+            World.Log.Write($"record file not read ({read.Problem}); a fresh record is used, and the file is kept");
+        }
+
+        if (read.Status == RecordReadStatus.Missing && World.Storage.KeepsFiles)
         {
             try
             {
@@ -36,7 +46,9 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Writes <see cref="GameData"/> to the file, replacing it only once the new content is
-    /// complete on disk. Errors reach the caller; the previous file then stays as it was.
+    /// complete on disk. A file that could not be read at load is first moved aside under a dated
+    /// name, never overwritten. Errors reach the caller; the previous file then stays as it was.
+    /// While the data folder keeps no files (the player has been told), nothing is written.
     /// </summary>
     public void SaveGameData()
     {
@@ -46,7 +58,26 @@ public sealed partial class GameManager
             return;
         }
 
-        RecordFileStore.Save(GameDataFilePath, GameData, SaveStreamWrapper);
+        if (!World.Storage.KeepsFiles)
+        {
+            World.Log.Write("record not saved: the data folder keeps no files this run");
+            return;
+        }
+
+        var path = GameDataFilePath;
+        if (_unreadRecordInTheWay)
+        {
+            var aside = DamagedFile.MoveAside(path, out var gone);
+            if (aside is null && !gone)
+            {
+                throw new IOException($"the record file {path} that could not be read was not moved aside, so it is not overwritten");
+            }
+
+            _unreadRecordInTheWay = false;
+            World.Log.Write(aside is null ? $"the record file that could not be read has gone from {path}" : $"record file that could not be read kept as {aside}");
+        }
+
+        RecordFileStore.Save(path, GameData, SaveStreamWrapper);
     }
 
     public int GetCoin() => GameData!.CoinCount;

@@ -40,10 +40,13 @@ public sealed class SettingPopup : Component
             LblMusic.Text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}", table.GetText("music"), table.GetText(manager.IsMusicOn() ? "on" : "off"));
         }
 
+        // The sliders show the volumes in force, which the audio facility holds: once a switch has
+        // been stored under a channel's key, a float read of that key gives only its default, and a
+        // slider showing that would hand the default to the facility at the next touch.
         // Showing a volume must not store it: a stored volume replaces the switch under the same
         // key, so a notifying refresh would turn a switched-off channel back on.
-        SdSound?.SetValueWithoutNotify(manager.GetSoundVolume());
-        SdMusic?.SetValueWithoutNotify(manager.GetMusicVolume());
+        SdSound?.SetValueWithoutNotify(World.Audio.MixerVolume);
+        SdMusic?.SetValueWithoutNotify(World.Audio.MusicVolume);
     }
 
     public void checkGameMode()

@@ -143,9 +143,14 @@ public sealed partial class LanguageManagerTests
     [InlineData(null, "no such text resource")]
     [InlineData("key,english,korean\nsound,Sound,효과음\nhello,\"Hello", "line 3")]
     [InlineData("key,english,korean\nsound,Sound,효과음\nhello,Hello", "line 3")]
-    [InlineData("key,english,korean\nsound,Sound,효과음\n", "line 3")]
+    [InlineData("key,english,korean\nsound,Sound,효과음\n\n", "line 3")]
     [InlineData("key,,korean\nsound,Sound,효과음", "line 1")]
     [InlineData("key,english,korean\nsound,Sound,효과음\nhello,\"Hello\" there,x", "line 3")]
+    // No fault, and nothing to show: as much a failed load.
+    [InlineData("", "no texts")]
+    [InlineData("key,english,korean", "no texts")]
+    [InlineData("\"key\",\"english\",\"korean\"\nsound,Sound,효과음", "no texts")]
+    [InlineData("key,notes\nsound,a note", "no texts")]
     public void A_faulty_sheet_is_reported_with_its_line_and_the_stored_language_is_not_applied(string? sheet, string where)
     {
         using var host = Host(sheet, storedLanguage: 23);
@@ -160,6 +165,29 @@ public sealed partial class LanguageManagerTests
         // The device's language (English here) decides, and what was not read shows its key.
         Assert.Equal(10, table.GetCurrentLanguage());
         Assert.Equal("hello", table.GetText("hello"));
+    }
+
+    [Theory]
+    [InlineData("CR LF", "\r\n", "")]
+    [InlineData("CR LF and a final one", "\r\n", "\r\n")]
+    [InlineData("CR alone", "\r", "")]
+    [InlineData("a final line end", "\n", "\n")]
+    [InlineData("a byte-order mark", "\n", "", "\uFEFF")]
+    [InlineData("all of them", "\r\n", "\r\n", "\uFEFF")]
+    public void A_sheet_saved_by_another_tool_loads_whole_and_the_stored_language_is_applied(string saved, string lineEnd, string end, string start = "")
+    {
+        var sheet = start + Sheet.Replace("\n", lineEnd, StringComparison.Ordinal) + end;
+        using var host = Host(sheet, storedLanguage: 23);
+
+        var table = LanguageManager.Instance;
+
+        Assert.False(host.World.Log.Lines.Any(l => l.StartsWith("ERROR", StringComparison.Ordinal)), $"a sheet with {saved} logged an error");
+        Assert.Equal(["key", "english", "korean"], table.LanguageArray);
+        Assert.Equal(23, table.GetCurrentLanguage());
+        Assert.Equal("효과음", table.GetText("sound"));
+        Assert.Equal("안녕하세요", table.GetText("hello"));
+        table.SetCurrentLanguage(10);
+        Assert.Equal("Hello, you", table.GetText("hello"));
     }
 
     [Fact]

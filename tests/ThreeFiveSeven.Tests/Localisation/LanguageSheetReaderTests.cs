@@ -26,8 +26,13 @@ public class LanguageSheetReaderTests
     [InlineData("key,english,korean\nq,say \"hi\",x", "q", "say 29ffkkdjel_0", "x")]
     // Empty cells count.
     [InlineData("key,english,korean\nq,,x", "q", "", "x")]
-    // A carriage return before the line feed stays in the last cell.
-    [InlineData("key,english,korean\nq,a,b\r\nz,c,d", "q", "a", "b\r")]
+    // CR LF and CR alone end lines as LF does, in quoted cells too; a byte-order mark and one final line end are dropped.
+    [InlineData("key,english,korean\r\nq,a,b\r\nz,c,d", "q", "a", "b")]
+    [InlineData("key,english,korean\rq,a,b\rz,c,d", "z", "c", "d")]
+    [InlineData("key,english,korean\r\nq,\"one\r\ntwo\",\"하나\r둘\"\r\n", "q", "one\ntwo", "하나\n둘")]
+    [InlineData("\uFEFFkey,english,korean\nq,a,b\n", "q", "a", "b")]
+    // Other characters that some tools take for line ends are text.
+    [InlineData("key,english,korean\nq,a\u2028b,c\u0085d", "q", "a\u2028b", "c\u0085d")]
     // Cells beyond the header's count are ignored.
     [InlineData("key,english,korean\nq,a,b,c,d", "q", "a", "b")]
     // The first row with a key wins, per column.
@@ -68,8 +73,11 @@ public class LanguageSheetReaderTests
     [InlineData("key,english\na,A\nb,\"B", 3, new string[0])]
     // A row with fewer cells than the header.
     [InlineData("key,english,korean\na,A,가\nb,B\nc,C,다", 3, new[] { "a" })]
-    // An empty line, here a line feed at the very end of the text.
-    [InlineData("key,english,korean\na,A,가\n", 3, new[] { "a" })]
+    // An empty line, here after the one line end the last row may have.
+    [InlineData("key,english,korean\na,A,가\n\n", 3, new[] { "a" })]
+    [InlineData("key,english,korean\r\na,A,가\r\n\r\nb,B,나", 3, new[] { "a" })]
+    // Line numbers count CR-only line ends.
+    [InlineData("key,english\ra,A\rb", 3, new[] { "a" })]
     // An empty text column header.
     [InlineData("key,english,\na,A,가", 1, new string[0])]
     // A marker followed by something other than a number (text after the quoted stretch).

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Services.Classic;
 using GameData = ThreeFiveSeven.Services.GameData;
@@ -71,6 +73,54 @@ public sealed class DamagedRecordTests : IDisposable
         Records.AssertFresh(manager.GameData);
         Assert.Equal(content, File.ReadAllBytes(_folder.RecordPath));
         Assert.InRange(allocated, 0, AllocationBound + content.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_file_is_moved_aside_under_a_dated_name_before_the_first_save_and_an_empty_one_is_not(string name)
+    {
+        var content = DamagedFiles[name]();
+        File.WriteAllBytes(_folder.RecordPath, content);
+        using var host = _folder.Start();
+        var manager = DataFolder.ManagerOf(host);
+        var log = host.World.Log.Lines;
+        Assert.Equal(content.Length == 0 ? 0 : 1, log.Count(l => l.StartsWith("record file not read", StringComparison.Ordinal)));
+
+        manager.AddCoin(5);
+        manager.AddCoin(2);
+
+        Assert.Equal(7, RecordFileStore.TryLoad(_folder.RecordPath)!.CoinCount);
+        var aside = Directory.GetFiles(_folder.Path, "msfsyis.sis.damaged-*");
+        if (content.Length == 0)
+        {
+            // A fresh installation's empty file holds nothing to keep.
+            Assert.Empty(aside);
+            return;
+        }
+
+        var kept = Assert.Single(aside);
+        Assert.Matches(@"msfsyis\.sis\.damaged-\d{17}$", kept);
+        Assert.Equal(content, File.ReadAllBytes(kept));
+        Assert.Single(log, l => l.StartsWith("record file that could not be read kept as", StringComparison.Ordinal) && l.EndsWith(kept, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> HostileEntries => [.. SpecialFiles.Kinds];
+
+    [Theory]
+    [MemberData(nameof(HostileEntries))]
+    public void An_entry_that_is_not_a_regular_file_gives_a_fresh_record_at_once_and_a_save_puts_a_file_there(string kind)
+    {
+        SpecialFiles.Make(_folder.Path, "msfsyis.sis", kind);
+        using var host = _folder.Start();
+        var manager = DataFolder.ManagerOf(host);
+        Records.AssertFresh(manager.GameData);
+        Assert.Single(host.World.Log.Lines, l => l.StartsWith("record file not read", StringComparison.Ordinal));
+
+        manager.AddCoin(3);
+
+        Assert.Equal(FileEntryKind.Regular, FileEntry.Of(_folder.RecordPath).Kind);
+        Assert.Equal(3, RecordFileStore.TryLoad(_folder.RecordPath)!.CoinCount);
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "msfsyis.sis.damaged-*"));
     }
 
     [Fact]

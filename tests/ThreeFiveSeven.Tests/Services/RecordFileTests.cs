@@ -1,4 +1,6 @@
+using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Services;
+using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Tests.Services.Classic;
 using GameData = ThreeFiveSeven.Services.GameData;
 
@@ -170,6 +172,46 @@ public sealed class RecordFileTests : IDisposable
         manager.GameData = null;
         manager.SaveGameData();
         Assert.Empty(File.ReadAllBytes(_folder.RecordPath));
+    }
+
+    [Theory]
+    [InlineData("read-only")]
+    [InlineData("full")]
+    public void In_a_folder_that_keeps_no_files_the_record_is_read_and_changes_live_in_memory(string kind)
+    {
+        var stored = GameDataFormat.Write(Records.Sample());
+        using var hostile = HostileFolder.TryMake(kind, new Dictionary<string, byte[]> { ["msfsyis.sis"] = stored }, out var whyNot);
+        if (hostile is null)
+        {
+            Console.WriteLine($"skipped: {whyNot}");
+            return;
+        }
+
+        using var host = new HeadlessHost(null, new HeadlessOptions { DataDirectory = hostile.Path });
+        var manager = DataFolder.ManagerOf(host);
+        Records.AssertSame(Records.Sample(), manager.GameData!);
+
+        manager.AddCoin(5);
+
+        Assert.Equal(1239, manager.GetCoin());
+        Assert.Equal(stored, File.ReadAllBytes(Path.Combine(hostile.Path, "msfsyis.sis")));
+        Assert.Contains("record not saved: the data folder keeps no files this run", host.World.Log.Lines);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_gives_a_fresh_record_that_lives_in_memory()
+    {
+        File.WriteAllText(_folder.RecordPath, "in the way");
+        var dataDirectory = _folder.RecordPath;
+        using var host = new HeadlessHost(null, new HeadlessOptions { DataDirectory = dataDirectory });
+        var manager = DataFolder.ManagerOf(host);
+        Records.AssertFresh(manager.GameData);
+
+        manager.AddCoin(5);
+
+        Assert.Equal(5, manager.GetCoin());
+        Assert.Equal("in the way", File.ReadAllText(_folder.RecordPath));
+        Assert.Equal(StorageProblem.CannotCreate, host.World.Storage.Problem);
     }
 
     private static int CountOccurrences(byte[] haystack, byte[] needle)

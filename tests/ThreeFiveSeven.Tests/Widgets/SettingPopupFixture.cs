@@ -11,9 +11,9 @@ internal sealed class SettingPopupFixture : IDisposable
     public const float PvpButtonY = 1050f;
     public const float CursorX = 300f;
 
-    public SettingPopupFixture(string? sheet = null, bool withSliders = true, bool withLabels = true, Action<World>? beforeBuild = null)
+    public SettingPopupFixture(string? sheet = null, bool withSliders = true, bool withLabels = true, Action<World>? beforeBuild = null, string? dataDirectory = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options: new HeadlessOptions { DataDirectory = dataDirectory });
         if (sheet is not null)
         {
             Host.World.Resources.AddText("357 Language Sheet - sheet1", sheet);

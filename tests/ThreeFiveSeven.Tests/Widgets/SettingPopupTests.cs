@@ -1,3 +1,4 @@
+using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Services;
 
@@ -87,6 +88,7 @@ public class SettingPopupTests
         {
             w.Preferences.SetInt(Consts.KEY_SOUND_VOLUME, 0);
             w.Preferences.SetFloat(Consts.KEY_MUSIC_VOLUME, 0.25f);
+            w.Audio.MusicVolume = 0.25f;
         });
         f.Popup.SdSound!.SetValueWithoutNotify(0.5f);
 
@@ -97,6 +99,47 @@ public class SettingPopupTests
         Assert.False(GameManager.Instance.IsSoundOn());
         Assert.Equal(0, f.Host.World.Preferences.GetInt(Consts.KEY_SOUND_VOLUME, -1));
     }
+
+    [Theory]
+    [InlineData("sound")]
+    [InlineData("music")]
+    public void Switching_a_channel_off_and_on_keeps_its_chosen_volume_on_the_slider_and_in_force_across_a_restart(string channel)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "357-volume-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var f = new SettingPopupFixture(dataDirectory: dataDirectory))
+            {
+                f.Host.Step();
+                var (slider, inForce) = Channel(f, channel);
+                slider.Value = 0.5f;
+
+                f.Host.ClickElement(channel == "sound" ? "btnSound" : "btnMusic");
+                f.Host.ClickElement(channel == "sound" ? "btnSound" : "btnMusic");
+
+                Assert.Equal(0.5f, slider.Value);
+                Assert.Equal(0.5f, inForce());
+                Assert.True(channel == "sound" ? GameManager.Instance.IsSoundOn() : GameManager.Instance.IsMusicOn());
+
+                // A touch of the slider hands the facility what it shows, not a default.
+                slider.Value = 0.5f;
+                Assert.Equal(0.5f, inForce());
+            }
+
+            using var again = new SettingPopupFixture(dataDirectory: dataDirectory);
+            again.Host.Step();
+            var (shown, heldNow) = Channel(again, channel);
+            Assert.Equal(0.5f, shown.Value);
+            Assert.Equal(0.5f, heldNow());
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private static (Slider Slider, Func<float> InForce) Channel(SettingPopupFixture f, string channel) =>
+        channel == "sound" ? (f.Popup.SdSound!, () => f.Host.World.Audio.MixerVolume) : (f.Popup.SdMusic!, () => f.Host.World.Audio.MusicVolume);
 
     [Fact]
     public void Moving_a_slider_sets_that_channel_s_volume()

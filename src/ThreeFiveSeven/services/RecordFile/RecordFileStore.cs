@@ -1,33 +1,36 @@
+using ThreeFiveSeven.Engine;
+
 namespace ThreeFiveSeven.Services;
 
 /// <summary>
-/// The record file on disk. Reading never throws: anything but a readable record is none.
-/// Writing replaces the file only once the new content is complete on disk, so a failed save
-/// leaves the previous file as it was; its error still reaches the caller.
+/// The record file on disk. Reading never throws and never opens anything but a regular file of
+/// at most <see cref="GameDataFormat.MaxFileLength"/> bytes. Writing replaces the file only once
+/// the new content is complete on disk, so a failed save leaves the previous file as it was; its
+/// error still reaches the caller.
 /// </summary>
 public static class RecordFileStore
 {
-    /// <summary>The record in the file at <paramref name="path"/>, or none.</summary>
-    public static GameData? TryLoad(string path)
+    /// <summary>What the file at <paramref name="path"/> holds.</summary>
+    public static RecordRead Read(string path)
     {
-        try
+        var read = BoundedFile.Read(path, GameDataFormat.MaxFileLength);
+        switch (read.Status)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length == 0 || stream.Length > GameDataFormat.MaxFileLength)
-            {
-                return null;
-            }
-
-            var content = new byte[stream.Length];
-            stream.ReadExactly(content);
-            return GameDataFormat.TryRead(content);
-        }
-        catch (Exception)
-        {
-            // Missing, locked, unreadable or changing under us: no record.
-            return null;
+            case FileReadStatus.Missing:
+                return new RecordRead(RecordReadStatus.Missing, null, null);
+            case FileReadStatus.Read when read.Content.Length == 0:
+                return new RecordRead(RecordReadStatus.Empty, null, null);
+            case FileReadStatus.Read:
+                return GameDataFormat.TryRead(read.Content) is { } data
+                    ? new RecordRead(RecordReadStatus.Read, data, null)
+                    : new RecordRead(RecordReadStatus.Unreadable, null, $"{path} holds no valid record");
+            default:
+                return new RecordRead(RecordReadStatus.Unreadable, null, read.Problem);
         }
     }
+
+    /// <summary>The record in the file at <paramref name="path"/>, or none.</summary>
+    public static GameData? TryLoad(string path) => Read(path).Data;
 
     /// <summary>Creates an empty file at <paramref name="path"/> if there is none.</summary>
     public static void CreateEmptyIfMissing(string path)
@@ -44,26 +47,11 @@ public static class RecordFileStore
     {
         ArgumentNullException.ThrowIfNull(data);
         var content = GameDataFormat.Write(data);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        try
+        AtomicFile.Write(path, file =>
         {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                var target = wrapTemp?.Invoke(file) ?? file;
-                target.Write(content);
-                target.Flush();
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp))
-            {
-                File.Delete(temp);
-            }
-        }
+            var target = wrapTemp?.Invoke(file) ?? file;
+            target.Write(content);
+            target.Flush();
+        });
     }
 }

@@ -1,0 +1,84 @@
+// The yardstick of the window benchmark: the least a Raylib-cs program can do to show the
+// board, 15 discs in three rows and a line of text, redrawn every frame at 60 frames a second
+// in a 540x960 window. Options: --frames N (then exit), --msaa (4x multisampling),
+// --edge-filter (the discs drawn into a texture and passed through the game's edge filter).
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using ThreeFiveSeven.Desktop;
+
+var frames = 0;
+var msaa = false;
+var filter = false;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames" when i + 1 < args.Length:
+            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--msaa":
+            msaa = true;
+            break;
+        case "--edge-filter":
+            filter = true;
+            break;
+        default:
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N, --msaa and --edge-filter");
+            return 2;
+    }
+}
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+Raylib.InitWindow(540, 960, "bare");
+Raylib.SetTargetFPS(60);
+var camera = new Camera3D(new Vector3(0f, 14f, -6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+int[] rows = [3, 5, 7];
+var stone = new Color(235, 225, 205, 255);
+var edges = filter ? new EdgeFilter() : null;
+var scene = filter ? Raylib.LoadRenderTexture(540, 960) : default;
+Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frames); frame++)
+{
+    if (edges is not null)
+    {
+        Raylib.BeginTextureMode(scene);
+    }
+    else
+    {
+        Raylib.BeginDrawing();
+    }
+
+    Raylib.ClearBackground(new Color(40, 70, 60, 255));
+    Raylib.BeginMode3D(camera);
+    for (var row = 0; row < rows.Length; row++)
+    {
+        for (var s = 0; s < rows[row]; s++)
+        {
+            var at = new Vector3((s - ((rows[row] - 1) * 0.5f)) * 1.3f, 0f, (1 - row) * 2.2f);
+            Raylib.DrawCylinder(at, 0.55f, 0.55f, 0.3f, 32, stone);
+        }
+    }
+
+    Raylib.EndMode3D();
+    if (edges is not null)
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        edges.Draw(scene);
+    }
+
+    Raylib.DrawText("Touch to start", 170, 820, 32, Color.White);
+    Raylib.EndDrawing();
+}
+
+// Graphics memory goes before the window (and its GL context).
+if (edges is not null)
+{
+    edges.Dispose();
+    Raylib.UnloadRenderTexture(scene);
+}
+
+Raylib.CloseWindow();
+return 0;

@@ -1,0 +1,119 @@
+namespace ThreeFiveSeven.Engine;
+
+/// <summary>
+/// Whether the data folder keeps files this run. It is checked once at start (made if missing,
+/// then a small file written and removed); when that fails, or a later write does, settings and
+/// the record live in memory for the rest of the run: nothing is tried again, so a broken folder
+/// costs nothing per frame and is reported once.
+/// </summary>
+public sealed class DataStorage
+{
+    // About what one save of the settings or the record needs on disk.
+    private const int CheckBytes = 4096;
+
+    public DataStorage(string folderPath) => FolderPath = folderPath;
+
+    public string FolderPath { get; }
+
+    public StorageProblem Problem { get; private set; }
+
+    /// <summary>The system's own words for the problem, if there is one.</summary>
+    public string? ProblemDetail { get; private set; }
+
+    public bool KeepsFiles => Problem == StorageProblem.None;
+
+    /// <summary>Temporary files of interrupted saves that <see cref="Prepare"/> removed.</summary>
+    public IReadOnlyList<string> LeftoversRemoved { get; private set; } = [];
+
+    /// <summary>Raised once, when the first problem is found after <see cref="Prepare"/>.</summary>
+    public event EventHandler? ProblemFound;
+
+    /// <summary>Makes the folder if needed, checks that it takes a file, and removes what interrupted saves left. Never throws.</summary>
+    public void Prepare()
+    {
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Set(StorageProblem.CannotCreate, e.Message);
+            return;
+        }
+
+        LeftoversRemoved = AtomicFile.RemoveLeftovers(FolderPath);
+        var check = AtomicFile.TempPathFor(Path.Combine(FolderPath, "write-check"));
+        try
+        {
+            using (var stream = new FileStream(check, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(new byte[CheckBytes]);
+                stream.Flush();
+            }
+
+            File.Delete(check);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The system's words name the check's own file, which says nothing to the player.
+            Set(Classify(e), e.Message.Replace($" : '{check}'", string.Empty, StringComparison.Ordinal));
+            TryDelete(check);
+        }
+    }
+
+    /// <summary>A write into the folder failed: from now on nothing is written there.</summary>
+    public void Report(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        if (KeepsFiles)
+        {
+            Set(Classify(exception), exception.Message);
+            ProblemFound?.Invoke(this, EventArgs.Empty);
+        }
+    }
+
+    /// <summary>The problem in a sentence for the log and the console; none while files are kept.</summary>
+    public string? Describe()
+    {
+        var why = Problem switch
+        {
+            StorageProblem.None => null,
+            StorageProblem.CannotCreate => $"the data folder {FolderPath} cannot be made",
+            StorageProblem.ReadOnly => $"the data folder {FolderPath} cannot be written",
+            StorageProblem.Full => $"the disk of the data folder {FolderPath} is full",
+            _ => $"the data folder {FolderPath} cannot be used",
+        };
+        return why is null ? null : $"settings and the player record will not be kept this run: {why} ({ProblemDetail})";
+    }
+
+    /// <summary>What kind of problem a failed write shows, by the system's error code.</summary>
+    public static StorageProblem Classify(Exception exception) => exception switch
+    {
+        UnauthorizedAccessException => StorageProblem.ReadOnly,
+
+        // No space or quota on Linux and macOS, disk full on Windows.
+        IOException { HResult: 28 or 122 or 69 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => StorageProblem.Full,
+
+        // A read-only file system, or a write-protected disk on Windows.
+        IOException { HResult: 30 or unchecked((int)0x80070013) } => StorageProblem.ReadOnly,
+        _ => StorageProblem.Unusable,
+    };
+
+    private void Set(StorageProblem problem, string detail)
+    {
+        Problem = problem;
+        ProblemDetail = detail;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed as a leftover at a later start.
+        }
+    }
+}

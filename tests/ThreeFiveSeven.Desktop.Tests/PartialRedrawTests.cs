@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using ThreeFiveSeven.Engine;
+
+namespace ThreeFiveSeven.Desktop.Tests;
+
+/// <summary>
+/// A frame built change by change (the scene's kept image, the canvas redrawn only where it
+/// changed) looks exactly like the same frame drawn whole: on the screens a player leaves open,
+/// with their animations running, in both languages.
+/// </summary>
+public sealed partial class PartialRedrawTests(DisplayFixture displays)
+{
+    [Theory]
+    [InlineData("idle", 10)]
+    [InlineData("idle", 23)]
+    [InlineData("settings", 10)]
+    [InlineData("settings", 23)]
+    [InlineData("tutorial", 10)]
+    [InlineData("tutorial", 23)]
+    [InlineData("match", 10)]
+    [InlineData("match", 23)]
+    [InlineData("match, multisampled", 10)]
+    public void The_frame_on_screen_equals_a_whole_redraw(string screen, int language)
+    {
+        using var folder = new TempDirectory();
+        var data = Path.Combine(folder.Path, "data");
+        DataFolder.NotFirstLaunch(data, language);
+        if (screen == "tutorial")
+        {
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", true);
+        }
+
+        // A match runs past the first take and the computer's answer, stones flying and panels sliding.
+        string[] args = screen switch
+        {
+            "settings" => ["--open-settings", "--frames", "150"],
+            "match" => ["--autoplay", "--frames", "330"],
+
+            // The smoothing a GPU gets, on this renderer too: the scene resolved in parts.
+            "match, multisampled" => ["--autoplay", "--frames", "330", "--antialiasing", "multisampling"],
+            _ => ["--frames", "150"],
+        };
+        using var display = displays.Open();
+        var run = DesktopProgram.Run(display.Name, ["--data-dir", data, "--check-redraw", "--stats", .. args]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, World.LogFileName));
+        Assert.Contains(screen.EndsWith("multisampled", StringComparison.Ordinal) ? "antialiasing: 4x multisampling" : "antialiasing: ", log, StringComparison.Ordinal);
+        var check = CheckLine().Match(log);
+        Assert.True(check.Success, "the program logged no redraw check");
+
+        // Exactly equal on this renderer; a GPU may round a clipped triangle's colour by one step.
+        var largest = int.Parse(check.Groups["max"].Value, CultureInfo.InvariantCulture);
+        Assert.True(largest <= 1, $"{screen}: {check.Value}");
+
+        // And the frame was in fact built in parts: in some frames only the canvas was drawn again.
+        var drawn = DrawnLine().Match(run.Output);
+        Assert.True(drawn.Success, run.Output);
+        Assert.True(int.Parse(drawn.Groups["canvas"].Value, CultureInfo.InvariantCulture) > 0, $"{screen}: {drawn.Value}");
+    }
+
+    [GeneratedRegex(@"redraw check: \d+ of \d+ pixels differ, by at most (?<max>\d+)")]
+    private static partial Regex CheckLine();
+
+    [GeneratedRegex(@"frames drawn: \d+ of \d+, (?<whole>\d+) whole, (?<scene>\d+) where meshes changed, (?<canvas>\d+) only where the canvas changed")]
+    private static partial Regex DrawnLine();
+}

@@ -1,0 +1,39 @@
+using ThreeFiveSeven.Match;
+using static ThreeFiveSeven.Match.Stone;
+
+namespace ThreeFiveSeven.Tests.Match;
+
+/// <summary>The self-playing side: it starts matches, plays them to the end by the rules, and starts the next one.</summary>
+public class AutoPlayerTests
+{
+    [Theory]
+    [InlineData(GameScript.GameMode.VSCPU)]
+    [InlineData(GameScript.GameMode.VSHuman)]
+    public void Plays_whole_matches_one_after_another(GameScript.GameMode mode)
+    {
+        using var m = new MatchHarness(mode);
+        var player = m.Game.GameObject.AddComponent<AutoPlayer>();
+        player.TheGameScript = m.Game;
+
+        // Each move takes one stone, so a match lasts fifteen takes at most.
+        Assert.True(m.Host.StepUntil(() => m.Log.Count(l => l == "Game over") >= 2, 60 * 200), "two matches were not played to the end");
+
+        Assert.DoesNotContain("N/A", m.Log);
+        Assert.True(m.Host.StepUntil(() => m.AllStones.All(s => s.GetComponent<Stone>()!.CurrentState == StoneState.OnBoard), 60 * 5), "the third match did not start");
+    }
+
+    [Fact]
+    public void Presses_nothing_while_a_popup_is_open()
+    {
+        using var m = new MatchHarness();
+        var player = m.Game.GameObject.AddComponent<AutoPlayer>();
+        player.TheGameScript = m.Game;
+        m.Game.OnPauseClick();
+        m.Host.StepSeconds(5f);
+
+        Assert.Equal(GameScript.GameState.GameOver, m.Game.TheGameState);
+
+        m.Game.OnClosePausePopupClick();
+        Assert.True(m.Host.StepUntil(() => m.Game.TheGameState == GameScript.GameState.InGame, 120), "closing the popup did not let it start");
+    }
+}
