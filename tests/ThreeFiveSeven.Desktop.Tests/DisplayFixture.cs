@@ -30,11 +30,11 @@ public sealed class DisplayFixture : IDisposable
     }
 
     /// <summary>
-    /// Windows open at once. Each draws in software on several cores: more at a time would only
-    /// queue for the processor (on a busy 15-core machine the suite took 29 s with 3 at a time,
-    /// 21 s with 5, 16 to 19 s with 8 or 12).
+    /// Windows open at once. Each draws in software on several cores, but the window tests spend
+    /// most of their time starting up and waiting for the game's clock: on a 15-core machine the
+    /// whole test command took 41 s with 7 at a time, 36 s with 11 and 32 s with 15.
     /// </summary>
-    public static int MaxWindows { get; } = Math.Max(2, Environment.ProcessorCount / 2);
+    public static int MaxWindows { get; } = Math.Max(2, Environment.ProcessorCount);
 
     /// <summary>A display for the calling test alone, until the lease is disposed; skips the test if there is none.</summary>
     public TestDisplay Open()
