@@ -42,6 +42,9 @@ public sealed class InputAdapter
         (KeyboardKey.RightControl, KeyboardKey.Null, Key.RightControl),
         (KeyboardKey.M, KeyboardKey.Null, Key.M),
         (KeyboardKey.Q, KeyboardKey.Null, Key.Q),
+        (KeyboardKey.H, KeyboardKey.Null, Key.H),
+        (KeyboardKey.S, KeyboardKey.Null, Key.S),
+        (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
     ];
 
     private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];

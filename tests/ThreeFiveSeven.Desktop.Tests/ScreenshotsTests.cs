@@ -3,17 +3,18 @@ using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>
-/// The four main screens in English and Korean in the real window: each is reached the way a
-/// player reaches it, and every character its labels show must be in the font atlas the program
+/// The main screens in English and Korean in the real window: each is reached the way a player
+/// reaches it, and every character its labels show must be in the font atlas the program
 /// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
-/// pictures are kept there (the README's pictures are made so). One class a screen, so that the
-/// screens run side by side, each in a window of its own.
+/// pictures are kept there (the README's pictures are made so). One class a screen and language,
+/// so that they all run side by side, each in a window of its own.
 /// </summary>
-public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen)
+public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen, int language)
 {
     // The idle picture is taken 3.5 s in, while the blinking prompt is shown.
     private const double IdlePicture = 3.5;
@@ -21,18 +22,36 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
     // The tutorial's page strip glides to the page asked for in well under a second.
     private const double PageSettles = 1.5;
 
+    // A popup grows open in 0.4 s.
+    private const double PopupOpen = 1.0;
+
+    // A hint's marks show at once; a frame or two more to be sure they are drawn.
+    private const double HintShown = 0.5;
+
+    // After a take the computer replies three seconds later and the turn comes back a second after.
+    private const double ReplyAndTurnBack = 4.6;
+
+    // The result, its faces and the review line slide in (half a second each).
+    private const double ReviewShown = 1.5;
+
     public enum Screen
     {
         Idle,
         Match,
         Settings,
         Tutorial,
+        Hint,
+        Statistics,
+        Review,
     }
 
-    [Theory]
-    [InlineData(10)]
-    [InlineData(23)]
-    public void A_screen_shows_its_texts_in_real_glyphs(int language)
+    /// <summary>The language numbers of the settings.</summary>
+    public const int English = 10;
+
+    public const int Korean = 23;
+
+    [Fact]
+    public void A_screen_shows_its_texts_in_real_glyphs()
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
@@ -44,8 +63,16 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", true);
         }
 
+        // A few matches played before, for the statistics to show: in both runs, the real one and the headless one.
+        var headlessData = Path.Combine(folder.Path, "headless");
+        if (screen == Screen.Statistics)
+        {
+            SomeResults(data);
+            SomeResults(headlessData);
+        }
+
         // The same screen headless: where its controls are and which texts it shows.
-        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = Path.Combine(folder.Path, "headless"), ScreenSize = new(540, 960) });
+        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(540, 960) });
         scene.World.Preferences.SetInt("KEY_LANGUAGE", language);
         scene.World.Preferences.SetBool("IS_FIRST_LAUNCH", screen == Screen.Tutorial);
 
@@ -71,7 +98,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         if (Environment.GetEnvironmentVariable("THREEFIVESEVEN_SCREENSHOTS") is { Length: > 0 } keep)
         {
             Directory.CreateDirectory(keep);
-            File.Copy(picture, Path.Combine(keep, $"{screen.ToString().ToLowerInvariant()}-{(language == 23 ? "ko" : "en")}.png"), overwrite: true);
+            File.Copy(picture, Path.Combine(keep, $"{screen.ToString().ToLowerInvariant()}-{(language == Korean ? "ko" : "en")}.png"), overwrite: true);
         }
     }
 
@@ -96,6 +123,34 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
 
                 window.WaitForGameTime(window.Sync().Time + PageSettles);
                 break;
+            case Screen.Statistics:
+                window.Click(control("btnStats"));
+                window.WaitForGameTime(window.Sync().Time + PopupOpen);
+                break;
+            case Screen.Hint:
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+                window.Tap("h");
+                Assert.True(window.WaitForLog("hint: "), "H gave no hint");
+                window.WaitForGameTime(window.Sync().Time + HintShown);
+                break;
+            case Screen.Review:
+                // A match lost at once: all 7, then all 3 of (3, 3, 0), then the last stone.
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+                foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("3", 7), ("1", 3), ("2", 1)])
+                {
+                    window.Tap([.. Enumerable.Repeat(key, times), "Return"]);
+
+                    // The computer replies three seconds after a take, and the turn returns a second later.
+                    window.WaitForGameTime(window.Sync().Time + ReplyAndTurnBack);
+                }
+
+                Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
+                window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                break;
             case Screen.Match:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
@@ -115,6 +170,20 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         }
     }
 
+    /// <summary>Results of earlier matches in a data folder: wins, losses and assisted ones against the computer, and two players.</summary>
+    private static void SomeResults(string dataDirectory)
+    {
+        var book = StatisticsBook.Open(dataDirectory);
+        var normal = StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal);
+        foreach (var letter in "LLWLwWWlWW")
+        {
+            Assert.True(ResultMark.TryParse(letter, out var mark));
+            book.Add(normal, mark);
+        }
+
+        book.Add(StatisticsBook.KindOf(GameScript.GameMode.VSHuman, ComputerLevel.Normal), new ResultMark(false, false));
+    }
+
     /// <summary>The texts of the labels the screen shows, from the same screen built headless.</summary>
     private static List<string> ShownTexts(Screen screen, HeadlessHost scene)
     {
@@ -126,6 +195,30 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 break;
             case Screen.Match:
                 game.OnStartClick();
+                break;
+            case Screen.Statistics:
+                game.OnStatsClick();
+                break;
+            case Screen.Hint:
+                game.OnStartClick();
+                scene.StepSeconds(3f);
+                game.OnHintClick();
+                break;
+            case Screen.Review:
+                game.OnStartClick();
+                scene.StepSeconds(3f);
+                foreach (var (group, times) in (ReadOnlySpan<(int, int)>)[(2, 7), (0, 3), (1, 1)])
+                {
+                    for (var i = 0; i < times; i++)
+                    {
+                        game.OnUpClick(group);
+                    }
+
+                    game.OnTakeClick();
+                    scene.StepSeconds(4.5f);
+                }
+
+                Assert.True(game.TheMatch.IsOver, "the headless match did not end");
                 break;
         }
 
@@ -183,7 +276,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             Assert.Equal((540, 960), (image.Width, image.Height));
             // The background at the left edge, dimmed by the sheet of an open popup.
             var edge = Raylib.GetImageColor(image, 8, 300);
-            var popup = screen is Screen.Settings or Screen.Tutorial;
+            var popup = screen is Screen.Settings or Screen.Tutorial or Screen.Statistics;
             Assert.True(edge.R < 30 == popup, $"{screen}: the left edge shows {edge}");
             if (screen == Screen.Match)
             {
@@ -191,6 +284,14 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -BoardContent.TrayDistance));
                 var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
+            }
+
+            if (screen == Screen.Hint)
+            {
+                // The mark on the first stone of the 3s (1 from the 3s wins from the start): bright blue, not stone white.
+                var at = scene.ScreenPointOf(scene.World.FindObject("Stone0_0")!.Position);
+                var mark = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                Assert.True(mark.B >= 200 && mark.R <= 120, $"no hint mark on the stone: {mark}");
             }
         }
         finally

@@ -25,5 +25,8 @@ public enum Key
     RightControl,
     M,
     Q,
+    H,
+    S,
+    Z,
     Count,
 }

@@ -12,6 +12,9 @@ public sealed class AIFor357Game
     /// <summary>Another chooser to play instead of the rules; none plays by the rules.</summary>
     public IMoveChooser? Chooser;
 
+    /// <summary>The chooser of the match's level, when it is not the rules; <see cref="Chooser"/> stands in for it too.</summary>
+    public IMoveChooser? LevelChooser;
+
     /// <summary>Makes the computer's whole move within the call, on the computer's turn only.</summary>
     public void DoYourMove()
     {
@@ -27,7 +30,7 @@ public sealed class AIFor357Game
             return;
         }
 
-        if (Chooser is { } chooser)
+        if ((Chooser ?? LevelChooser) is { } chooser)
         {
             PlayChosenMove(gs, chooser.Choose(gs.TheMatch.Position));
         }

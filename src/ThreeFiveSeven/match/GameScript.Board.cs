@@ -29,6 +29,7 @@ public sealed partial class GameScript
             {
                 positions?.Add(stone.Position);
                 stone.Find("aura")?.SetActive(false);
+                stone.Find("hint")?.SetActive(false);
                 stone.AddComponent<Stone>().GroupIndex = g;
             }
         }

@@ -116,6 +116,8 @@ public sealed partial class GameScript
 
         FindElement("btnRetry")?.SetActive(false);
         Show("btnRestart");
+        _endShown = true;
+        ShowReview();
         return true;
     }
 
@@ -133,7 +135,38 @@ public sealed partial class GameScript
     private void StartTheGame()
     {
         CancelLeftoversOfLastMatch();
-        UseMatch(new MatchModel());
+        var preferences = World.Preferences;
+        var lastFirst = TheGameState == GameState.InGame ? TheMatch.FirstToMove : (Side?)null;
+        var first = MatchSettings.FirstSide(preferences, lastFirst);
+        UseMatch(new MatchModel(Position.Start, first));
+        _takenStones.Clear();
+        ClearHint();
+        _assisted = false;
+        HideEnd();
+
+        // A stored value other than 1 (two people) plays against the computer.
+        gameMode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        UseLevel(gameMode == GameMode.VSCPU ? MatchSettings.Level(preferences) : ComputerLevel.Normal);
+        FindElement("btnRetry")?.SetActive(true);
+        FindElement("btnUndo")?.SetActive(true);
+        FindElement("btnStart")?.SetActive(false);
+        TheGameState = GameState.InGame;
+        FindElement("lblTouch")?.SetActive(false);
+        SetStones();
+        if (first != Side.First)
+        {
+            Log($"first to move: {first}");
+        }
+
+        isMyTurn = TheMatch.SideToMove == Side.First;
+        Hide("btnRestart");
+        ShowWhosTurn();
+    }
+
+    /// <summary>The result of the last match leaves the screen: sounds, labels, faces, the review.</summary>
+    private void HideEnd()
+    {
+        _endShown = false;
         if (FindElement("Sound") is { } sound)
         {
             sound.Find("applause")?.SetActive(false);
@@ -146,16 +179,23 @@ public sealed partial class GameScript
         Hide("lblYourLose");
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
-        // A stored value other than 1 (two people) plays against the computer.
-        gameMode = World.Preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
-        FindElement("btnRetry")?.SetActive(true);
-        FindElement("btnStart")?.SetActive(false);
-        TheGameState = GameState.InGame;
-        FindElement("lblTouch")?.SetActive(false);
-        SetStones();
-        isMyTurn = TheMatch.SideToMove == Side.First;
-        Hide("btnRestart");
-        ShowWhosTurn();
+        Hide("lblReview");
+    }
+
+    /// <summary>The computer plays the match at <paramref name="level"/>; the design's rules need no chooser.</summary>
+    private void UseLevel(ComputerLevel level)
+    {
+        _level = level;
+        _theAI.LevelChooser = level switch
+        {
+            ComputerLevel.Gentle => new GentleChooser(World.Random),
+            ComputerLevel.Perfect => new PerfectChooser(),
+            _ => null,
+        };
+        if (level != ComputerLevel.Normal)
+        {
+            Log($"computer level: {level}");
+        }
     }
 
     /// <summary>
@@ -209,6 +249,8 @@ public sealed partial class GameScript
         }
 
         isInputAvailable = false;
+        _takenStones.Add([.. SelectedStoneList]);
+        ClearHint();
         var tray = side == Side.First ? StonePositionType.TakenPos : StonePositionType.TakenPosEnemy;
         foreach (var stone in SelectedStoneList)
         {

@@ -63,6 +63,7 @@ public sealed partial class GameScript
             {
                 popup.checkGameMode();
                 popup.updateSoundMusicOnOffUI();
+                popup.checkMatchChoices();
             }
 
             if (pause.Find("imgGameModeCursor") is not { } cursor)
@@ -98,7 +99,25 @@ public sealed partial class GameScript
     }
 
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
-    public static readonly string[] PopupNames = ["pnlRetry", "pnlPause", "pnlTutorial"];
+    public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
+
+    /// <summary>Panels that open over their popup's card: the language choice, the statistics' reset question.</summary>
+    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlResetStats"];
+
+    /// <summary>The open panel that lies over the card of <paramref name="popup"/>, or none.</summary>
+    public static GameObject? OpenSubPanel(GameObject popup)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        foreach (var name in SubPanelNames)
+        {
+            if (popup.Find(name) is { ActiveSelf: true } panel)
+            {
+                return panel;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Whether one of the match screen's popups is open; it then has the player's attention, not the board.</summary>
     public bool IsPopupOpen()
@@ -116,7 +135,7 @@ public sealed partial class GameScript
 
     /// <summary>
     /// The popup on top, the one the keyboard works in: the tutorial over the settings over the
-    /// retry question, and the language panel over the settings it lies on. None when none is open.
+    /// retry question, and a panel over its popup's card (the language choice) over that popup. None when none is open.
     /// </summary>
     public GameObject? TopPopup()
     {
@@ -124,7 +143,7 @@ public sealed partial class GameScript
         {
             if (FindElement(PopupNames[i]) is { ActiveSelf: true } popup)
             {
-                return popup.Find("pnlLanguage") is { ActiveSelf: true } language ? language : popup;
+                return OpenSubPanel(popup) ?? popup;
             }
         }
 

@@ -18,6 +18,9 @@ public sealed partial class GameScript
         }
 
         SelectedStoneList.Clear();
+        ClearHint();
+        _takenStones.Clear();
+        _endShown = false;
         UseMatch(new MatchModel(position, toMove));
         for (var g = 0; g < Position.GroupCount; g++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Match;
 
@@ -68,11 +69,35 @@ public sealed partial class GameScript : Component
 
     private bool _isSelecting = false;
 
+    /// <summary>The stones each move of the current match took, in the order of its moves.</summary>
+    private readonly List<GameObject[]> _takenStones = [];
+
+    /// <summary>The stones a hint marks, until the next take, undo or start.</summary>
+    private readonly List<GameObject> _hinted = [];
+
+    /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
+    private ComputerLevel _level = ComputerLevel.Normal;
+
+    /// <summary>A hint or an undo was used in the current match.</summary>
+    private bool _assisted;
+
+    /// <summary>The end of the current match is on the screen.</summary>
+    private bool _endShown;
+
     /// <summary>The current match: position, side to move, moves. A new one at every start.</summary>
     public MatchModel TheMatch { get; private set; } = new();
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
+
+    /// <summary>The results of finished matches, kept in the data folder; read before the first frame.</summary>
+    public StatisticsBook? Statistics { get; private set; }
+
+    /// <summary>The computer's level in the current match.</summary>
+    public ComputerLevel Level => _level;
+
+    /// <summary>Whether a hint or an undo has been used in the current match.</summary>
+    public bool IsAssisted => _assisted;
 
     /// <summary>The computer opponent, for another chooser to stand in for its rules.</summary>
     public AIFor357Game TheAI => _theAI;
@@ -91,6 +116,7 @@ public sealed partial class GameScript : Component
         StonePosListList[2] = StonePosList2;
         InitStones();
         _theAI.TheGameScript = this;
+        Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
         StartUpScreen();
     }
 
@@ -101,7 +127,12 @@ public sealed partial class GameScript : Component
         match.Ended += OnMatchEnded;
     }
 
-    private void OnMatchEnded(object? sender, MatchEndedEventArgs e) => MatchEnded?.Invoke(this, e);
+    /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
+    private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
+    {
+        Statistics?.Add(StatisticsBook.KindOf(gameMode, _level), new ResultMark(e.Winner == Side.First, _assisted));
+        MatchEnded?.Invoke(this, e);
+    }
 
     private void Log(string line) => World.Log.Write(line);
 

@@ -8,11 +8,11 @@ namespace ThreeFiveSeven.Match;
 /// <summary>
 /// The screen's keys, one owner for them all. In an open popup, Tab and Shift+Tab and the arrows
 /// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
-/// Space presses the focused control. Otherwise Enter or Space presses Start or Play again while
-/// one is shown, and in a match play for the side to move: 1, 2, 3 press that group's up button,
-/// Shift with the digit its down button, Enter or Space the take button. Match keys act only while
-/// that side's panel is in, never on the computer's turn, and go through the same handlers (and
-/// gate) as the buttons.
+/// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo,
+/// Enter or Space presses Start or Play again while one is shown, and in a match play for the
+/// side to move: 1, 2, 3 press that group's up button, Shift with the digit its down button, H
+/// the hint button, Enter or Space the take button. Match keys act only while that side's panel
+/// is in, never on the computer's turn, and go through the same handlers (and gate) as the buttons.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -42,6 +42,19 @@ public sealed class MatchKeyboard : Component
         if (popup is not null)
         {
             PopupKeys(input, focus);
+            return;
+        }
+
+        var plain = !input.ControlHeld && !input.AltHeld;
+        if (input.GetKeyDown(Key.S) && plain)
+        {
+            gs.OnStatsClick();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Z) && input.ControlHeld)
+        {
+            gs.OnUndoClick();
             return;
         }
 
@@ -83,6 +96,18 @@ public sealed class MatchKeyboard : Component
             else
             {
                 gs.OnEnemyUpClick(g);
+            }
+        }
+
+        if (input.GetKeyDown(Key.H) && plain)
+        {
+            if (gs.isMyTurn)
+            {
+                gs.OnHintClick();
+            }
+            else
+            {
+                gs.OnHintEnemyClick();
             }
         }
 

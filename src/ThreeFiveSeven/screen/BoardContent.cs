@@ -43,6 +43,11 @@ public static class BoardContent
 
     private static readonly int[] GroupSizes = [3, 5, 7];
 
+    // Just above the pebble's top (0.3 over its centre), about half its width.
+    private const float HintMarkHeight = 0.36f;
+    private const float HintMarkDiameter = 1.3f;
+    private static readonly Color HintMarkColor = Color.FromHex("#3ad6ffe8");
+
     private static readonly Color[] GroupColors =
     [
         Color.FromHex("#e8e1d3"),
@@ -137,6 +142,15 @@ public static class BoardContent
         ring.Color = Color.FromHex("#ffd34ae0");
         ring.Unlit = true;
         aura.SetActive(false);
+
+        // A hint's mark: a glowing dot on the stone's top, unlike the selection's ring around it,
+        // so the two read apart when a marked stone is selected too.
+        var hint = new GameObject(world, "hint", stone) { LocalPosition = ToLocal(new Vector3(0f, HintMarkHeight, 0f)), LocalScale = new Vector3(HintMarkDiameter / StoneRestScale.X, 1f, HintMarkDiameter / StoneRestScale.Z) };
+        var dot = hint.AddComponent<MeshRenderer>();
+        dot.Shape = MeshShape.Disc;
+        dot.Color = HintMarkColor;
+        dot.Unlit = true;
+        hint.SetActive(false);
         return stone;
     }
 

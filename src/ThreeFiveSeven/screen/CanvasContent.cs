@@ -39,6 +39,7 @@ internal static class CanvasContent
         // open by itself at the first start.
         ScreenControls.Build(root, game);
         RetryContent.Build(root, game);
+        StatisticsContent.Build(root, game);
         PauseContent.Build(root, game);
         TutorialContent.Build(root, game);
         return canvas;

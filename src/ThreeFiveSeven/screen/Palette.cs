@@ -25,4 +25,8 @@ internal static class Palette
     public static readonly Color Track = Color.FromHex("#ffffff30");
     public static readonly Color Board = Color.FromHex("#a8703f");
     public static readonly Color Warning = Color.FromHex("#ff6b5a");
+
+    /// <summary>The statistics' marks: a win of the first side (green, its side's colour), a win of the second (plum).</summary>
+    public static readonly Color WinMark = Color.FromHex("#5cc792");
+    public static readonly Color LossMark = Color.FromHex("#d36a92");
 }

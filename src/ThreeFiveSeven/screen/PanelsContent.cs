@@ -9,19 +9,22 @@ namespace ThreeFiveSeven.Screen;
 /// The two players' control panels: "myUI" along the bottom edge for the first player, "yourUI"
 /// along the top edge for the second person, laid out as the first turned half a circle, so each
 /// player finds the take button at their right hand. Each group's cell shows the row it stands
-/// for as a row of dots (3, 5 or 7) above a "-" (down) and a "+" (up) button. The panels leave
-/// the far corner of their edge free: the top-left one holds the retry button.
+/// for as a row of dots (3, 5 or 7) above a "-" (down) and a "+" (up) button; between the cells
+/// and the take button stands the hint button. The panels leave the far corner of their edge
+/// free: the top-left one holds the retry button.
 /// </summary>
 internal static class PanelsContent
 {
     public const float PanelHeight = 176f;
     private const float PanelWidth = 924f;
     private const float EdgeMargin = 8f;
-    private static readonly Vector2 GroupButtonSize = new(96f, 96f);
-    private static readonly Vector2 TakeButtonSize = new(216f, 140f);
-    private const float CellSpacing = 216f;
-    private const float FirstCellX = (-PanelWidth / 2f) + 20f + 101f;
-    private const float TakeX = (PanelWidth / 2f) - 16f - (216f / 2f);
+    private static readonly Vector2 GroupButtonSize = new(86f, 96f);
+    private static readonly Vector2 HintButtonSize = new(96f, 140f);
+    private static readonly Vector2 TakeButtonSize = new(206f, 140f);
+    private const float CellSpacing = 192f;
+    private const float FirstCellX = (-PanelWidth / 2f) + 20f + 91f;
+    private const float TakeX = (PanelWidth / 2f) - 16f - (206f / 2f);
+    private const float HintX = TakeX - (206f / 2f) - 10f - (96f / 2f);
     private const int SlideDistance = 320;
 
     public static void Build(GameObject canvas, GameScript game)
@@ -52,6 +55,9 @@ internal static class PanelsContent
             UiParts.Button(panel, $"btn{suffix}Down{g}", buttons + new Vector2(-half * flip, 0f), GroupButtonSize, "group_down", 80f, Palette.ButtonFace, Palette.Ink, down);
             UiParts.Button(panel, $"btn{suffix}Up{g}", buttons + new Vector2(half * flip, 0f), GroupButtonSize, "group_up", 80f, Palette.ButtonFace, Palette.Ink, up);
         }
+
+        Action hint = turned ? game.OnHintEnemyClick : game.OnHintClick;
+        UiParts.Button(panel, turned ? "btnHintEnemy" : "btnHint", new Vector2(HintX * flip, 0f), HintButtonSize, "hint", 32f, Palette.ButtonFace, Palette.Ink, hint);
 
         Action take = turned ? game.OnTakeEnemyClick : game.OnTakeClick;
         UiParts.Button(panel, turned ? "btnTakeEnemy" : "btnTake", new Vector2(TakeX * flip, 0f), TakeButtonSize, "take", 56f, Palette.Accent, Palette.Ink, take);

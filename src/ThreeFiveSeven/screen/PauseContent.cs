@@ -9,44 +9,67 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// "pnlPause", the settings popup: sound and music switches (each button's caption is the label
 /// that shows the switch) with their volume sliders, the mode of the next match with its cursor,
-/// the language panel and the close button.
+/// the computer's level and who starts, the language panel and the close button.
 /// </summary>
 internal static class PauseContent
 {
+    private static readonly Vector2 CardSize = new(660f, 1240f);
     private static readonly Vector2 RowSize = new(520f, 80f);
-    private static readonly Vector2 ModeSize = new(420f, 76f);
+    private static readonly Vector2 ModeSize = new(420f, 64f);
+    private static readonly Vector2 ChoiceSize = new(196f, 64f);
+    private static readonly Vector2 LanguageButtonSize = new(420f, 76f);
+    private const float ChoiceSpacing = 206f;
     private const float ModeX = 40f;
 
     public static GameObject Build(GameObject canvas, GameScript game)
     {
         var pause = PopupParts.Popup(canvas, "pnlPause");
         var popup = pause.AddComponent<SettingPopup>();
-        PopupParts.Card(pause, new Vector2(640f, 1040f));
-        UiParts.Text(pause, "lblSettings", new Vector2(0f, 445f), new Vector2(560f, 70f), "settings", 54f, Palette.Paper);
+        PopupParts.Card(pause, CardSize);
+        UiParts.Text(pause, "lblSettings", new Vector2(0f, 555f), new Vector2(560f, 70f), "settings", 54f, Palette.Paper);
 
-        popup.LblSound = SwitchRow(pause, "btnSound", 345f, popup.OnSoundClick);
-        popup.SdSound = VolumeSlider(pause, "sdSound", 268f, popup.OnSoundChanged);
-        popup.LblMusic = SwitchRow(pause, "btnMusic", 175f, popup.OnMusicClick);
-        popup.SdMusic = VolumeSlider(pause, "sdMusic", 98f, popup.OnMusicChanged);
+        popup.LblSound = SwitchRow(pause, "btnSound", 465f, popup.OnSoundClick);
+        popup.SdSound = VolumeSlider(pause, "sdSound", 395f, popup.OnSoundChanged);
+        popup.LblMusic = SwitchRow(pause, "btnMusic", 320f, popup.OnMusicClick);
+        popup.SdMusic = VolumeSlider(pause, "sdMusic", 250f, popup.OnMusicChanged);
 
-        UiParts.Text(pause, "lblGameMode", new Vector2(0f, 10f), new Vector2(560f, 56f), "game_mode", 38f, Palette.Paper);
-        UiParts.Button(pause, "btnModeAI", new Vector2(ModeX, -70f), ModeSize, "mode_ai", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModeAIClick);
-        UiParts.Button(pause, "btnModePVP", new Vector2(ModeX, -160f), ModeSize, "mode_pvp", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModePVPClick);
+        UiParts.Text(pause, "lblGameMode", new Vector2(0f, 180f), new Vector2(560f, 56f), "game_mode", 38f, Palette.Paper);
+        UiParts.Button(pause, "btnModeAI", new Vector2(ModeX, 115f), ModeSize, "mode_ai", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModeAIClick);
+        UiParts.Button(pause, "btnModePVP", new Vector2(ModeX, 40f), ModeSize, "mode_pvp", 34f, Palette.ButtonFace, Palette.Ink, popup.OnGameModePVPClick);
 
         // Beside the chosen mode; it swings toward the left from here once the popup has opened.
-        UiParts.Circle(pause, "imgGameModeCursor", new Vector2(ModeX - (ModeSize.X / 2f) - 40f, -70f), 34f, Palette.Accent);
-        var note = UiParts.Text(pause, "lblModeNote", new Vector2(0f, -232f), new Vector2(580f, 40f), "mode_note", 26f, Palette.Hint);
+        UiParts.Circle(pause, "imgGameModeCursor", new Vector2(ModeX - (ModeSize.X / 2f) - 40f, 115f), 34f, Palette.Accent);
+
+        // The level and who starts: a row of three choices each, the chosen one lit.
+        popup.ChoiceColor = Palette.ButtonFace;
+        popup.ChosenColor = Palette.Accent;
+        UiParts.Text(pause, "lblLevel", new Vector2(0f, -35f), new Vector2(560f, 50f), "level", 34f, Palette.Paper);
+        ChoiceRow(pause, -100f, ["btnLevelGentle", "btnLevelNormal", "btnLevelPerfect"], ["level_gentle", "level_normal", "level_perfect"], popup.OnLevelClick, popup.LevelButtons);
+        UiParts.Text(pause, "lblWhoStarts", new Vector2(0f, -170f), new Vector2(560f, 50f), "who_starts", 34f, Palette.Paper);
+        ChoiceRow(pause, -235f, ["btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"], ["starts_you", "starts_computer", "starts_take_turns"], popup.OnWhoStartsClick, popup.StartButtons);
+
+        var note = UiParts.Text(pause, "lblModeNote", new Vector2(0f, -300f), new Vector2(600f, 40f), "mode_note", 26f, Palette.Hint);
         note.Wrap = true;
 
-        UiParts.Button(pause, "btnLanguage", new Vector2(0f, -320f), ModeSize, "language", 34f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
-        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -435f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
+        UiParts.Button(pause, "btnLanguage", new Vector2(0f, -380f), new Vector2(420f, 70f), "language", 34f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
+        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -490f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
 
         // Small in the card's bottom corner, for a player who reports a fault.
-        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(250f, -500f), new Vector2(120f, 30f), "v" + GameVersion.Short, 22f, Palette.Hint);
+        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(260f, -590f), new Vector2(120f, 30f), "v" + GameVersion.Short, 22f, Palette.Hint);
         version.Alignment = TextAlignment.Right;
 
         BuildLanguagePanel(pause, popup);
         return pause;
+    }
+
+    private static void ChoiceRow(GameObject pause, float y, string[] names, string[] keys, Action<int> onClick, List<Picture> pictures)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            var choice = i;
+            var button = UiParts.Button(pause, names[i], new Vector2((i - 1) * ChoiceSpacing, y), ChoiceSize, keys[i], 30f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
+            pictures.Add(button.GameObject.GetComponent<Picture>()!);
+        }
     }
 
     /// <summary>
@@ -55,11 +78,11 @@ internal static class PauseContent
     /// </summary>
     private static void BuildLanguagePanel(GameObject pause, SettingPopup popup)
     {
-        var panel = UiParts.Panel(pause, "pnlLanguage", Vector2.Zero, new Vector2(640f, 1040f), Palette.Card, 36f);
+        var panel = UiParts.Panel(pause, "pnlLanguage", Vector2.Zero, CardSize, Palette.Card, 36f);
         UiParts.Text(panel, "lblChooseLanguage", new Vector2(0f, 300f), new Vector2(560f, 70f), "language_choose", 48f, Palette.Paper);
-        UiParts.Button(panel, "btnEnglish", new Vector2(0f, 140f), ModeSize, "language_english", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.EnglishChoice));
-        UiParts.Button(panel, "btnKorean", new Vector2(0f, 30f), ModeSize, "language_korean", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.KoreanChoice));
-        UiParts.Button(panel, "btnCloseLanguage", new Vector2(0f, -435f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
+        UiParts.Button(panel, "btnEnglish", new Vector2(0f, 140f), LanguageButtonSize, "language_english", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.EnglishChoice));
+        UiParts.Button(panel, "btnKorean", new Vector2(0f, 30f), LanguageButtonSize, "language_korean", 40f, Palette.ButtonFace, Palette.Ink, () => ChooseLanguage(popup, SettingPopup.KoreanChoice));
+        UiParts.Button(panel, "btnCloseLanguage", new Vector2(0f, -490f), new Vector2(300f, 84f), "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
         panel.SetActive(false);
     }
 

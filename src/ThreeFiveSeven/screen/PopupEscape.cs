@@ -5,9 +5,9 @@ using ThreeFiveSeven.Services;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// Escape on the desktop: closes the topmost open popup (the language panel before the settings
-/// it lies on), and with none open opens the settings popup. A popup that the game manager's own
-/// back key closes is left to it.
+/// Escape on the desktop: closes the topmost open popup (a panel over a popup's card, such as the
+/// language panel, before the popup it lies on), and with none open opens the settings popup. A
+/// popup that the game manager's own back key closes is left to it.
 /// </summary>
 public sealed class PopupEscape : Component
 {
@@ -38,16 +38,13 @@ public sealed class PopupEscape : Component
                 continue;
             }
 
-            if (child.Name == "pnlPause")
+            if (GameScript.OpenSubPanel(child) is { } panel)
             {
-                if (child.Find("pnlLanguage") is { ActiveSelf: true } language)
-                {
-                    language.SetActive(false);
-                }
-                else
-                {
-                    TheGameScript.OnClosePausePopupClick();
-                }
+                panel.SetActive(false);
+            }
+            else if (child.Name == "pnlPause")
+            {
+                TheGameScript.OnClosePausePopupClick();
             }
             else
             {

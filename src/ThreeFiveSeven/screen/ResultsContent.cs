@@ -9,7 +9,8 @@ namespace ThreeFiveSeven.Screen;
 /// The result of a match: for each side a big label and a drawn face in one row, in the open
 /// strip between the board and that side's tray (the turn notices' strips, quiet by then). The
 /// first player's row reads from the left, the second person's is its mirror. The label slides
-/// in from the outer side, the face from the other.
+/// in from the outer side, the face from the other. Above the first player's result, on the board
+/// that the match has emptied, the review line names the move that gave the match away.
 /// </summary>
 internal static class ResultsContent
 {
@@ -18,6 +19,10 @@ internal static class ResultsContent
     private static readonly Vector2 LabelSize = new(620f, 150f);
     private const float FaceSize = 176f;
     private static readonly Color LoseInk = Color.FromHex("#cfe0f0");
+    // On the board, empty by the end of the match, between the two sides' results: the strip
+    // under a result is only as tall as the result, and the tray beneath holds the taken stones.
+    private const float ReviewY = 910f;
+    private static readonly Vector2 ReviewSize = new(780f, 170f);
 
     public static void Build(GameObject canvas)
     {
@@ -27,6 +32,17 @@ internal static class ResultsContent
         ResultLabel(canvas, "lblYourLose", new Vector2(450f, YourRowY), "lose", LoseInk, ShowHideDirection.ToLeft);
         Face(canvas, "imoticon", new Vector2(190f, MyRowY), ShowHideDirection.ToLeft);
         Face(canvas, "imoticonEnemy", new Vector2(890f, YourRowY), ShowHideDirection.ToRight);
+        BuildReviewLine(canvas);
+    }
+
+    /// <summary>"lblReview": the review of the match in a line or three, just above the first player's result.</summary>
+    private static void BuildReviewLine(GameObject canvas)
+    {
+        var plate = UiParts.Panel(canvas, "lblReview", new Vector2(540f, ReviewY), ReviewSize, Palette.Dim, 30f, catchesPresses: false);
+        var text = UiParts.CodeText(plate, "Text", Vector2.Zero, ReviewSize - new Vector2(40f, 16f), string.Empty, 34f, Palette.Paper);
+        text.Wrap = true;
+        plate.AddComponent<ReviewLine>();
+        UiParts.Slides(plate, ShowHideDirection.ToLeft, 1100);
     }
 
     private static void ResultLabel(GameObject canvas, string name, Vector2 center, string key, Color ink, ShowHideDirection from)

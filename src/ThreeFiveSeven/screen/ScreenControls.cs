@@ -6,8 +6,8 @@ using ThreeFiveSeven.Match;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The controls around the board that open the popups (pause and help, at the left edge, across
-/// from the retry button), and the idle screen's title picture.
+/// The controls around the board: pause and help at the left edge, across from the retry button;
+/// statistics and undo at the right edge, their mirror; and the idle screen's title picture.
 /// </summary>
 internal static class ScreenControls
 {
@@ -25,6 +25,14 @@ internal static class ScreenControls
         pause.AddComponent<Button>().AddClickHandler(game.OnPauseClick);
 
         UiParts.Button(canvas, "btnHelp", new Vector2(68f, 890f), CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
+
+        var right = Canvas.ReferenceSize.X - 68f;
+        UiParts.Button(canvas, "btnStats", new Vector2(right, 1030f), CornerButtonSize, "stats", 28f, Palette.ButtonFace, Palette.Ink, game.OnStatsClick);
+        var undo = UiParts.Button(canvas, "btnUndo", new Vector2(right, 890f), CornerButtonSize, "undo", 28f, Palette.ButtonFace, Palette.Ink, game.OnUndoClick);
+        undo.GameObject.AddComponent<UndoButtonState>().TheGameScript = game;
+
+        // Like the retry button, it comes with the first match.
+        undo.GameObject.SetActive(false);
     }
 
     /// <summary>The title, written in the current language, above the board until the first match.</summary>

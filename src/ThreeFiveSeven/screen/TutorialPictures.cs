@@ -52,15 +52,15 @@ internal static class TutorialPictures
     /// <summary>The keyboard's keys: each key on a light cap at the left, what it does at the right.</summary>
     private static void Keys(GameObject picture)
     {
-        string[] keys = ["digits", "enter", "tab", "mute", "escape", "fullscreen", "quit"];
-        const float rowHeight = 56f;
+        string[] keys = ["digits", "enter", "hint", "undo", "stats", "tab", "mute", "escape", "fullscreen", "quit"];
+        const float rowHeight = 42f;
         var top = (keys.Length - 1) * rowHeight / 2f;
         for (var i = 0; i < keys.Length; i++)
         {
             var y = top - (i * rowHeight);
-            var cap = UiParts.Panel(picture, $"cap_{keys[i]}", new Vector2(-165f, y), new Vector2(220f, 46f), Palette.ButtonFace, 12f, catchesPresses: false);
-            UiParts.Text(cap, "Text", Vector2.Zero, new Vector2(210f, 46f), $"keycap_{keys[i]}", 28f, Palette.Ink);
-            var meaning = UiParts.Text(picture, $"key_{keys[i]}", new Vector2(125f, y), new Vector2(340f, 50f), $"key_{keys[i]}", 27f, Palette.Paper);
+            var cap = UiParts.Panel(picture, $"cap_{keys[i]}", new Vector2(-165f, y), new Vector2(220f, 36f), Palette.ButtonFace, 10f, catchesPresses: false);
+            UiParts.Text(cap, "Text", Vector2.Zero, new Vector2(210f, 36f), $"keycap_{keys[i]}", 25f, Palette.Ink);
+            var meaning = UiParts.Text(picture, $"key_{keys[i]}", new Vector2(125f, y), new Vector2(340f, 40f), $"key_{keys[i]}", 25f, Palette.Paper);
             meaning.Alignment = TextAlignment.Left;
         }
     }

@@ -6,6 +6,15 @@ public static class Consts
     /// <summary>Mode of the next match: 0 against the computer, 1 two people.</summary>
     public const string KEY_GAME_MODE = "KEY_GAME_MODE";
 
+    /// <summary>The computer's level for the next match: 0 Gentle, 1 Normal (absent or unknown: Normal), 2 Perfect.</summary>
+    public const string KEY_LEVEL = "KEY_LEVEL";
+
+    /// <summary>Who makes the first move of the next match: 0 the first player (absent or unknown), 1 the second side, 2 taking turns.</summary>
+    public const string KEY_WHO_STARTS = "KEY_WHO_STARTS";
+
+    /// <summary>The side that made the first move of the last match started while taking turns: 0 the first player, 1 the second side.</summary>
+    public const string KEY_LAST_FIRST_SIDE = "KEY_LAST_FIRST_SIDE";
+
     /// <summary>True until the tutorial has been shown once.</summary>
     public const string IS_FIRST_LAUNCH = "IS_FIRST_LAUNCH";
 

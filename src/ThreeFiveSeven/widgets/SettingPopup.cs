@@ -20,10 +20,41 @@ public sealed class SettingPopup : Component
     public Slider? SdSound;
     public Slider? SdMusic;
 
+    /// <summary>The level buttons' pictures, by level number (Gentle, Normal, Perfect).</summary>
+    public List<Picture> LevelButtons = [];
+
+    /// <summary>The buttons of who starts, by choice number (You, Computer, Take turns).</summary>
+    public List<Picture> StartButtons = [];
+
+    public Color ChoiceColor = Color.White;
+    public Color ChosenColor = Color.White;
+
     protected override void Start()
     {
         updateSoundMusicOnOffUI();
         checkGameMode();
+        checkMatchChoices();
+    }
+
+    /// <summary>Lights the stored level and the stored choice of who starts.</summary>
+    public void checkMatchChoices()
+    {
+        Light(LevelButtons, (int)MatchSettings.Level(World.Preferences));
+        Light(StartButtons, (int)MatchSettings.Starts(World.Preferences));
+    }
+
+    /// <summary>Stores the computer's level for the next match (0 Gentle, 1 Normal, 2 Perfect).</summary>
+    public void OnLevelClick(int level)
+    {
+        World.Preferences.SetInt(Consts.KEY_LEVEL, level);
+        checkMatchChoices();
+    }
+
+    /// <summary>Stores who starts the next match (0 you, 1 the computer or Player 2, 2 taking turns).</summary>
+    public void OnWhoStartsClick(int choice)
+    {
+        World.Preferences.SetInt(Consts.KEY_WHO_STARTS, choice);
+        checkMatchChoices();
     }
 
     public void updateSoundMusicOnOffUI()
@@ -108,4 +139,12 @@ public sealed class SettingPopup : Component
     }
 
     public void CloseThis(GameObject panel) => panel.SetActive(false);
+
+    private void Light(List<Picture> buttons, int chosen)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].Color = i == chosen ? ChosenColor : ChoiceColor;
+        }
+    }
 }

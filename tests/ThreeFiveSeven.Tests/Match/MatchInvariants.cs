@@ -2,6 +2,7 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 
@@ -9,7 +10,9 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// What must hold after every frame of any play: the stones, the match model, the turns, the
-/// computer, the end and the log agree. <see cref="Check"/> throws with the broken rule.
+/// computer, the end, the hints, undos, the statistics and the log agree. A move taken back is
+/// no skipped turn: it leaves the position and the side to move it was made in.
+/// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
 {
@@ -32,13 +35,25 @@ internal sealed class MatchInvariants
     private long _frame;
     private long _computersTurnFrame;
     private bool _computersTurn;
+    private List<PlayedMove> _lastMoves = [];
+    private bool _undoneThisFrame;
+    private bool _aidUsed;
+    private int _expectedStatistics;
+    private int _logSeenBefore;
 
     public MatchInvariants(MatchHarness m)
     {
         _m = m;
         _stones = [.. m.AllStones.Select(s => new StoneView(s))];
         m.Game.MatchEnded += (_, e) => _endsAnnounced.Add(e.Loser);
+        _expectedStatistics = StatisticsTotal();
     }
+
+    /// <summary>Moves taken back, by mode.</summary>
+    public Dictionary<GameMode, int> Undos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Hints that marked stones.</summary>
+    public int Hints { get; private set; }
 
     /// <summary>Matches whose end was shown, by mode.</summary>
     public Dictionary<GameMode, int> WholeMatches { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
@@ -58,12 +73,20 @@ internal sealed class MatchInvariants
             _framesSinceOver = 0;
             _endShown = false;
             _lastStoneTakenBy = null;
+            _lastMoves = [];
+            _aidUsed = false;
+
+            // A new match may open on the computer's turn right after the last one's.
+            _computersTurn = false;
         }
 
+        CheckAids(game, match);
         CheckStones(game, match, newMatch);
         CheckMoves(game, match, playerInput);
         CheckEnd(game, match);
         CheckLog();
+        CheckStatistics();
+        _lastMoves = [.. match.Moves];
         foreach (var stone in _stones)
         {
             stone.Remember();
@@ -77,6 +100,74 @@ internal sealed class MatchInvariants
             throw new InvalidOperationException(rule);
         }
     }
+
+    /// <summary>
+    /// Undos and hints: a take-back leaves the earlier moves as they were and returns the position
+    /// and the turn of the first move it took back (one move between two people; against the
+    /// computer, the player's last move and the reply after it); marked stones make a winning
+    /// move, and only on a person's open turn.
+    /// </summary>
+    private void CheckAids(GameScript game, MatchModel match)
+    {
+        var lines = _m.Log;
+        for (var i = _logSeen; i < lines.Count; i++)
+        {
+            _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal);
+        }
+
+        var moves = match.Moves;
+        _undoneThisFrame = moves.Count < _movesSeen;
+        if (_undoneThisFrame)
+        {
+            Require(lines.Skip(_logSeen).Any(l => l.StartsWith("undo: ", StringComparison.Ordinal)), "moves are taken back only by an undo");
+            for (var k = 0; k < moves.Count; k++)
+            {
+                Require(moves[k] == _lastMoves[k], "an undo leaves the earlier moves as they were");
+            }
+
+            var removed = _lastMoves[moves.Count..];
+            Require(match.Position == removed[0].Before && match.SideToMove == removed[0].Side, $"an undo returns the position and the turn of the move it took back, {removed[0].Before} with {removed[0].Side} to move");
+            Require(game.gameMode == GameMode.VSHuman ? removed.Count == 1 : removed[0].Side == Side.First && removed.Skip(1).All(r => r.Side == Side.Second) && removed.Count <= 2, $"an undo takes back {removed.Count} moves, starting with {removed[0].Side}'s");
+            Undos[game.gameMode]++;
+            if (_lastStoneTakenBy is not null)
+            {
+                // The end was taken back: the match is on again and no longer counts.
+                _lastStoneTakenBy = null;
+                _endShown = false;
+                _framesSinceOver = 0;
+                _expectedStatistics--;
+            }
+
+            _movesSeen = moves.Count;
+        }
+
+        var hinted = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
+        if (hinted.Count > 0)
+        {
+            Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
+            Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
+            var after = match.Position.After(new Move(hinted[0].Group, hinted.Count));
+            Require(!after.IsEmpty && !MisereNim.IsWonForMover((after.Group0, after.Group1, after.Group2)), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
+            if (lines.Skip(_logSeen).Any(l => l.StartsWith("hint: ", StringComparison.Ordinal)))
+            {
+                Hints++;
+            }
+        }
+    }
+
+    /// <summary>Every finished match counts once in the statistics, and is assisted exactly when a hint or an undo was used in it.</summary>
+    private void CheckStatistics()
+    {
+        if (_m.Log.Skip(_logSeenBefore).Contains("statistics reset"))
+        {
+            _expectedStatistics = 0;
+        }
+
+        Require(StatisticsTotal() == _expectedStatistics, $"the statistics count {StatisticsTotal()} matches, {_expectedStatistics} have ended");
+        _logSeenBefore = _m.Log.Count;
+    }
+
+    private int StatisticsTotal() => StatisticsBook.Kinds.Sum(k => _m.Game.Statistics?[k].Matches ?? 0);
 
     private void CheckStones(GameScript game, MatchModel match, bool newMatch)
     {
@@ -107,7 +198,7 @@ internal sealed class MatchInvariants
             if (state is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 onBoard[stone.Group]++;
-                Require(newMatch || stone.WasOnBoard, $"{stone.Object.Name} came back to the board without a new match");
+                Require(newMatch || stone.WasOnBoard || _undoneThisFrame, $"{stone.Object.Name} came back to the board without a new match or an undo");
             }
 
             // Once still, where its state says: on the board, or in the tray of the side that took it.
@@ -194,6 +285,9 @@ internal sealed class MatchInvariants
             if (match.IsOver)
             {
                 _lastStoneTakenBy = played.Side;
+                _expectedStatistics++;
+                var kind = StatisticsBook.KindOf(game.gameMode, game.Level);
+                Require(game.Statistics![kind].Recent[^1] == new ResultMark(played.Side == Side.Second, _aidUsed), $"the match counts for {kind} as {(played.Side == Side.Second ? "won" : "lost")} by the first side, {(_aidUsed ? string.Empty : "not ")}assisted");
                 Require(_endsAnnounced.Count == _endsSeen + 1 && _endsAnnounced[^1] == played.Side, "the end is announced once, with the side that took the last stone as the loser");
                 _endsSeen++;
             }

@@ -1,13 +1,14 @@
 using System.Collections.Concurrent;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// Seeded random play, headless, through the real input paths: whatever the presses, drags,
-/// keys, popups and restarts, and whenever they come, the rules hold after every frame. A failure
-/// names its seed and step, so that it can be played again.
+/// keys, hints, undos, popups, settings and restarts, and whenever they come, the rules hold
+/// after every frame. A failure names its seed and step, so that it can be played again.
 /// </summary>
 public class RandomMatchTests
 {
@@ -15,27 +16,38 @@ public class RandomMatchTests
     private const int WholeMatchesPerMode = 150;
     private const int MatchesPerWorld = 10;
     private const int MaxFramesPerWorld = 15_000;
+    private const int UndosPerMode = 40;
+    private const int HintsInAll = 40;
 
     [Fact]
     public void Random_play_keeps_the_rules_after_every_frame_through_hundreds_of_whole_matches_in_both_modes()
     {
         // Each seed plays a world of its own, so the worlds run side by side; what each one plays depends only on its seed.
-        var whole = new ConcurrentBag<Dictionary<GameMode, int>>();
-        Parallel.For(1, Seeds + 1, seed => whole.Add(Play(seed)));
+        var worlds = new ConcurrentBag<MatchInvariants>();
+        Parallel.For(1, Seeds + 1, seed => worlds.Add(Play(seed)));
 
         foreach (var mode in new[] { GameMode.VSCPU, GameMode.VSHuman })
         {
-            var n = whole.Sum(w => w[mode]);
-            Assert.True(n >= WholeMatchesPerMode, $"only {n} whole matches in {mode}"); 
+            var n = worlds.Sum(w => w.WholeMatches[mode]);
+            Assert.True(n >= WholeMatchesPerMode, $"only {n} whole matches in {mode}");
+            var undos = worlds.Sum(w => w.Undos[mode]);
+            Assert.True(undos >= UndosPerMode, $"only {undos} undos in {mode}");
         }
+
+        var hints = worlds.Sum(w => w.Hints);
+        Assert.True(hints >= HintsInAll, $"only {hints} hints marked stones");
     }
 
-    /// <summary>One world played by one seed; its whole matches by mode.</summary>
-    private static Dictionary<GameMode, int> Play(int seed)
+    /// <summary>One world played by one seed; what it saw.</summary>
+    private static MatchInvariants Play(int seed)
     {
         // Odd seeds start against the computer, even ones between two people; the settings popup may switch later matches.
         var mode = seed % 2 == 1 ? GameMode.VSCPU : GameMode.VSHuman;
         using var m = new MatchHarness(mode, new SeededRandom(seed));
+
+        // Every level and every choice of who starts comes first in some worlds; the settings popup may change them later.
+        m.World.Preferences.SetInt(Consts.KEY_LEVEL, seed % 3);
+        m.World.Preferences.SetInt(Consts.KEY_WHO_STARTS, seed / 2 % 3);
         var invariants = new MatchInvariants(m);
         var player = new RandomPlayer(m, new Random(seed));
         var frames = 0;
@@ -61,6 +73,6 @@ public class RandomMatchTests
             }
         }
 
-        return invariants.WholeMatches;
+        return invariants;
     }
 }

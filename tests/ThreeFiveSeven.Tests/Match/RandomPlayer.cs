@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
 using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -7,7 +8,7 @@ namespace ThreeFiveSeven.Tests.Match;
 /// <summary>
 /// Plays like a restless player, through the real input paths only: taps and drags on stones
 /// (mouse or finger, slow or fast), presses on both panels whether they are in, sliding or out,
-/// the keys, the popups and their controls, restarts. Each action is a list of input frames
+/// the keys, hints, undos, the popups and their controls, restarts. Each action is a list of input frames
 /// (none for a frame without input); the points are taken when the frame runs, so a press lands
 /// where a moving button is at that moment.
 /// </summary>
@@ -21,12 +22,14 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     private static readonly (string Popup, string[] Buttons)[] PopupButtons =
     [
         ("pnlRetry", ["btnRetryCancel", "btnRetryConfirm"]),
-        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage"]),
+        ("pnlStats", ["btnCloseStats", "btnStatsTab0", "btnStatsTab1", "btnStatsTab2", "btnStatsTab3", "btnStatsReset"]),
+        ("pnlResetStats", ["btnResetCancel", "btnResetConfirm"]),
+        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage", "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"]),
         ("pnlLanguage", ["btnCloseLanguage", "btnEnglish", "btnKorean"]),
         ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
     ];
 
-    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Space, Key.Escape];
+    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z];
 
     /// <summary>What the last action was, for a failure's message.</summary>
     public string Last { get; private set; } = "nothing yet";
@@ -59,7 +62,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
             < 140 => Drag(),
             < 166 => Press(PanelButton()),
             < 188 => KeyPress(),
-            < 199 => Press(random.Next(4) switch { 0 => "btnPause", 1 => "btnHelp", 2 => "btnPause", _ => "btnRetry" }),
+            < 199 => Press(random.Next(7) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", _ => "btnRetry" }),
             _ => random.Next(3) == 0 ? Restart() : Wait(1),
         };
     }
@@ -100,8 +103,15 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         var group = groups[random.Next(groups.Length)];
         var count = random.Next(2) == 0 ? position[group] : random.Next(1, position[group] + 1);
         var byKeys = random.Next(2) == 0;
-        Last = $"{(enemy ? "second side" : "first player")} takes {count} from group {group} by {(byKeys ? "keys" : "buttons")}";
         var frames = new List<Action<InputState>?>();
+        if (random.Next(5) == 0 && NimSolver.WinningMove(position) is { } hinted)
+        {
+            // Asks for a hint first, and mostly follows it.
+            frames.AddRange(byKeys ? KeyFrames(Key.H, false) : Click(() => Point(enemy ? "btnHintEnemy" : "btnHint")));
+            (group, count) = random.Next(4) > 0 ? (hinted.Group, hinted.Count) : (group, count);
+        }
+
+        Last = $"{(enemy ? "second side" : "first player")} takes {count} from group {group} by {(byKeys ? "keys" : "buttons")}{(frames.Count > 0 ? " after a hint" : string.Empty)}";
         for (var i = 0; i < count; i++)
         {
             frames.AddRange(byKeys ? KeyFrames(Key.Digit1 + group, false) : Click(() => Point(ButtonName(enemy, $"Up{group}"))));
@@ -167,6 +177,24 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     private List<Action<InputState>?> KeyPress()
     {
         var key = Keys[random.Next(Keys.Length)];
+        if (key == Key.Z)
+        {
+            // Mostly with Ctrl, the undo; alone it does nothing.
+            var control = random.Next(4) > 0;
+            Last = control ? "key ctrl+Z" : "key Z";
+            return
+            [
+                i =>
+                {
+                    i.SetKey(Key.Z, wentDown: true, held: true);
+                    if (control)
+                    {
+                        i.SetKey(Key.LeftControl, wentDown: false, held: true);
+                    }
+                },
+            ];
+        }
+
         var shift = key is Key.Digit1 or Key.Digit2 or Key.Digit3 && random.Next(3) == 0;
         return KeyFrames(key, shift, $"key {(shift ? "shift+" : string.Empty)}{key}");
     }
@@ -186,7 +214,12 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     private string PanelButton()
     {
         var enemy = random.Next(2) == 0;
-        return random.Next(4) == 0 ? (enemy ? "btnTakeEnemy" : "btnTake") : ButtonName(enemy, PanelButtons[random.Next(PanelButtons.Length)]);
+        return random.Next(8) switch
+        {
+            0 or 1 => enemy ? "btnTakeEnemy" : "btnTake",
+            2 => enemy ? "btnHintEnemy" : "btnHint",
+            _ => ButtonName(enemy, PanelButtons[random.Next(PanelButtons.Length)]),
+        };
     }
 
     private static string ButtonName(bool enemy, string button) => enemy ? $"btnEnemy{button}" : $"btn{button}";

@@ -62,13 +62,19 @@ public class KeyboardEverywhereTests
         Assert.Null(Focused(s));
 
         var order = new List<string?>();
-        for (var i = 0; i < 8; i++)
+        string[] controls =
+        [
+            "btnSound", "sdSound", "btnMusic", "sdMusic", "btnModeAI", "btnModePVP",
+            "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns",
+            "btnLanguage", "btnClosePause",
+        ];
+        for (var i = 0; i < controls.Length; i++)
         {
             s.Host.PressKey(Key.Tab);
             order.Add(Focused(s));
         }
 
-        Assert.Equal(["btnSound", "sdSound", "btnMusic", "sdMusic", "btnModeAI", "btnModePVP", "btnLanguage", "btnClosePause"], order);
+        Assert.Equal(controls, order);
         s.Host.PressKey(Key.Tab);
         Assert.Equal("btnSound", Focused(s));
         s.Host.PressKey(Key.Tab, shift: true);
@@ -77,7 +83,12 @@ public class KeyboardEverywhereTests
         Assert.Equal("btnLanguage", Focused(s));
 
         // Enter on a mode button stores the mode; Space on the sound switch turns sound off.
-        s.Host.PressKey(Key.Up);
+        for (var i = 0; i < 7; i++)
+        {
+            s.Host.PressKey(Key.Up);
+        }
+
+        Assert.Equal("btnModePVP", Focused(s));
         s.Host.PressKey(Key.Enter);
         Assert.Equal(1, s.World.Preferences.GetInt(Consts.KEY_GAME_MODE, 0));
         for (var i = 0; i < 5; i++)

@@ -15,12 +15,13 @@ public class LanguageOnScreenTests
         var sheet = ShippedSheetTests.ReadShippedSheet();
 
         // Written by the settings popup from the keys "sound", "music", "on" and "off"; the one-off
-        // message's text is given with it. The version number is no word.
-        string[] composed = ["btnSound", "btnMusic", "DisposableMessage"];
+        // message's text is given with it; the review line is made of the review's keys. The
+        // version number and the statistics' counts are no words.
+        string[] composed = ["btnSound", "btnMusic", "DisposableMessage", "lblReview"];
         foreach (var obj in Tree(s.Scene.Canvas.GameObject))
         {
             var localizer = obj.GetComponent<Localizer>();
-            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Name != "lblVersion")
+            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Name != "lblVersion" && !obj.Name.StartsWith("lblStatValue", StringComparison.Ordinal))
             {
                 Assert.True(localizer is not null, $"{obj.Parent?.Name}/{obj.Name} has no key");
             }

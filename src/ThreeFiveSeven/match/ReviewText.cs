@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace ThreeFiveSeven.Match;
+
+/// <summary>The review of a match in words, from the language sheet's texts.</summary>
+public static class ReviewText
+{
+    /// <summary>
+    /// "Move 3 (you): taking 2 from the 7s gave it away; taking 1 from the 5s kept the win", or
+    /// the winner's name with "never gave the lead away". Rows are named by the stones they start
+    /// with; <paramref name="text"/> gives the text of a sheet key in the current language.
+    /// </summary>
+    public static string Format(MatchReview review, GameScript.GameMode mode, Func<string, string> text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var who = SideKey(review.Side, mode);
+        if (review.LeadNeverLost)
+        {
+            return text("review_kept_" + who);
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            text("review_lost_lead"),
+            review.MoveNumber,
+            text("review_side_" + who),
+            review.Played.Count,
+            Position.Start[review.Played.Group],
+            review.Better.Count,
+            Position.Start[review.Better.Group]);
+    }
+
+    private static string SideKey(Side side, GameScript.GameMode mode) => (side, mode) switch
+    {
+        (Side.First, GameScript.GameMode.VSCPU) => "you",
+        (Side.Second, GameScript.GameMode.VSCPU) => "cpu",
+        (Side.First, _) => "p1",
+        _ => "p2",
+    };
+}

@@ -1,0 +1,52 @@
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Match;
+
+namespace ThreeFiveSeven.Widgets;
+
+/// <summary>The review line under a match's result; it writes the review into its label "Text" and keeps it in the current language.</summary>
+public sealed class ReviewLine : Component
+{
+    private MatchReview? _review;
+    private GameScript.GameMode _mode;
+    private LanguageManager? _table;
+
+    /// <summary>Shows <paramref name="review"/> of a match played in <paramref name="mode"/>.</summary>
+    public void Show(MatchReview review, GameScript.GameMode mode)
+    {
+        _review = review;
+        _mode = mode;
+        if (_table is null)
+        {
+            _table = LanguageManager.Instance;
+            _table.LanguageChanged += OnLanguageChanged;
+        }
+
+        Write();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_table is not null)
+        {
+            _table.LanguageChanged -= OnLanguageChanged;
+            _table = null;
+        }
+    }
+
+    private void OnLanguageChanged(object? sender, EventArgs e)
+    {
+        if (!IsDestroyed)
+        {
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        if (_review is { } review && GameObject.Find("Text")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = ReviewText.Format(review, _mode, LanguageManager.Instance.GetText);
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Services;
+
+namespace ThreeFiveSeven.Widgets;
+
+/// <summary>
+/// The statistics popup: one tab per kind of match, its counts, its latest results as a row of
+/// marks (filled for the first side's win or loss, hollow when a hint or an undo was used), and a
+/// reset of all statistics behind a question ("pnlResetStats").
+/// </summary>
+public sealed class StatisticsPopup : Component
+{
+    public GameScript? TheGameScript;
+
+    /// <summary>The tab buttons' pictures, in the order of <see cref="StatisticsBook.Kinds"/>.</summary>
+    public List<Picture> Tabs = [];
+
+    /// <summary>The names and the values of the rows of counts.</summary>
+    public List<Localizer> RowNames = [];
+
+    public List<Label> RowValues = [];
+
+    /// <summary>The marks of the latest results, oldest at the left.</summary>
+    public List<Shape> Marks = [];
+
+    /// <summary>What a first-side mark and a second-side mark stand for.</summary>
+    public Localizer? FirstLegend;
+
+    public Localizer? SecondLegend;
+
+    public Color TabColor = Color.White;
+    public Color ChosenTabColor = Color.White;
+    public Color FirstColor = Color.White;
+    public Color SecondColor = Color.White;
+    public Color EmptyColor = Color.White;
+
+    private static readonly string[] ComputerRows = ["stats_matches", "stats_wins", "stats_losses", "stats_assisted", "stats_streak", "stats_best_streak"];
+    private static readonly string[] TwoPlayerRows = ["stats_matches", "stats_p1_wins", "stats_p2_wins", "stats_assisted", "stats_p1_streak", "stats_p2_streak"];
+
+    /// <summary>The kind of match shown.</summary>
+    public string Kind { get; private set; } = StatisticsBook.Kinds[1];
+
+    public void ShowKind(string kind)
+    {
+        Kind = Array.IndexOf(StatisticsBook.Kinds, kind) >= 0 ? kind : StatisticsBook.Kinds[1];
+        Refresh();
+    }
+
+    public void OnTabClick(int index) => ShowKind(StatisticsBook.Kinds[Math.Clamp(index, 0, StatisticsBook.Kinds.Length - 1)]);
+
+    public void OnResetClick() => GameObject.Find("pnlResetStats")?.SetActive(true);
+
+    public void OnResetConfirmClick()
+    {
+        TheGameScript?.Statistics?.Reset();
+        GameObject.Find("pnlResetStats")?.SetActive(false);
+        Refresh();
+    }
+
+    public void OnResetCancelClick() => GameObject.Find("pnlResetStats")?.SetActive(false);
+
+    public void Refresh()
+    {
+        var index = Array.IndexOf(StatisticsBook.Kinds, Kind);
+        for (var i = 0; i < Tabs.Count; i++)
+        {
+            Tabs[i].Color = i == index ? ChosenTabColor : TabColor;
+        }
+
+        var record = TheGameScript?.Statistics?[Kind] ?? new StatisticsRecord();
+        var twoPlayers = Kind == StatisticsBook.Kinds[3];
+        var names = twoPlayers ? TwoPlayerRows : ComputerRows;
+        int[] counts = [record.Matches, record.Wins, record.Losses, record.Assisted, record.Streak, record.BestStreak];
+        for (var i = 0; i < RowNames.Count && i < names.Length; i++)
+        {
+            RowNames[i].LocalizingKey = names[i];
+            RowNames[i].UpdateLanguage();
+        }
+
+        for (var i = 0; i < RowValues.Count && i < counts.Length; i++)
+        {
+            RowValues[i].Text = (twoPlayers, i) switch
+            {
+                (true, 4) => Pair(record.Streak, record.BestStreak),
+                (true, 5) => Pair(record.SecondStreak, record.SecondBestStreak),
+                _ => counts[i].ToString(CultureInfo.InvariantCulture),
+            };
+        }
+
+        var recent = record.Recent;
+        for (var i = 0; i < Marks.Count; i++)
+        {
+            var mark = Marks[i];
+            if (i < recent.Count)
+            {
+                mark.Kind = recent[i].Assisted ? ShapeKind.Ring : ShapeKind.Circle;
+                mark.Color = recent[i].FirstWon ? FirstColor : SecondColor;
+            }
+            else
+            {
+                mark.Kind = ShapeKind.Circle;
+                mark.Color = EmptyColor;
+            }
+        }
+
+        SetLegend(FirstLegend, twoPlayers ? "stats_legend_p1" : "stats_legend_won");
+        SetLegend(SecondLegend, twoPlayers ? "stats_legend_p2" : "stats_legend_lost");
+    }
+
+    private static string Pair(int now, int best) => string.Create(CultureInfo.InvariantCulture, $"{now} / {best}");
+
+    private static void SetLegend(Localizer? legend, string key)
+    {
+        if (legend is not null)
+        {
+            legend.LocalizingKey = key;
+            legend.UpdateLanguage();
+        }
+    }
+}

@@ -1,3 +1,0 @@
-namespace ThreeFiveSeven.Desktop.Tests;
-
-public sealed class IdleScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Idle);

@@ -1,3 +1,0 @@
-namespace ThreeFiveSeven.Desktop.Tests;
-
-public sealed class MatchScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Match);

@@ -1,3 +1,0 @@
-namespace ThreeFiveSeven.Desktop.Tests;
-
-public sealed class SettingsScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Settings);

@@ -1,3 +1,0 @@
-namespace ThreeFiveSeven.Desktop.Tests;
-
-public sealed class TutorialScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Tutorial);

@@ -1,0 +1,99 @@
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Tests.Localisation;
+
+namespace ThreeFiveSeven.Tests.Match;
+
+/// <summary>The review of a finished match: the first move that gave a won position away, and a move that kept the win there.</summary>
+public class MatchReviewTests
+{
+    /// <summary>Whole games from (3, 5, 7) as "group:count" moves, by the side that moves first.</summary>
+    public static TheoryData<Side, string, int, Side, string, string> Games => new()
+    {
+        // (3, 5, 7) is won for the mover (1 from the 3s keeps it); taking the 7s gives it away at once.
+        { Side.First, "2:7 1:2 0:1 1:1 0:1 1:2 0:1", 1, Side.First, "2:7", "0:1" },
+
+        // Best play on both sides: the first player keeps the win to the end.
+        { Side.First, "0:1 2:1 1:1 2:1 0:1 2:1 0:1 1:1 2:1 1:1 2:1 1:1 2:2 1:1", 0, Side.First, "", "" },
+
+        // The second side is lost throughout, whatever it takes; the first player never slips.
+        { Side.First, "0:1 2:7 1:3 1:2 0:1 0:1", 0, Side.First, "", "" },
+
+        // Won (2, 4, 7) is handed over by the third move: all 7 instead of 1 from the 7s.
+        { Side.First, "0:1 1:1 2:7 1:2 0:1 1:2 0:1", 3, Side.First, "2:7", "2:1" },
+
+        // The first player slips at move 1, the second side gives it back at move 2: the first slip is named.
+        { Side.First, "2:7 1:5 0:2 0:1", 1, Side.First, "2:7", "0:1" },
+
+        // The computer (or Player 2) starts and slips at once.
+        { Side.Second, "2:7 1:2 0:1 1:1 0:1 1:2 0:1", 1, Side.Second, "2:7", "0:1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void The_review_names_the_first_move_that_gave_the_win_away_and_a_move_that_kept_it(Side first, string game, int moveNumber, Side side, string played, string better)
+    {
+        var match = Play(game, first);
+        var review = MatchReview.Of(match.Moves);
+        Assert.Equal(moveNumber, review.MoveNumber);
+        if (moveNumber == 0)
+        {
+            Assert.True(review.LeadNeverLost);
+            Assert.Equal(match.Winner, review.Side);
+            return;
+        }
+
+        Assert.Equal((side, ParseMove(played), ParseMove(better)), (review.Side, review.Played, review.Better));
+
+        // The move named is really the first that left the other side a won position from a won one.
+        for (var k = 0; k < moveNumber - 1; k++)
+        {
+            var m = match.Moves[k];
+            Assert.False(Won(m.Before) && Won(m.After), $"move {k + 1} already gave the win away");
+        }
+
+        var named = match.Moves[moveNumber - 1];
+        Assert.True(Won(named.Before) && (Won(named.After) || named.After.IsEmpty));
+        Assert.False(Won(named.Before.After(review.Better)));
+    }
+
+    [Fact]
+    public void A_match_that_has_not_ended_has_no_review() =>
+        Assert.Throws<ArgumentException>(() => MatchReview.Of(Play("0:1").Moves));
+
+    [Theory]
+    [InlineData(GameScript.GameMode.VSCPU, Side.First, "english", "Move 1 (you): taking 7 from the 7s gave it away; taking 1 from the 3s kept the win.")]
+    [InlineData(GameScript.GameMode.VSCPU, Side.First, "korean", "1번째 수(나): 7개짜리 줄에서 7개를 가져가 승기를 놓쳤습니다. 3개짜리 줄에서 1개를 가져갔다면 이길 수 있었습니다.")]
+    [InlineData(GameScript.GameMode.VSHuman, Side.Second, "english", "Move 1 (Player 2): taking 7 from the 7s gave it away; taking 1 from the 3s kept the win.")]
+    public void The_review_line_reads_naturally_in_both_languages(GameScript.GameMode mode, Side side, string language, string expected)
+    {
+        var sheet = ShippedSheetTests.ReadShippedSheet()[language];
+        var review = new MatchReview(1, side, new Move(2, 7), new Move(0, 1));
+        Assert.Equal(expected, ReviewText.Format(review, mode, key => sheet[key]));
+    }
+
+    [Theory]
+    [InlineData(GameScript.GameMode.VSCPU, Side.First, "english", "You never gave the lead away.")]
+    [InlineData(GameScript.GameMode.VSCPU, Side.Second, "korean", "컴퓨터가 한 번도 승기를 놓치지 않았습니다.")]
+    [InlineData(GameScript.GameMode.VSHuman, Side.First, "korean", "플레이어 1이 한 번도 승기를 놓치지 않았습니다.")]
+    [InlineData(GameScript.GameMode.VSHuman, Side.Second, "english", "Player 2 never gave the lead away.")]
+    public void A_winner_who_never_lost_the_lead_is_named(GameScript.GameMode mode, Side winner, string language, string expected)
+    {
+        var sheet = ShippedSheetTests.ReadShippedSheet()[language];
+        Assert.Equal(expected, ReviewText.Format(new MatchReview(0, winner, default, default), mode, key => sheet[key]));
+    }
+
+    private static bool Won(Position p) => MisereNim.IsWonForMover((p.Group0, p.Group1, p.Group2)) && !p.IsEmpty;
+
+    private static MatchModel Play(string game, Side first = Side.First)
+    {
+        var match = new MatchModel(Position.Start, first);
+        foreach (var move in game.Split(' '))
+        {
+            Assert.Equal(MoveRefusal.None, match.Apply(match.SideToMove, ParseMove(move)));
+        }
+
+        return match;
+    }
+
+    private static Move ParseMove(string move) => move.Length == 0 ? default : new Move(move[0] - '0', int.Parse(move[2..], System.Globalization.CultureInfo.InvariantCulture));
+}

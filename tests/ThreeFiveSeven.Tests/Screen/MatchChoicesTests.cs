@@ -1,0 +1,151 @@
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Services;
+using ThreeFiveSeven.Tests.Match;
+using static ThreeFiveSeven.Match.GameScript;
+
+namespace ThreeFiveSeven.Tests.Screen;
+
+/// <summary>The level and who starts: chosen in the settings, stored, applied from the next match.</summary>
+public class MatchChoicesTests
+{
+    private static void Choose(MatchHarness m, string button)
+    {
+        m.Host.ClickElement("btnPause");
+        m.Host.StepSeconds(0.5f);
+        m.Host.ClickElement(button);
+        m.Host.ClickElement("btnClosePause");
+    }
+
+    [Theory]
+    [InlineData("btnLevelGentle", Consts.KEY_LEVEL, 0)]
+    [InlineData("btnLevelPerfect", Consts.KEY_LEVEL, 2)]
+    [InlineData("btnLevelNormal", Consts.KEY_LEVEL, 1)]
+    [InlineData("btnStartsComputer", Consts.KEY_WHO_STARTS, 1)]
+    [InlineData("btnStartsTakeTurns", Consts.KEY_WHO_STARTS, 2)]
+    [InlineData("btnStartsYou", Consts.KEY_WHO_STARTS, 0)]
+    public void A_choice_in_the_settings_is_stored_and_lit(string button, string key, int stored)
+    {
+        using var m = new MatchHarness();
+        Choose(m, button);
+        Assert.Equal(stored, m.World.Preferences.GetInt(key, -1));
+        var popup = m.Element("pnlPause");
+        var settings = popup.GetComponent<ThreeFiveSeven.Widgets.SettingPopup>()!;
+        Assert.NotEqual(settings.ChosenColor, settings.ChoiceColor);
+        foreach (var name in new[] { "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns" })
+        {
+            var lit = name == button || (name == "btnLevelNormal" && key == Consts.KEY_WHO_STARTS) || (name == "btnStartsYou" && key == Consts.KEY_LEVEL);
+            Assert.Equal(lit ? settings.ChosenColor : settings.ChoiceColor, popup.Find(name)!.GetComponent<Picture>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void Without_stored_choices_the_design_holds_the_first_player_starts_and_the_rules_play()
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        Assert.Equal((Side.First, ComputerLevel.Normal), (m.Game.TheMatch.FirstToMove, m.Game.Level));
+        Assert.Null(m.Game.TheAI.LevelChooser);
+        Assert.DoesNotContain(m.Log, l => l.StartsWith("computer level", StringComparison.Ordinal) || l.StartsWith("first to move", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(-1, ComputerLevel.Normal)]
+    [InlineData(7, ComputerLevel.Normal)]
+    [InlineData(0, ComputerLevel.Gentle)]
+    [InlineData(2, ComputerLevel.Perfect)]
+    public void The_stored_level_applies_from_the_next_match_and_an_unknown_one_plays_the_rules(int stored, ComputerLevel level)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        m.World.Preferences.SetInt(Consts.KEY_LEVEL, stored);
+        Assert.Equal(ComputerLevel.Normal, m.Game.Level);
+        m.Restart();
+        Assert.Equal(level, m.Game.Level);
+        Assert.Equal(level switch { ComputerLevel.Gentle => typeof(GentleChooser), ComputerLevel.Perfect => typeof(PerfectChooser), _ => null }, m.Game.TheAI.LevelChooser?.GetType());
+    }
+
+    [Fact]
+    public void Perfect_wins_every_match_it_is_given_the_lead_in()
+    {
+        using var m = new MatchHarness();
+        m.World.Preferences.SetInt(Consts.KEY_LEVEL, (int)ComputerLevel.Perfect);
+        m.Start();
+
+        // The player gives the win away at once; from then on every reply of the computer is perfect.
+        m.TakeByButtons(2, 7);
+        while (!m.Game.TheMatch.IsOver)
+        {
+            Assert.True(m.Host.StepUntil(() => m.Game.TheMatch.IsOver || (m.Game.isMyTurn && m.Game.isInputAvailable && m.Panel("myUI").IsIn), 400));
+            if (!m.Game.TheMatch.IsOver)
+            {
+                var p = m.Game.TheMatch.Position;
+                var group = Enumerable.Range(0, 3).First(g => p[g] > 0);
+                m.TakeByButtons(group, 1);
+            }
+        }
+
+        Assert.Equal(Side.Second, m.Game.TheMatch.Winner);
+    }
+
+    [Fact]
+    public void The_computer_starts_when_chosen_and_its_first_move_waits_two_seconds()
+    {
+        using var m = new MatchHarness();
+        m.World.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)WhoStarts.Computer);
+        m.Host.ClickElement("btnStart");
+        Assert.Equal(Side.Second, m.Game.TheMatch.FirstToMove);
+        Assert.False(m.Game.isMyTurn);
+        Assert.Contains("first to move: Second", m.Log);
+        m.Host.StepSeconds(1.9f);
+        Assert.Empty(m.Game.TheMatch.Moves);
+        m.Host.StepSeconds(0.2f);
+        Assert.Equal(Side.Second, m.Game.TheMatch.Moves.Single().Side);
+        m.WaitUntilIn("myUI");
+    }
+
+    [Theory]
+    [InlineData(GameMode.VSCPU)]
+    [InlineData(GameMode.VSHuman)]
+    public void Taking_turns_alternates_the_first_side_from_match_to_match_and_across_runs(GameMode mode)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "357-turns-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var firsts = new List<Side>();
+            for (var run = 0; run < 2; run++)
+            {
+                using var s = new ScreenHarness(dataDirectory: folder, mode: mode, beforeBuild: w => w.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)WhoStarts.TakeTurns));
+                s.Host.Step();
+                s.Host.ClickElement("btnStart");
+                firsts.Add(s.Game.TheMatch.FirstToMove);
+                for (var k = 0; k < 2; k++)
+                {
+                    s.Game.OnRestartClick();
+                    firsts.Add(s.Game.TheMatch.FirstToMove);
+                }
+            }
+
+            Assert.Equal([Side.First, Side.Second, Side.First, Side.Second, Side.First, Side.Second], firsts);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Between_two_people_the_choice_of_the_computer_lets_Player_2_start()
+    {
+        using var m = new MatchHarness(GameMode.VSHuman);
+        m.World.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)WhoStarts.Computer);
+        m.Host.ClickElement("btnStart");
+        m.WaitUntilIn("yourUI");
+        Assert.Equal(Side.Second, m.Game.TheMatch.SideToMove);
+        m.Host.StepSeconds(3f);
+        Assert.Empty(m.Game.TheMatch.Moves);
+        m.TakeByButtons(0, 1, enemy: true);
+        m.Host.StepSeconds(1.1f);
+        Assert.Equal(new Position(2, 5, 7), m.Game.TheMatch.Position);
+    }
+}
