@@ -130,7 +130,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             case Screen.Hint:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
-                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.BannerGone);
                 window.Tap("h");
                 Assert.True(window.WaitForLog("hint: "), "H gave no hint");
                 window.WaitForGameTime(window.Sync().Time + HintShown);
