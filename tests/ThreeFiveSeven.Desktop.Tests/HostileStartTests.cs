@@ -45,8 +45,7 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
             }, out var whyNot);
             if (hostile is null)
             {
-                Console.WriteLine($"skipped: {whyNot}");
-                return;
+                Assert.Skip(whyNot);
             }
 
             dataDirectory = hostile.Path;
