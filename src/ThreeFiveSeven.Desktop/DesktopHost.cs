@@ -139,6 +139,8 @@ internal static class DesktopHost
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
+        var control = options.Control ? ControlChannel.ReadFrom(Console.In, output) : null;
+        Func<string, bool> savePicture = target.SavePng;
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -146,6 +148,7 @@ internal static class DesktopHost
         {
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            control?.BeginFrame(frame + 1);
             window.Track();
             FitTarget(target);
             world.ScreenSize = new(target.Area.Width, target.Area.Height);
@@ -194,6 +197,11 @@ internal static class DesktopHost
             stats?.Record(world.LastFrameStats, renderer.LastDrawing, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
+            {
+                break;
+            }
+
+            if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture))
             {
                 break;
             }

@@ -12,6 +12,7 @@ public sealed record Options
           --frames N          run N frames, then exit
           --screenshot PATH   save the last frame's game area as a PNG
           --stats             print frame statistics at exit
+          --control           take commands on standard input (sync, screenshot PATH, quit)
           --verbose           write the log to the console too
           --open-settings     open the settings popup at start
           --check-redraw      at exit, draw the last frame again whole and log how it differs
@@ -31,6 +32,9 @@ public sealed record Options
     public bool Stats { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>Commands come on standard input and are answered on standard output (<see cref="ControlChannel"/>).</summary>
+    public bool Control { get; init; }
 
     public bool Help { get; init; }
 
@@ -92,6 +96,9 @@ public sealed record Options
                     break;
                 case "--verbose":
                     options = options with { Verbose = Flag(name, inlineValue) };
+                    break;
+                case "--control":
+                    options = options with { Control = Flag(name, inlineValue) };
                     break;
                 case "--check-redraw":
                     options = options with { CheckRedraw = Flag(name, inlineValue) };

@@ -3,8 +3,7 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The options that bring the program into a state by itself, for benchmarks and demonstrations.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class AutomationOptionsTests(DisplayFixture display)
+public sealed class AutomationOptionsTests(DisplayFixture displays)
 {
     // Log lines read "[frame] message"; the sheet copied into the log at start has no brackets.
     [Theory]
@@ -17,7 +16,8 @@ public sealed class AutomationOptionsTests(DisplayFixture display)
         var data = Path.Combine(folder.Path, "data");
         DataFolder.NotFirstLaunch(data);
 
-        var run = DesktopProgram.Run(display.Display, "--data-dir", data, "--frames", "200", option);
+        using var display = displays.Open();
+        var run = DesktopProgram.Run(display.Name, "--data-dir", data, "--frames", "200", option);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, World.LogFileName));
@@ -31,7 +31,8 @@ public sealed class AutomationOptionsTests(DisplayFixture display)
         var data = Path.Combine(folder.Path, "data");
         DataFolder.NotFirstLaunch(data);
 
-        var run = DesktopProgram.Run(display.Display, "--data-dir", data, "--frames", "200");
+        using var display = displays.Open();
+        var run = DesktopProgram.Run(display.Name, "--data-dir", data, "--frames", "200");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, World.LogFileName));

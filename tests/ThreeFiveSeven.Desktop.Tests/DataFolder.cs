@@ -9,14 +9,14 @@ public static class DataFolder
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
 
-    /// <summary>A later start: no first-launch tutorial over the board, and a window of 540 x 960 (the first window would fit the test screen instead).</summary>
-    public static void NotFirstLaunch(string dataDirectory, int? language = null)
+    /// <summary>A later start: no first-launch tutorial over the board, and a window of 540 x 960 unless given (the first window would fit the test screen instead).</summary>
+    public static void NotFirstLaunch(string dataDirectory, int? language = null, int width = WindowWidth, int height = WindowHeight)
     {
         Directory.CreateDirectory(dataDirectory);
         var preferences = new Preferences(Path.Combine(dataDirectory, World.PreferencesFileName));
         preferences.SetBool("IS_FIRST_LAUNCH", false);
-        preferences.SetInt("KEY_WINDOW_WIDTH", WindowWidth);
-        preferences.SetInt("KEY_WINDOW_HEIGHT", WindowHeight);
+        preferences.SetInt("KEY_WINDOW_WIDTH", width);
+        preferences.SetInt("KEY_WINDOW_HEIGHT", height);
         if (language is { } lang)
         {
             preferences.SetInt("KEY_LANGUAGE", lang);

@@ -12,10 +12,8 @@ public static class DesktopProgram
 
     public static string AssemblyPath => Path.Combine(AppContext.BaseDirectory, "ThreeFiveSeven.Desktop.dll");
 
-    public static ProgramRun Run(string? display, params string[] args) => RunAt(AssemblyPath, display, args);
-
-    /// <summary>The same for a copy of the program at <paramref name="assemblyPath"/>.</summary>
-    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args)
+    /// <summary>How to start the program (or a copy of it at <paramref name="assemblyPath"/>) with these arguments, its output and errors captured.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? assemblyPath = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -26,18 +24,31 @@ public static class DesktopProgram
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(assemblyPath);
+        start.ArgumentList.Add(assemblyPath ?? AssemblyPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
+        return start;
+    }
+
+    /// <summary>Runs the program to its end; <paramref name="display"/> null leaves DISPLAY out of its environment.</summary>
+    public static ProgramRun Run(string? display, params string[] args) => RunAt(AssemblyPath, display, args);
+
+    /// <summary>The same for a copy of the program at <paramref name="assemblyPath"/>.</summary>
+    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args)
+    {
+        var start = StartInfo(args, assemblyPath);
+        start.RedirectStandardInput = true;
+        start.Environment.Remove("DISPLAY");
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start)!;
+        process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

@@ -8,7 +8,6 @@ using ThreeFiveSeven.Screen;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The real program under a display: what it draws, what it prints, how it exits.</summary>
-[Collection(DisplayCollection.Name)]
 public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
 {
     private readonly ScreenshotRun _run;
@@ -81,6 +80,7 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
     [Fact]
     public void The_log_goes_to_the_data_directory()
     {
+        Assert.Equal(0, _run.Result.ExitCode);
         var log = Path.Combine(_run.DataDirectory, World.LogFileName);
         Assert.True(File.Exists(log), "no dev.log in the data directory given with --data-dir");
         Assert.Contains("game area", File.ReadAllText(log), StringComparison.Ordinal);
@@ -95,24 +95,6 @@ public sealed partial class DesktopProgramTests : IClassFixture<ScreenshotRun>
         // A machine with sound says nothing of it.
         var audio = console.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
         Assert.True(audio.Count == 0 || audio.SequenceEqual([RaylibAudioBackend.UnavailableMessage]), string.Join('\n', audio));
-    }
-
-    [Fact]
-    public void Version_prints_the_game_s_name_and_the_build_s_version()
-    {
-        var run = DesktopProgram.Run(null, "--version");
-        Assert.Equal(0, run.ExitCode);
-        Assert.Matches(@"^3-5-7 \d+\.\d+\.\d+(\+\S+)?\n$", run.Output.ReplaceLineEndings("\n"));
-    }
-
-    [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--no-such-option")]
-    public void A_bad_command_line_exits_with_2_and_says_why(params string[] args)
-    {
-        var run = DesktopProgram.Run(null, args);
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("ThreeFiveSeven.Desktop:", run.Errors, StringComparison.Ordinal);
     }
 
     private static void AssertLitStone(Image image, Vector2 centre, float radius, string name)

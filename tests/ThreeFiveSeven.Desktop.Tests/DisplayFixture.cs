@@ -1,124 +1,93 @@
-using System.Diagnostics;
+using Xunit.Sdk;
+using Xunit.v3;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>
-/// An X display for the desktop program: the one in DISPLAY if there is one, otherwise a
-/// virtual one (Xvfb) started on a free display number for these tests and stopped after them.
+/// Where the window tests get their displays. With Xvfb on the PATH each test gets a server of
+/// its own, even where DISPLAY is set: tests then run side by side, and their pointer and keys
+/// never reach another window (a desktop's included). Without Xvfb the display in DISPLAY is
+/// shared, one test at a time. With neither, the window tests are skipped (or fail, where they
+/// are required: see <see cref="WindowTestMachine"/>). Asking costs nothing until a test opens one.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
-    private readonly Process? _server;
+    private readonly string? _xvfb = WindowTestMachine.FindOnPath("Xvfb");
+    private readonly string? _shared = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;
+    private readonly SemaphoreSlim _sharedTurn = new(1, 1);
+    private readonly SemaphoreSlim _windows = new(MaxWindows, MaxWindows);
 
-    public DisplayFixture()
+    /// <summary>Says once, at the top of the run, why the window tests will not run here (the runner lists skips without reasons).</summary>
+    public DisplayFixture(IMessageSink diagnostics)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        ArgumentNullException.ThrowIfNull(diagnostics);
+        var missing = Missing();
+        if (missing is not null)
         {
-            Display = existing;
-            return;
+            var outcome = WindowTestMachine.Required ? "fail" : "are skipped";
+            diagnostics.OnMessage(new DiagnosticMessage($"the window tests {outcome}: {WindowTestMachine.Reason(missing)}"));
         }
-
-        var xvfb = FindOnPath("Xvfb")
-            ?? throw new InvalidOperationException("The desktop tests need a display: set DISPLAY, or install Xvfb (Debian: apt-get install xvfb).");
-        for (var number = 90; number < 190; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            var server = Process.Start(new ProcessStartInfo(xvfb)
-            {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.OutputDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            if (WaitForSocket(server, number))
-            {
-                _server = server;
-                Display = $":{number}";
-                return;
-            }
-
-            // Another server took the number first, or this one failed: try the next.
-            StopServer(server);
-        }
-
-        throw new InvalidOperationException("Could not start Xvfb on any display from :90 to :189.");
     }
 
-    public string Display { get; }
+    /// <summary>
+    /// Windows open at once. Each draws in software on several cores, but the window tests spend
+    /// most of their time starting up and waiting for the game's clock: on a 15-core machine the
+    /// whole test command took 41 s with 7 at a time, 36 s with 11 and 32 s with 15.
+    /// </summary>
+    public static int MaxWindows { get; } = Math.Max(2, Environment.ProcessorCount);
+
+    /// <summary>A display for the calling test alone, until the lease is disposed; skips the test if there is none.</summary>
+    public TestDisplay Open() => Open(VirtualDisplay.DefaultWidth, VirtualDisplay.DefaultHeight);
+
+    /// <summary>
+    /// As <see cref="Open()"/>, with a screen of at least <paramref name="width"/> x
+    /// <paramref name="height"/>: a server of its own, as the shared display may be smaller.
+    /// </summary>
+    public TestDisplay Open(int width, int height)
+    {
+        var large = width > VirtualDisplay.DefaultWidth || height > VirtualDisplay.DefaultHeight;
+        if (_xvfb is null && (_shared is null || large))
+        {
+            WindowTestMachine.Unavailable(large ? $"no Xvfb for a screen of {width}x{height}" : NoDisplay);
+        }
+
+        _windows.Wait(TestContext.Current.CancellationToken);
+        try
+        {
+            if (_xvfb is not null)
+            {
+                var server = VirtualDisplay.Start(_xvfb, Math.Max(width, VirtualDisplay.DefaultWidth), Math.Max(height, VirtualDisplay.DefaultHeight));
+                return new TestDisplay(server.Name, () =>
+                {
+                    server.Dispose();
+                    _windows.Release();
+                });
+            }
+
+            _sharedTurn.Wait(TestContext.Current.CancellationToken);
+            return new TestDisplay(_shared!, () =>
+            {
+                _sharedTurn.Release();
+                _windows.Release();
+            });
+        }
+        catch
+        {
+            _windows.Release();
+            throw;
+        }
+    }
+
+    private const string NoDisplay = "no display: DISPLAY is not set and Xvfb is not on the PATH";
+
+    private string? Missing() =>
+        _xvfb is null && _shared is null ? NoDisplay
+        : WindowTestMachine.FindOnPath("xdotool") is null ? WindowTestMachine.NoXdotool
+        : null;
 
     public void Dispose()
     {
-        if (_server is not null)
-        {
-            StopServer(_server);
-        }
+        _sharedTurn.Dispose();
+        _windows.Dispose();
     }
-
-    private static bool WaitForSocket(Process server, int number)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            if (server.HasExited)
-            {
-                return false;
-            }
-
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return false;
-    }
-
-    private static void StopServer(Process server)
-    {
-        try
-        {
-            if (!server.HasExited)
-            {
-                server.Kill();
-                server.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // It has gone already.
-        }
-
-        server.Dispose();
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-}
-
-[CollectionDefinition(Name)]
-public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
-{
-    public const string Name = "display";
 }

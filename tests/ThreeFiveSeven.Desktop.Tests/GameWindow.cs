@@ -1,12 +1,16 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>
-/// The real desktop program running in a window on the test display, driven with xdotool like a
-/// player's mouse. The program runs for a fixed number of frames, then saves its screenshot.
+/// The real desktop program running in a window on a test's display, driven with xdotool like a
+/// player's mouse. It runs with --control: the test asks it when a frame has run on what was
+/// sent (so a press is held until the game has seen it, however slow its frames), reads the
+/// game's clock, and tells it when to end, which saves the screenshot.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -14,37 +18,71 @@ public sealed class GameWindow : IDisposable
     private readonly Process _process;
     private readonly string _display;
     private readonly string _xdotool;
+    private readonly BlockingCollection<string> _answers = [];
+    private readonly StringBuilder _errors = new();
+    private readonly StringBuilder _output = new();
 
-    public GameWindow(string display, string dataDirectory, string screenshotPath, int frames)
+    /// <summary>Starts the program and waits until it is drawing; <paramref name="screenshotPath"/> is saved when it ends.</summary>
+    public GameWindow(TestDisplay display, string dataDirectory, string? screenshotPath = null, params string[] moreArguments)
     {
-        _display = display;
-        _xdotool = FindOnPath("xdotool") ?? throw new InvalidOperationException("The window tests need xdotool (Debian: apt-get install xdotool).");
+        ArgumentNullException.ThrowIfNull(display);
+        _xdotool = WindowTestMachine.FindOnPath("xdotool") ?? Unavailable();
+        _display = display.Name;
         LogPath = Path.Combine(dataDirectory, Engine.World.LogFileName);
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in (string[])["exec", DesktopProgram.AssemblyPath, "--data-dir", dataDirectory, "--frames", $"{frames}", "--screenshot", screenshotPath])
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
+        var start = DesktopProgram.StartInfo(["--data-dir", dataDirectory, "--control", .. screenshotPath is null ? (string[])[] : ["--screenshot", screenshotPath], .. moreArguments]);
+        start.RedirectStandardInput = true;
+        start.Environment["DISPLAY"] = _display;
         _process = Process.Start(start)!;
-        _process.OutputDataReceived += (_, _) => { };
-        _process.ErrorDataReceived += (_, _) => { };
+        _process.OutputDataReceived += (_, e) => OnOutput(e.Data);
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            lock (_errors)
+            {
+                _errors.AppendLine(e.Data);
+            }
+        };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
-        WindowId = FindWindow();
+        try
+        {
+            Sync();
+            WindowId = FindWindow();
+        }
+        catch
+        {
+            // No test holds the window yet to end it.
+            Dispose();
+            throw;
+        }
     }
 
     public string LogPath { get; }
 
     public string WindowId { get; }
+
+    /// <summary>What the program wrote to standard error so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>What the program wrote to standard output so far, apart from its answers.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
 
     /// <summary>The window's inner size in pixels.</summary>
     public (int Width, int Height) Size()
@@ -54,14 +92,45 @@ public sealed class GameWindow : IDisposable
         return (int.Parse(geometry[0], CultureInfo.InvariantCulture), int.Parse(geometry[1], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Key taps with no pause between press and release, as fast as xdotool sends them (names as xdotool knows them: "Return", "1").</summary>
+    /// <summary>Waits until a whole frame has run on everything sent so far; that frame's number and the game's clock then.</summary>
+    public (long Frame, double Time) Sync()
+    {
+        var answer = Ask("sync");
+        if (answer.Split(' ') is ["synced", var frame, var time])
+        {
+            return (long.Parse(frame, CultureInfo.InvariantCulture), double.Parse(time, CultureInfo.InvariantCulture));
+        }
+
+        Assert.Fail($"the program answered '{answer}' to sync");
+        return default;
+    }
+
+    /// <summary>Lets the game run until its clock reaches <paramref name="seconds"/>, however slowly its frames come.</summary>
+    public void WaitForGameTime(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        double time;
+        while ((time = Sync().Time) < seconds)
+        {
+            Assert.True(watch.Elapsed < Patience, $"the game's clock stood at {time} s after {Patience.TotalSeconds} s, short of {seconds} s");
+        }
+    }
+
+    /// <summary>
+    /// Key taps with no pause between press and release, as fast as xdotool sends them (names as
+    /// xdotool knows them: "Return", "1"); each waits until a frame has taken in the one before.
+    /// </summary>
     public void Tap(params string[] keys)
     {
         Xdotool("windowfocus", "--sync", WindowId);
-        foreach (var key in keys)
+        for (var i = 0; i < keys.Length; i++)
         {
-            Xdotool("key", "--delay", "0", key);
-            Thread.Sleep(60);
+            if (i > 0)
+            {
+                Sync();
+            }
+
+            Xdotool("key", "--delay", "0", keys[i]);
         }
     }
 
@@ -80,7 +149,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>A window property as xprop prints it (with xprop's <paramref name="options"/> before the name), or none without xprop.</summary>
     public string? Property(string name, params string[] options)
     {
-        var xprop = FindOnPath("xprop");
+        var xprop = WindowTestMachine.FindOnPath("xprop");
         if (xprop is null)
         {
             return null;
@@ -99,17 +168,39 @@ public sealed class GameWindow : IDisposable
         return output;
     }
 
-    /// <summary>A press and a release with a pause between, so that the game sees them in different frames.</summary>
+    /// <summary>A press and a release at a point of the game area, each held until the game has run a frame on it.</summary>
     public void Click(Vector2 gameAreaPoint)
     {
         var x = ((int)MathF.Round(gameAreaPoint.X)).ToString(CultureInfo.InvariantCulture);
         var y = ((int)MathF.Round(gameAreaPoint.Y)).ToString(CultureInfo.InvariantCulture);
         Xdotool("mousemove", "--window", WindowId, x, y);
-        Thread.Sleep(60);
+        Sync();
         Xdotool("mousedown", "1");
-        Thread.Sleep(120);
+        Sync();
         Xdotool("mouseup", "1");
-        Thread.Sleep(60);
+        Sync();
+    }
+
+    /// <summary>Saves the frame drawn last as a PNG.</summary>
+    public void Screenshot(string path)
+    {
+        var answer = Ask($"screenshot {path}");
+        Assert.True(answer == $"saved {path}", $"the program answered '{answer}' to screenshot");
+    }
+
+    /// <summary>Ends the run (saving the screenshot, if one was asked for); the exit code.</summary>
+    public int Quit()
+    {
+        try
+        {
+            Send("quit");
+        }
+        catch (IOException)
+        {
+            // It has ended already; its exit code tells how.
+        }
+
+        return WaitForExit();
     }
 
     /// <summary>The log so far.</summary>
@@ -129,12 +220,15 @@ public sealed class GameWindow : IDisposable
     public IReadOnlyList<string> LogMessages() => LogLines().Select(l => l.StartsWith('[') && l.IndexOf("] ", StringComparison.Ordinal) is var end and > 0 ? l[(end + 2)..] : l).ToList();
 
     /// <summary>Waits until a log message begins with the text; false if the program ended or took too long first.</summary>
-    public bool WaitForLog(string messageStart)
+    public bool WaitForLog(string messageStart) => WaitForLog(messageStart, 1);
+
+    /// <summary>Waits until <paramref name="count"/> log messages begin with the text; false if the program ended or took too long first.</summary>
+    public bool WaitForLog(string messageStart, int count)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Patience)
         {
-            if (LogMessages().Any(l => l.StartsWith(messageStart, StringComparison.Ordinal)))
+            if (LogMessages().Count(l => l.StartsWith(messageStart, StringComparison.Ordinal)) >= count)
             {
                 return true;
             }
@@ -150,42 +244,104 @@ public sealed class GameWindow : IDisposable
         return false;
     }
 
-    /// <summary>
-    /// Waits until the first frame has been drawn. It builds the font atlas and takes a while; a
-    /// click made meanwhile would press and release between two looks at the mouse and go unseen.
-    /// </summary>
-    public bool WaitUntilDrawing()
+    /// <summary>Closes the program's input, which ends its run; the exit code.</summary>
+    public int CloseInput()
     {
-        if (!WaitForLog("font atlas "))
-        {
-            return false;
-        }
-
-        Thread.Sleep(500);
-        return true;
-    }
-
-    /// <summary>Waits for the program to run out its frames; its exit code.</summary>
-    public int WaitForExit()
-    {
-        if (!_process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            _process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The desktop program did not finish its frames.");
-        }
-
-        return _process.ExitCode;
+        _process.StandardInput.Close();
+        return WaitForExit();
     }
 
     public void Dispose()
     {
         if (!_process.HasExited)
         {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
+            // The end of its input ends the program; a kill only if it hangs.
+            try
+            {
+                _process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // It is going already.
+            }
+
+            if (!_process.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
         }
 
         _process.Dispose();
+        _answers.Dispose();
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static string Unavailable()
+    {
+        WindowTestMachine.Unavailable(WindowTestMachine.NoXdotool);
+        return string.Empty;
+    }
+
+    /// <summary>Waits for the program to end (told to, or by a key of its own); the exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"The desktop program did not end within {Patience.TotalSeconds} s. {Errors}");
+        }
+
+        // The asynchronous readers have the last lines once this returns.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    private void OnOutput(string? line)
+    {
+        if (line is null)
+        {
+            _answers.CompleteAdding();
+            return;
+        }
+
+        if (line.StartsWith("synced ", StringComparison.Ordinal) || line.StartsWith("saved ", StringComparison.Ordinal)
+            || line.StartsWith("not saved ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal))
+        {
+            _answers.Add(line);
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+
+    private void Send(string command)
+    {
+        _process.StandardInput.WriteLine(command);
+        _process.StandardInput.Flush();
+    }
+
+    private string Ask(string command)
+    {
+        try
+        {
+            Send(command);
+            if (_answers.TryTake(out var answer, Patience))
+            {
+                return answer;
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            // Its input or output has ended: the program is gone.
+        }
+
+        var state = _process.HasExited ? $"ended with {_process.ExitCode}" : $"gave no answer within {Patience.TotalSeconds} s";
+        Assert.Fail($"The desktop program {state} when asked '{command}'. {Errors}");
+        return string.Empty;
     }
 
     private string FindWindow()
@@ -202,7 +358,8 @@ public sealed class GameWindow : IDisposable
             Thread.Sleep(100);
         }
 
-        throw new InvalidOperationException("The game's window did not appear.");
+        Assert.Fail($"The game's window did not appear. {Errors}");
+        return string.Empty;
     }
 
     private string Xdotool(params string[] args)
@@ -215,15 +372,10 @@ public sealed class GameWindow : IDisposable
 
         start.Environment["DISPLAY"] = _display;
         using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
+        Assert.True(process.ExitCode == 0 || args[0] == "search", $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
         return output;
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator)
-            .Where(dir => dir.Length > 0)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
 }

@@ -6,7 +6,6 @@ using ThreeFiveSeven.TestSupport;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The real program started on damaged files and hostile folders: it runs its frames and exits 0, keeping what it found.</summary>
-[Collection(DisplayCollection.Name)]
 public sealed class HostileStartTests : IClassFixture<ProgramCopy>
 {
     private const string Notice = "will not be kept";
@@ -15,12 +14,12 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
     private static readonly byte[] LaterStart = Encoding.UTF8.GetBytes("{\"IS_FIRST_LAUNCH\": {\"type\": \"bool\", \"value\": false}}");
     private static readonly byte[] DamagedRecord = [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0];
 
-    private readonly DisplayFixture _display;
+    private readonly DisplayFixture _displays;
     private readonly ProgramCopy _copy;
 
-    public HostileStartTests(DisplayFixture display, ProgramCopy copy)
+    public HostileStartTests(DisplayFixture displays, ProgramCopy copy)
     {
-        _display = display;
+        _displays = displays;
         _copy = copy;
     }
 
@@ -46,8 +45,7 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
             }, out var whyNot);
             if (hostile is null)
             {
-                Console.WriteLine($"skipped: {whyNot}");
-                return;
+                Assert.Skip(whyNot);
             }
 
             dataDirectory = hostile.Path;
@@ -175,8 +173,9 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
     public void A_display_is_judged_before_a_window_is_asked_for_and_one_that_answers_is_held()
     {
         var free = FreeDisplay();
+        using var display = _displays.Open();
 
-        Assert.Null(XDisplay.Problem(Environment(("DISPLAY", _display.Display)), out var held));
+        Assert.Null(XDisplay.Problem(Environment(("DISPLAY", display.Name)), out var held));
         Assert.NotNull(held);
         Assert.NotEqual(0, held.Display);
         held.Dispose();
@@ -191,7 +190,8 @@ public sealed class HostileStartTests : IClassFixture<ProgramCopy>
     private ProgramRun Start(string dataDirectory, string? assemblyPath = null)
     {
         var args = new[] { "--data-dir", dataDirectory, "--frames", "30" };
-        var run = assemblyPath is null ? DesktopProgram.Run(_display.Display, args) : DesktopProgram.RunAt(assemblyPath, _display.Display, args);
+        using var display = _displays.Open();
+        var run = DesktopProgram.RunAt(assemblyPath ?? DesktopProgram.AssemblyPath, display.Name, args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         return run;
     }

@@ -6,19 +6,16 @@ using ThreeFiveSeven.Screen;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>One move against the computer in the real window, made with the keyboard alone, each key tapped with no pause between its press and release.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class MatchInTheWindowTests(DisplayFixture display)
+public sealed class MatchInTheWindowTests(DisplayFixture displays)
 {
-    // Long enough for the start, three keys, the computer's two-second wait and the turn coming back.
-    private const int Frames = 900;
-
     [Fact]
     public void Start_a_stone_and_take_then_the_computer_answers_and_both_trays_show_the_stones()
     {
         using var folder = new TempDirectory();
         var screenshot = Path.Combine(folder.Path, "after.png");
         DataFolder.NotFirstLaunch(Path.Combine(folder.Path, "data"));
-        using var window = new GameWindow(display.Display, Path.Combine(folder.Path, "data"), screenshot, Frames);
+        using var display = displays.Open();
+        using var window = new GameWindow(display, Path.Combine(folder.Path, "data"), screenshot);
         Assert.Equal((540, 960), window.Size());
 
         // Where things are drawn, from the same scene built headless at the window's size.
@@ -28,13 +25,12 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         var mine = scene.World.FindObject("Stone0_0")!.Position;
         var computers = scene.World.FindObject("Stone1_0")!.Position;
 
-        Assert.True(window.WaitUntilDrawing(), "the game did not start");
         window.Tap("Return");
         Assert.True(window.WaitForLog("set stone to start position"), "Enter did not press Start");
 
-        // Give the camera time to finish its two-second glide and the first player's panel time to
-        // slide in, then select the first stone of the row of three and take it.
-        Thread.Sleep(2500);
+        // Once the camera has finished its two-second glide and the first player's panel has slid
+        // in, select the first stone of the row of three and take it.
+        window.WaitForGameTime(Math.Max(MatchTimes.GlideOver, window.Sync().Time + MatchTimes.PanelIn));
         window.Tap("1");
         Assert.True(window.WaitForLog("selected stone 1"), "the key 1 did not select a stone");
         window.Tap("Return");
@@ -42,7 +38,8 @@ public sealed class MatchInTheWindowTests(DisplayFixture display)
         // (2, 5, 7) is left: the computer takes one stone of group 1.
         Assert.True(window.WaitForLog("goal 2 4 6"), "the computer did not answer");
         Assert.True(window.WaitForLog("groupIndex: 1, selected: -1"), "the computer did not select in group 1");
-        Assert.Equal(0, window.WaitForExit());
+        window.WaitForGameTime(window.Sync().Time + MatchTimes.TurnBack);
+        Assert.Equal(0, window.Quit());
 
         var log = window.LogMessages();
         Assert.Single(log, l => l == "0 1 2");

@@ -10,6 +10,7 @@ public class OptionsTests
         { ["--frames", "120", "--screenshot", "out.png"], new Options { Frames = 120, ScreenshotPath = "out.png" } },
         { ["--frames=1"], new Options { Frames = 1 } },
         { ["--stats", "--verbose"], new Options { Stats = true, Verbose = true } },
+        { ["--control", "--screenshot=out.png"], new Options { Control = true, ScreenshotPath = "out.png" } },
         { ["--open-settings", "--autoplay"], new Options { OpenSettings = true, Autoplay = true } },
         { ["--check-redraw"], new Options { CheckRedraw = true } },
         { ["--antialiasing", "edge-filter"], new Options { Antialiasing = AntialiasingMode.EdgeFilter } },
@@ -38,6 +39,7 @@ public class OptionsTests
     [InlineData(new[] { "--data-dir=" }, "needs a value")]
     [InlineData(new[] { "--screenshot", " " }, "needs a value")]
     [InlineData(new[] { "--stats=yes" }, "takes no value")]
+    [InlineData(new[] { "--control=stdin" }, "takes no value")]
     [InlineData(new[] { "--version=2" }, "takes no value")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "more than once")]
     public void Refuses_bad_command_lines_saying_why(string[] args, string reason)

@@ -7,22 +7,15 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// <summary>
 /// A frame built change by change (the scene's kept image, the canvas redrawn only where it
 /// changed) looks exactly like the same frame drawn whole: on the screens a player leaves open,
-/// with their animations running, in both languages.
+/// with their animations running, in both languages. One class a screen, so that the screens
+/// run side by side, each on a display of its own.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed partial class PartialRedrawTests(DisplayFixture display)
+public abstract partial class PartialRedrawTests(DisplayFixture displays, string screen)
 {
     [Theory]
-    [InlineData("idle", 10)]
-    [InlineData("idle", 23)]
-    [InlineData("settings", 10)]
-    [InlineData("settings", 23)]
-    [InlineData("tutorial", 10)]
-    [InlineData("tutorial", 23)]
-    [InlineData("match", 10)]
-    [InlineData("match", 23)]
-    [InlineData("match, multisampled", 10)]
-    public void The_frame_on_screen_equals_a_whole_redraw(string screen, int language)
+    [InlineData(10)]
+    [InlineData(23)]
+    public void The_frame_on_screen_equals_a_whole_redraw(int language)
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
@@ -42,7 +35,8 @@ public sealed partial class PartialRedrawTests(DisplayFixture display)
             "match, multisampled" => ["--autoplay", "--frames", "330", "--antialiasing", "multisampling"],
             _ => ["--frames", "150"],
         };
-        var run = DesktopProgram.Run(display.Display, ["--data-dir", data, "--check-redraw", "--stats", .. args]);
+        using var display = displays.Open();
+        var run = DesktopProgram.Run(display.Name, ["--data-dir", data, "--check-redraw", "--stats", .. args]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, World.LogFileName));

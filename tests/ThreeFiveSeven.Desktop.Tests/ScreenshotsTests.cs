@@ -4,6 +4,7 @@ using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
+using ThreeFiveSeven.TestSupport;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
@@ -11,11 +12,29 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// The main screens in English and Korean in the real window: each is reached the way a player
 /// reaches it, and every character its labels show must be in the font atlas the program
 /// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
-/// pictures are kept there (the README's pictures are made so).
+/// pictures are kept there (the README's pictures are made so). One class a screen and language,
+/// so that they all run side by side, each in a window of its own.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class ScreenshotsTests(DisplayFixture display)
+public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen, int language, int width = DataFolder.WindowWidth, int height = DataFolder.WindowHeight, bool colourBlind = false)
 {
+    // The idle picture is taken 3.5 s in, while the blinking prompt is shown.
+    private const double IdlePicture = 3.5;
+
+    // The tutorial's page strip glides to the page asked for in well under a second.
+    private const double PageSettles = 1.5;
+
+    // A popup grows open in 0.4 s.
+    private const double PopupOpen = 1.0;
+
+    // A hint's marks show at once; a frame or two more to be sure they are drawn.
+    private const double HintShown = 0.5;
+
+    // After a take the computer replies three seconds later and the turn comes back a second after.
+    private const double ReplyAndTurnBack = 4.6;
+
+    // The result, its faces and the review line slide in (half a second each).
+    private const double ReviewShown = 1.5;
+
     public enum Screen
     {
         Idle,
@@ -27,27 +46,23 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         Review,
     }
 
-    [Theory]
-    [InlineData(Screen.Idle, 10)]
-    [InlineData(Screen.Idle, 23)]
-    [InlineData(Screen.Match, 10)]
-    [InlineData(Screen.Match, 23)]
-    [InlineData(Screen.Settings, 10)]
-    [InlineData(Screen.Settings, 23)]
-    [InlineData(Screen.Tutorial, 10)]
-    [InlineData(Screen.Tutorial, 23)]
-    [InlineData(Screen.Hint, 10)]
-    [InlineData(Screen.Hint, 23)]
-    [InlineData(Screen.Statistics, 10)]
-    [InlineData(Screen.Statistics, 23)]
-    [InlineData(Screen.Review, 10)]
-    [InlineData(Screen.Review, 23)]
-    public void A_screen_shows_its_texts_in_real_glyphs(Screen screen, int language)
+    /// <summary>The language numbers of the settings.</summary>
+    public const int English = 10;
+
+    public const int Korean = 23;
+
+    [Fact]
+    public void A_screen_shows_its_texts_in_real_glyphs()
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
         var picture = Path.Combine(folder.Path, "shot.png");
-        DataFolder.NotFirstLaunch(data, language);
+        DataFolder.NotFirstLaunch(data, language, width, height);
+        if (colourBlind)
+        {
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_COLOR_BLIND_PALETTE, true);
+        }
+
         if (screen == Screen.Tutorial)
         {
             // The tutorial opens by itself at the first launch.
@@ -63,7 +78,7 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         }
 
         // The same screen headless: where its controls are and which texts it shows.
-        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(540, 960) });
+        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(width, height) });
         scene.World.Preferences.SetInt("KEY_LANGUAGE", language);
         scene.World.Preferences.SetBool("IS_FIRST_LAUNCH", screen == Screen.Tutorial);
 
@@ -72,13 +87,13 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         var canvas = scene.World.Canvases[0];
         Vector2 Control(string path) => canvas.CanvasToScreen(canvas.GameObject.FindPath(path)!.GetComponent<UiElement>()!.Center);
 
-        // The idle run ends 3.5 s in, while the blinking prompt is shown.
-        var frames = screen switch { Screen.Match => 900, Screen.Review => 1200, Screen.Hint => 600, Screen.Settings or Screen.Tutorial or Screen.Statistics => 300, _ => 210 };
-        using (var window = new GameWindow(display.Display, data, picture, frames))
+        using (var display = displays.Open(width + 40, height + 40))
+        using (var window = new GameWindow(display, data, picture))
         {
-            Assert.True(window.WaitUntilDrawing(), "the game did not start");
+            // Clicked where the headless scene has its controls: once the game's clock is as far.
+            window.WaitForGameTime(MatchTimes.GlideOver);
             Act(screen, window, scene, Control);
-            Assert.Equal(0, window.WaitForExit());
+            Assert.Equal(0, window.Quit());
             var log = window.LogMessages();
             Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
             Assert.DoesNotContain(log, l => l.Contains("the font has no glyph", StringComparison.Ordinal));
@@ -86,17 +101,28 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         }
 
         AssertPicture(screen, picture, scene);
+        if (screen == Screen.Match && width != DataFolder.WindowWidth)
+        {
+            TraysForEveryColourVision(picture, scene, colourBlind);
+        }
+
         if (Environment.GetEnvironmentVariable("THREEFIVESEVEN_SCREENSHOTS") is { Length: > 0 } keep)
         {
             Directory.CreateDirectory(keep);
-            File.Copy(picture, Path.Combine(keep, $"{screen.ToString().ToLowerInvariant()}-{(language == 23 ? "ko" : "en")}.png"), overwrite: true);
+            var shape = width == DataFolder.WindowWidth && height == DataFolder.WindowHeight ? string.Empty : "-wide";
+            var look = colourBlind ? "-colour-blind" : string.Empty;
+            File.Copy(picture, Path.Combine(keep, $"{screen.ToString().ToLowerInvariant()}{shape}{look}-{(language == Korean ? "ko" : "en")}.png"), overwrite: true);
         }
     }
 
+    /// <summary>Reaches the screen as a player would, and waits until it rests (or, idle, shows the blinking prompt).</summary>
     private static void Act(Screen screen, GameWindow window, HeadlessHost scene, Func<string, Vector2> control)
     {
         switch (screen)
         {
+            case Screen.Idle:
+                window.WaitForGameTime(IdlePicture);
+                break;
             case Screen.Settings:
                 window.Click(control("btnPause"));
                 Assert.True(window.WaitForLog("cursor x "), "the settings popup did not open");
@@ -108,39 +134,42 @@ public sealed class ScreenshotsTests(DisplayFixture display)
                     window.Click(control("pnlTutorial/btnNext"));
                 }
 
+                window.WaitForGameTime(window.Sync().Time + PageSettles);
                 break;
             case Screen.Statistics:
                 window.Click(control("btnStats"));
-                Thread.Sleep(1000);
+                window.WaitForGameTime(window.Sync().Time + PopupOpen);
                 break;
             case Screen.Hint:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
-                Thread.Sleep(2500);
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.BannerGone);
                 window.Tap("h");
                 Assert.True(window.WaitForLog("hint: "), "H gave no hint");
+                window.WaitForGameTime(window.Sync().Time + HintShown);
                 break;
             case Screen.Review:
                 // A match lost at once: all 7, then all 3 of (3, 3, 0), then the last stone.
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
-                Thread.Sleep(2500);
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
                 foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("3", 7), ("1", 3), ("2", 1)])
                 {
                     window.Tap([.. Enumerable.Repeat(key, times), "Return"]);
 
                     // The computer replies three seconds after a take, and the turn returns a second later.
-                    Thread.Sleep(4600);
+                    window.WaitForGameTime(window.Sync().Time + ReplyAndTurnBack);
                 }
 
                 Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
+                window.WaitForGameTime(window.Sync().Time + ReviewShown);
                 break;
             case Screen.Match:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
 
-                // After the camera's glide: two stones of the bottom row, then Take.
-                Thread.Sleep(2500);
+                // Two stones of the bottom row, then Take; then the computer's answer.
                 foreach (var name in (string[])["Stone2_0", "Stone2_1"])
                 {
                     window.Click(scene.ScreenPointOf(scene.World.FindObject(name)!.Position));
@@ -148,6 +177,8 @@ public sealed class ScreenshotsTests(DisplayFixture display)
 
                 Assert.True(window.WaitForLog("select stone"), "the clicks on the stones did not select them");
                 window.Click(control("myUI/btnTake"));
+                Assert.True(window.WaitForLog("groupIndex: ", 3), "the computer did not select a stone after the player's two");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.TurnBack);
                 break;
         }
     }
@@ -249,13 +280,47 @@ public sealed class ScreenshotsTests(DisplayFixture display)
         }
     }
 
+    /// <summary>
+    /// The trays as a picture shows them, seen as with protanopia, deuteranopia and tritanopia
+    /// (the simulation matrices applied to the picture's pixels); in the colour-blind-safe look
+    /// they must stay far apart, and apart in lightness (the standard look's figures are only
+    /// reported, to compare). Each tray's felt is read along both of its ends, past the stones.
+    /// </summary>
+    private static void TraysForEveryColourVision(string path, HeadlessHost scene, bool mustStayApart)
+    {
+        using var picture = new WindowPicture(path);
+        (double R, double G, double B) Felt(float z)
+        {
+            var samples = new List<(double R, double G, double B)>();
+            foreach (var x in (ReadOnlySpan<float>)[-11.3f, 11.3f])
+            {
+                for (var k = -4.5f; k <= 4.5f; k += 0.5f)
+                {
+                    var at = scene.ScreenPointOf(new Vector3(x, -0.25f, z + k));
+                    samples.Add(picture.Mean((int)at.X - 1, (int)at.Y - 1, 3, 3));
+                }
+            }
+
+            return (samples.Average(s => s.R), samples.Average(s => s.G), samples.Average(s => s.B));
+        }
+
+        var mine = Felt(BoardContent.BoardCenterZ - BoardContent.TrayDistance);
+        var yours = Felt(BoardContent.BoardCenterZ + BoardContent.TrayDistance);
+        foreach (var vision in Enum.GetValues<ColourVision.Vision>())
+        {
+            var (deltaE, deltaL) = ColourVision.Difference(mine, yours, vision);
+            TestContext.Current.SendDiagnosticMessage($"{(mustStayApart ? "colour-blind-safe" : "standard")} trays in the picture, {vision}: {deltaE:0.0} apart (CIE76), {deltaL:0.0} apart in lightness");
+            Assert.True(!mustStayApart || (deltaE >= 20.0 && deltaL >= 15.0), $"{vision}: the trays are {deltaE:0.0} apart, {deltaL:0.0} in lightness");
+        }
+    }
+
     /// <summary>A look at the picture: the screen dimmed where a popup is open, and the taken stones in a match.</summary>
-    private static void AssertPicture(Screen screen, string path, HeadlessHost scene)
+    private void AssertPicture(Screen screen, string path, HeadlessHost scene)
     {
         var image = Raylib.LoadImage(path);
         try
         {
-            Assert.Equal((540, 960), (image.Width, image.Height));
+            Assert.Equal((width, height), (image.Width, image.Height));
             // The background at the left edge, dimmed by the sheet of an open popup.
             var edge = Raylib.GetImageColor(image, 8, 300);
             var popup = screen is Screen.Settings or Screen.Tutorial or Screen.Statistics;

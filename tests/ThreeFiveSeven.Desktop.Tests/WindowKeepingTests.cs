@@ -3,8 +3,7 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The real window across runs: its size, place and fullscreen state, its name, icon and keys of its own.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WindowKeepingTests(DisplayFixture display)
+public sealed class WindowKeepingTests(DisplayFixture displays)
 {
     // The test display is 1280 x 1024 with no window manager: no panels, so the work area is all of it.
     private const int ScreenWidth = 1280;
@@ -16,28 +15,31 @@ public sealed class WindowKeepingTests(DisplayFixture display)
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
         DataFolder.NotFirstLaunch(data);
-        using (var window = Open(data, folder, 150))
+        using var display = displays.Open();
+        using (var window = Open(display, data, folder))
         {
             window.Do("windowsize", "450", "800");
             window.Do("windowmove", "100", "100");
-            Assert.Equal(0, window.WaitForExit());
+            window.Sync();
+            Assert.Equal(0, window.Quit());
         }
 
-        using (var window = Open(data, folder, 150))
+        using (var window = Open(display, data, folder))
         {
             Assert.Equal((100, 100, 450, 800), window.Geometry());
 
             // F11 with no pause between press and release.
             window.Tap("F11");
-            Assert.Equal(0, window.WaitForExit());
+            window.Sync();
+            Assert.Equal(0, window.Quit());
         }
 
-        using (var window = Open(data, folder, 60))
+        using (var window = Open(display, data, folder))
         {
             Assert.True(SpinUntil(() => window.Size() == (ScreenWidth, ScreenHeight)), $"not fullscreen again: {window.Size()}");
             window.Tap("F11");
             Assert.True(SpinUntil(() => window.Geometry() == (100, 100, 450, 800)), $"fullscreen did not give back the window: {window.Geometry()}");
-            Assert.Equal(0, window.WaitForExit());
+            Assert.Equal(0, window.Quit());
         }
 
         var kept = new Preferences(Path.Combine(data, World.PreferencesFileName));
@@ -59,9 +61,10 @@ public sealed class WindowKeepingTests(DisplayFixture display)
         preferences.SetInt("KEY_WINDOW_Y", y);
         preferences.SetInt("KEY_WINDOW_WIDTH", width);
         preferences.SetInt("KEY_WINDOW_HEIGHT", height);
-        using var window = Open(data, folder, 30);
+        using var display = displays.Open();
+        using var window = Open(display, data, folder);
         Assert.Equal((expectedX, expectedY, width, Math.Min(height, ScreenHeight)), window.Geometry());
-        Assert.Equal(0, window.WaitForExit());
+        Assert.Equal(0, window.Quit());
     }
 
     [Fact]
@@ -71,7 +74,8 @@ public sealed class WindowKeepingTests(DisplayFixture display)
         var data = Path.Combine(folder.Path, "data");
         Directory.CreateDirectory(data);
         new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", false);
-        using var window = Open(data, folder, 60);
+        using var display = displays.Open();
+        using var window = Open(display, data, folder);
 
         // 85 % of 1024 high, 9:16, in the middle.
         Assert.Equal((395, 77, 489, 870), window.Geometry());
@@ -83,7 +87,7 @@ public sealed class WindowKeepingTests(DisplayFixture display)
             Assert.StartsWith("_NET_WM_ICON = 256, 256, ", icon, StringComparison.Ordinal);
         }
 
-        Assert.Equal(0, window.WaitForExit());
+        Assert.Equal(0, window.Quit());
     }
 
     [Fact]
@@ -92,7 +96,8 @@ public sealed class WindowKeepingTests(DisplayFixture display)
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
         DataFolder.NotFirstLaunch(data);
-        using var window = Open(data, folder, 100_000);
+        using var display = displays.Open();
+        using var window = Open(display, data, folder);
         window.Do("windowmove", "60", "40");
         Assert.True(SpinUntil(() => window.Geometry().X == 60), "the window did not move");
         window.Tap("ctrl+q");
@@ -102,12 +107,8 @@ public sealed class WindowKeepingTests(DisplayFixture display)
         Assert.Equal((60, 40), (kept.X, kept.Y));
     }
 
-    private GameWindow Open(string data, TempDirectory folder, int frames)
-    {
-        var window = new GameWindow(display.Display, data, Path.Combine(folder.Path, "shot.png"), frames);
-        Assert.True(window.WaitUntilDrawing(), "the game did not start");
-        return window;
-    }
+    private static GameWindow Open(TestDisplay display, string data, TempDirectory folder) =>
+        new(display, data, Path.Combine(folder.Path, "shot.png"));
 
     private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(() =>
     {

@@ -37,8 +37,7 @@ public sealed class DataStorageTests
                 }, out var whyNot);
                 if (hostile is null)
                 {
-                    Console.WriteLine($"skipped: {whyNot}");
-                    return;
+                    Assert.Skip(whyNot);
                 }
 
                 dataDirectory = hostile.Path;

@@ -16,18 +16,21 @@ namespace ThreeFiveSeven.Tests.Screen;
 public class ScreenShapesTests
 {
     /// <summary>The sizes a player's window may have: portrait, square, 5:4, 4:3, 16:9 and 21:9 screens.</summary>
-    public static TheoryData<int, int> Sizes => new()
+    private static readonly (int Width, int Height)[] WindowSizes =
+    [
+        (400, 700), (540, 960), (810, 1080), (1000, 1000), (1280, 1024), (1440, 1080), (1280, 720), (1920, 1080), (2560, 1080),
+    ];
+
+    public static TheoryData<int, int> Sizes()
     {
-        { 400, 700 },
-        { 540, 960 },
-        { 810, 1080 },
-        { 1000, 1000 },
-        { 1280, 1024 },
-        { 1440, 1080 },
-        { 1280, 720 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-    };
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in WindowSizes)
+        {
+            data.Add(w, h);
+        }
+
+        return data;
+    }
 
     public enum State
     {
@@ -45,11 +48,11 @@ public class ScreenShapesTests
     public static TheoryData<int, int, State> SizesAndStates()
     {
         var data = new TheoryData<int, int, State>();
-        foreach (var size in Sizes)
+        foreach (var (w, h) in WindowSizes)
         {
             foreach (var state in Enum.GetValues<State>())
             {
-                data.Add((int)size[0], (int)size[1], state);
+                data.Add(w, h, state);
             }
         }
 

@@ -34,8 +34,7 @@ public sealed class StorageNoticeTests
             hostile = HostileFolder.TryMake(kind, new Dictionary<string, byte[]>(), out var whyNot);
             if (hostile is null)
             {
-                Console.WriteLine($"skipped: {whyNot}");
-                return;
+                Assert.Skip(whyNot);
             }
 
             dataDirectory = hostile.Path;

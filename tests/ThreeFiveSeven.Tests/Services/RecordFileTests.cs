@@ -183,8 +183,7 @@ public sealed class RecordFileTests : IDisposable
         using var hostile = HostileFolder.TryMake(kind, new Dictionary<string, byte[]> { ["msfsyis.sis"] = stored }, out var whyNot);
         if (hostile is null)
         {
-            Console.WriteLine($"skipped: {whyNot}");
-            return;
+            Assert.Skip(whyNot);
         }
 
         using var host = new HeadlessHost(null, new HeadlessOptions { DataDirectory = hostile.Path });

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class HintEnglishScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Hint, English);

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class HintKoreanScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Hint, Korean);

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class IdleKoreanScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Idle, Korean);

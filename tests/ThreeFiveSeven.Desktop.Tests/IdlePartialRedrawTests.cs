@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class IdlePartialRedrawTests(DisplayFixture displays) : PartialRedrawTests(displays, "idle");

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class MatchEnglishScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Match, English);

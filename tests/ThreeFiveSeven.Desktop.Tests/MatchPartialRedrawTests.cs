@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class MatchPartialRedrawTests(DisplayFixture displays) : PartialRedrawTests(displays, "match");

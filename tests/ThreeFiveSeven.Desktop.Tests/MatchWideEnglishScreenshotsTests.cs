@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class MatchWideEnglishScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Match, English, 1920, 1080);

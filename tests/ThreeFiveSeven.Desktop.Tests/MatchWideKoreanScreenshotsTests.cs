@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class MatchWideKoreanScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Match, Korean, 1920, 1080);

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class SettingsEnglishScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Settings, English);

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class SettingsKoreanScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Settings, Korean);

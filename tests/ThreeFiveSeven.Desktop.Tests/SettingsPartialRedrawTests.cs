@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class SettingsPartialRedrawTests(DisplayFixture displays) : PartialRedrawTests(displays, "settings");

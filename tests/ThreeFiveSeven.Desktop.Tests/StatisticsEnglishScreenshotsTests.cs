@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class StatisticsEnglishScreenshotsTests(DisplayFixture displays) : ScreenshotsTests(displays, Screen.Statistics, English);

@@ -1,0 +1,3 @@
+namespace ThreeFiveSeven.Desktop.Tests;
+
+public sealed class TutorialPartialRedrawTests(DisplayFixture displays) : PartialRedrawTests(displays, "tutorial");
