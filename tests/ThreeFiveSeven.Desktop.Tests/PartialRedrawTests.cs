@@ -10,7 +10,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// with their animations running, in both languages. One class a screen, so that the screens
 /// run side by side, each on a display of its own.
 /// </summary>
-public abstract partial class PartialRedrawTests(DisplayFixture displays, string screen)
+public abstract partial class PartialRedrawTests(DisplayFixture displays, string screen, int width = DataFolder.WindowWidth, int height = DataFolder.WindowHeight, params string[] switchedOn)
 {
     [Theory]
     [InlineData(10)]
@@ -19,10 +19,17 @@ public abstract partial class PartialRedrawTests(DisplayFixture displays, string
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
-        DataFolder.NotFirstLaunch(data, language);
+        DataFolder.NotFirstLaunch(data, language, width, height);
+        var preferences = new Preferences(Path.Combine(data, World.PreferencesFileName));
         if (screen == "tutorial")
         {
-            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", true);
+            preferences.SetBool("IS_FIRST_LAUNCH", true);
+        }
+
+        // The accessibility settings of the run: the looks, reduced motion.
+        foreach (var key in switchedOn)
+        {
+            preferences.SetBool(key, true);
         }
 
         // A match runs past the first take and the computer's answer, stones flying and panels sliding.
@@ -35,7 +42,7 @@ public abstract partial class PartialRedrawTests(DisplayFixture displays, string
             "match, multisampled" => ["--autoplay", "--frames", "330", "--antialiasing", "multisampling"],
             _ => ["--frames", "150"],
         };
-        using var display = displays.Open();
+        using var display = displays.Open(width + 40, height + 40);
         var run = DesktopProgram.Run(display.Name, ["--data-dir", data, "--check-redraw", "--stats", .. args]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Screen;
+
+namespace ThreeFiveSeven.Desktop.Tests;
+
+/// <summary>
+/// The end of a match in the real window: two people play it out from the keyboard, the first
+/// wins, and while the confetti flies from the winner's tray the frame built change by change
+/// still equals a whole redraw.
+/// </summary>
+public sealed partial class EndMomentInTheWindowTests(DisplayFixture displays)
+{
+    // Into the moment, which lasts 0.9 s.
+    private const double IntoTheMoment = 0.3;
+
+    // After a take the turn passes a second later and the next panel slides in.
+    private const double NextTurn = 1.8;
+
+    private const double ResultShows = 1.0;
+
+    [Fact]
+    public void Confetti_flies_from_the_winners_tray_and_the_frame_equals_a_whole_redraw_meanwhile()
+    {
+        using var folder = new TempDirectory();
+        var data = Path.Combine(folder.Path, "data");
+        var shot = Path.Combine(folder.Path, "moment.png");
+        DataFolder.NotFirstLaunch(data, width: 1280, height: 720);
+        new Preferences(Path.Combine(data, World.PreferencesFileName)).SetInt("KEY_GAME_MODE", 1);
+        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = Path.Combine(folder.Path, "headless"), ScreenSize = new(1280, 720) });
+
+        using (var display = displays.Open(1320, 760))
+        using (var window = new GameWindow(display, data, null, "--check-redraw"))
+        {
+            window.WaitForGameTime(MatchTimes.GlideOver);
+            window.Tap("Return");
+            window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+
+            // All 3, all 5, six of the 7: the second player must take the last stone.
+            foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("1", 3), ("2", 5), ("3", 6)])
+            {
+                window.Tap([.. Enumerable.Repeat(key, times), "Return"]);
+                window.WaitForGameTime(window.Sync().Time + NextTurn);
+            }
+
+            // The result shows a second after the last take, and the moment with it.
+            window.Tap("3", "Return");
+            window.WaitForGameTime(window.Sync().Time + ResultShows + IntoTheMoment);
+            Assert.True(window.WaitForLog("Game over"), "the match did not end");
+            window.Screenshot(shot);
+            Assert.Equal(0, window.Quit());
+            var check = CheckLine().Match(File.ReadAllText(window.LogPath));
+            Assert.True(check.Success, "the program logged no redraw check");
+            Assert.True(int.Parse(check.Groups["max"].Value, CultureInfo.InvariantCulture) <= 1, check.Value);
+        }
+
+        // Yellow confetti over the first player's green tray.
+        var tray = scene.World.Canvases[0].GetComponent<ScreenLayout>()!.Shape.MyTray;
+        var canvas = scene.World.Canvases[0];
+        var a = canvas.CanvasToScreen(tray.Min);
+        var b = canvas.CanvasToScreen(tray.Max);
+        using var picture = new WindowPicture(shot);
+        var yellow = 0;
+        for (var y = (int)MathF.Min(a.Y, b.Y); y < (int)MathF.Max(a.Y, b.Y); y += 2)
+        {
+            for (var x = (int)MathF.Min(a.X, b.X); x < (int)MathF.Max(a.X, b.X); x += 2)
+            {
+                var c = picture.At(x, y);
+                yellow += c.R > 200 && c.G > 150 && c.B < 120 ? 1 : 0;
+            }
+        }
+
+        Assert.True(yellow > 20, $"hardly any confetti over the winner's tray: {yellow} yellow pixels of a sample");
+    }
+
+    [GeneratedRegex(@"redraw check: \d+ of \d+ pixels differ, by at most (?<max>\d+)")]
+    private static partial Regex CheckLine();
+}
