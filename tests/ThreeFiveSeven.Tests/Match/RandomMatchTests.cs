@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
@@ -8,7 +9,8 @@ namespace ThreeFiveSeven.Tests.Match;
 /// <summary>
 /// Seeded random play, headless, through the real input paths: whatever the presses, drags,
 /// keys, hints, undos, popups, settings and restarts, and whenever they come, the rules hold
-/// after every frame. A failure names its seed and step, so that it can be played again.
+/// after every frame, in windows of several shapes. A failure names its seed and step, so that
+/// it can be played again.
 /// </summary>
 public class RandomMatchTests
 {
@@ -18,6 +20,9 @@ public class RandomMatchTests
     private const int MaxFramesPerWorld = 15_000;
     private const int UndosPerMode = 40;
     private const int HintsInAll = 40;
+
+    // The window's shapes the worlds play in, by seed: portrait ones and the desktop arrangement.
+    private static readonly Vector2[] Shapes = [new(540, 960), new(1920, 1080), new(400, 700), new(2560, 1080), new(1280, 720)];
 
     [Fact]
     public void Random_play_keeps_the_rules_after_every_frame_through_hundreds_of_whole_matches_in_both_modes()
@@ -43,7 +48,7 @@ public class RandomMatchTests
     {
         // Odd seeds start against the computer, even ones between two people; the settings popup may switch later matches.
         var mode = seed % 2 == 1 ? GameMode.VSCPU : GameMode.VSHuman;
-        using var m = new MatchHarness(mode, new SeededRandom(seed));
+        using var m = new MatchHarness(mode, new SeededRandom(seed), Shapes[seed % Shapes.Length]);
 
         // Every level and every choice of who starts comes first in some worlds; the settings popup may change them later.
         m.World.Preferences.SetInt(Consts.KEY_LEVEL, seed % 3);

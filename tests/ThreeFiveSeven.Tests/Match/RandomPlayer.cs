@@ -24,8 +24,9 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         ("pnlRetry", ["btnRetryCancel", "btnRetryConfirm"]),
         ("pnlStats", ["btnCloseStats", "btnStatsTab0", "btnStatsTab1", "btnStatsTab2", "btnStatsTab3", "btnStatsReset"]),
         ("pnlResetStats", ["btnResetCancel", "btnResetConfirm"]),
-        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage", "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"]),
+        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage", "btnAccessibility", "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"]),
         ("pnlLanguage", ["btnCloseLanguage", "btnEnglish", "btnKorean"]),
+        ("pnlAccessibility", ["btnCloseAccessibility", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "btnTextSize100", "btnTextSize125", "btnTextSize150"]),
         ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
     ];
 
