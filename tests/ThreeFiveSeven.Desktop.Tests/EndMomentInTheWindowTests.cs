@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Screen;
 
@@ -10,7 +8,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// wins, and while the confetti flies from the winner's tray the frame built change by change
 /// still equals a whole redraw.
 /// </summary>
-public sealed partial class EndMomentInTheWindowTests(DisplayFixture displays)
+public sealed class EndMomentInTheWindowTests(DisplayFixture displays)
 {
     // Into the moment, which lasts 0.9 s.
     private const double IntoTheMoment = 0.3;
@@ -50,9 +48,7 @@ public sealed partial class EndMomentInTheWindowTests(DisplayFixture displays)
             Assert.True(window.WaitForLog("Game over"), "the match did not end");
             window.Screenshot(shot);
             Assert.Equal(0, window.Quit());
-            var check = CheckLine().Match(File.ReadAllText(window.LogPath));
-            Assert.True(check.Success, "the program logged no redraw check");
-            Assert.True(int.Parse(check.Groups["max"].Value, CultureInfo.InvariantCulture) <= 1, check.Value);
+            RedrawCheckLog.AssertEqualsWholeRedraw(File.ReadAllText(window.LogPath), "the end's moment");
         }
 
         // Yellow confetti over the first player's green tray.
@@ -74,6 +70,4 @@ public sealed partial class EndMomentInTheWindowTests(DisplayFixture displays)
         Assert.True(yellow > 20, $"hardly any confetti over the winner's tray: {yellow} yellow pixels of a sample");
     }
 
-    [GeneratedRegex(@"redraw check: \d+ of \d+ pixels differ, by at most (?<max>\d+)")]
-    private static partial Regex CheckLine();
 }

@@ -48,12 +48,7 @@ public abstract partial class PartialRedrawTests(DisplayFixture displays, string
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, World.LogFileName));
         Assert.Contains(screen.EndsWith("multisampled", StringComparison.Ordinal) ? "antialiasing: 4x multisampling" : "antialiasing: ", log, StringComparison.Ordinal);
-        var check = CheckLine().Match(log);
-        Assert.True(check.Success, "the program logged no redraw check");
-
-        // Exactly equal on this renderer; a GPU may round a clipped triangle's colour by one step.
-        var largest = int.Parse(check.Groups["max"].Value, CultureInfo.InvariantCulture);
-        Assert.True(largest <= 1, $"{screen}: {check.Value}");
+        RedrawCheckLog.AssertEqualsWholeRedraw(log, screen);
 
         // And the frame was in fact built in parts: in some frames only the canvas was drawn again.
         var drawn = DrawnLine().Match(run.Output);
@@ -61,8 +56,6 @@ public abstract partial class PartialRedrawTests(DisplayFixture displays, string
         Assert.True(int.Parse(drawn.Groups["canvas"].Value, CultureInfo.InvariantCulture) > 0, $"{screen}: {drawn.Value}");
     }
 
-    [GeneratedRegex(@"redraw check: \d+ of \d+ pixels differ, by at most (?<max>\d+)")]
-    private static partial Regex CheckLine();
 
     [GeneratedRegex(@"frames drawn: \d+ of \d+, (?<whole>\d+) whole, (?<scene>\d+) where meshes changed, (?<canvas>\d+) only where the canvas changed")]
     private static partial Regex DrawnLine();

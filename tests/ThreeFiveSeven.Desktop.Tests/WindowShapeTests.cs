@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Screen;
 
@@ -12,7 +10,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// point picks it and the take sends it to the player's tray, and the frame built change by change
 /// equals a whole redraw. One class a shape, so that the shapes run side by side.
 /// </summary>
-public abstract partial class WindowShapeTests(DisplayFixture displays, int width, int height)
+public abstract class WindowShapeTests(DisplayFixture displays, int width, int height)
 {
     /// <summary>
     /// The stones' width at 1920 x 1080 before the desktop arrangement: the same measure taken on a
@@ -58,9 +56,7 @@ public abstract partial class WindowShapeTests(DisplayFixture displays, int widt
             window.WaitForGameTime(window.Sync().Time + MatchTimes.TurnBack);
             Assert.Equal(0, window.Quit());
 
-            var check = CheckLine().Match(File.ReadAllText(window.LogPath));
-            Assert.True(check.Success, "the program logged no redraw check");
-            Assert.True(int.Parse(check.Groups["max"].Value, CultureInfo.InvariantCulture) <= 1, $"{width}x{height}: {check.Value}");
+            RedrawCheckLog.AssertEqualsWholeRedraw(File.ReadAllText(window.LogPath), $"{width}x{height}");
         }
 
         using (var shot = new WindowPicture(picture))
@@ -94,6 +90,4 @@ public abstract partial class WindowShapeTests(DisplayFixture displays, int widt
         }
     }
 
-    [GeneratedRegex(@"redraw check: \d+ of \d+ pixels differ, by at most (?<max>\d+)")]
-    private static partial Regex CheckLine();
 }

@@ -6,7 +6,7 @@ namespace ThreeFiveSeven.Desktop;
 /// <summary>
 /// The scene's shading: ambient light (a little brighter on surfaces facing up), diffuse light
 /// and a Blinn-Phong highlight from the directional light, both falling off gently away from
-/// the lamp over the middle of the table; unlit surfaces show their colour flat.
+/// the lamp over the middle of the table; unlit surfaces show their colour, darker away from the lamp too.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -41,9 +41,12 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            // A lamp hangs over the table above the camera: farther from it things get darker.
+            vec2 fromLamp = fragPosition.xz - viewPosition.xz;
+            float lamp = mix(1.0, 0.72, clamp(dot(fromLamp, fromLamp) / 4900.0, 0.0, 1.0));
             if (unlit != 0)
             {
-                finalColor = colDiffuse;
+                finalColor = vec4(colDiffuse.rgb * lamp, colDiffuse.a);
                 return;
             }
 
@@ -57,10 +60,6 @@ internal sealed class LitShader : IDisposable
             float shininess = mix(12.0, 80.0, clamp(specular, 0.0, 1.0));
             float highlight = facing > 0.0 ? specular * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-
-            // A lamp hangs over the table above the camera: farther from it the table gets darker.
-            vec2 fromLamp = fragPosition.xz - viewPosition.xz;
-            float lamp = mix(1.0, 0.72, clamp(dot(fromLamp, fromLamp) / 4900.0, 0.0, 1.0));
             vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) * lamp + lightColor * highlight;
             finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
         }

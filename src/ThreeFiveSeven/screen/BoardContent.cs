@@ -95,9 +95,11 @@ public static class BoardContent
     {
         var board = new GameObject(world, "Board");
 
-        // The table everything lies on, reaching past the edges of any window; the lamp's soft
-        // highlight on it makes the table, not a flat backdrop, meet the window's edges.
-        AddSlab(board, "Table", new Vector3(0, SurfaceY - 1.2f, BoardCenterZ), new Vector3(TableSize, 0.5f, TableSize), Palette.TableTop, 0.08f);
+        // The table everything lies on, reaching past the edges of any window; the lamp over its
+        // middle darkens it towards them, so that the table, not a flat backdrop, meets the
+        // window's edges. Unlit, it costs little to draw, under everything else.
+        AddSlab(board, "Table", new Vector3(0, SurfaceY - 1.2f, BoardCenterZ), new Vector3(TableSize, 0.5f, TableSize), Palette.TableTop, 0f);
+        board.Find("Table")!.GetComponent<MeshRenderer>()!.Unlit = true;
 
         // Each of the three areas is a dark frame with a lighter surface set into it: the wooden
         // board in the middle, a felt tray for each side.

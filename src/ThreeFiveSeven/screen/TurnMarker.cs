@@ -6,13 +6,15 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// Shows its side's turn mark while that side is to move in a match, fading in and out, with the
-/// side's name; the second side's mark reads "thinking", with its dots pulsing, while the
+/// side's name; the second side's mark reads "thinking", its dots lighting in turn, while the
 /// computer waits to move.
 /// </summary>
 public sealed class TurnMarker : Component
 {
-    private const float FadeRate = 8f;
-    private const float PulsePeriod = 0.9f;
+    private const float FadeRate = 12f;
+
+    // One dot lit at a time, each for this long: a few changes a second, not one a frame.
+    private const float DotTime = 0.3f;
 
     public GameScript? TheGameScript;
 
@@ -65,15 +67,15 @@ public sealed class TurnMarker : Component
         }
     }
 
-    // Each dot brightens in turn, a wave along the row.
+    // Each dot lights in turn along the row.
     private void Pulse(GameObject dots)
     {
+        var lit = (int)(World.Time.Time / DotTime) % Math.Max(1, dots.ChildCount);
         for (var i = 0; i < dots.ChildCount; i++)
         {
             if (dots.GetChild(i).GetComponent<Shape>() is { } dot)
             {
-                var phase = ((World.Time.Time / PulsePeriod) - (i / 3f)) * MathF.Tau;
-                dot.Color = dot.Color.WithAlpha(0.3f + (0.7f * (0.5f + (0.5f * MathF.Cos(phase)))));
+                dot.Color = dot.Color.WithAlpha(i == lit ? 1f : 0.35f);
             }
         }
     }
