@@ -91,9 +91,17 @@ internal static class StatisticsContent
     /// </summary>
     public static void Place(GameObject stats, float textScale)
     {
+        // Laid out once from the top of the card to learn how tall it all is, then again, centred.
+        var used = (CardSize.Y / 2f) - Place(stats, textScale, (CardSize.Y / 2f) - 30f);
+        Place(stats, textScale, (used - 30f) / 2f);
+    }
+
+    // Places everything from the height top down; returns where it ended.
+    private static float Place(GameObject stats, float textScale, float top)
+    {
         const float gap = 14f;
         float Line(float font, int lines = 1) => (font * textScale * (1f + (1.2f * (lines - 1)))) + 12f;
-        var y = (CardSize.Y / 2f) - 30f;
+        var y = top;
         float Next(float height)
         {
             var center = y - (height / 2f);
@@ -134,6 +142,7 @@ internal static class StatisticsContent
         y -= gap;
         LayoutParts.Put(stats, "btnStatsReset", new Vector2(0f, Next(76f)));
         LayoutParts.Put(stats, "btnCloseStats", new Vector2(0f, Next(84f)));
+        return y + gap;
     }
 
     /// <summary>A mark of the legend at <paramref name="x"/> and its text, left-aligned beside it.</summary>

@@ -84,7 +84,8 @@ internal static class TutorialContent
             var page = content.GetChild(i);
             var keys = i >= KeyPagesFrom;
             var titleHeight = (TitleFont * textScale * 1.2f) + 10f;
-            var lines = keys ? 3 : 5;
+            // Room for the lines the texts take at the size: three at the normal size, five at 150 %.
+            var lines = keys ? 3 : 3 + (int)MathF.Round((textScale - 1f) * 4f);
             var textHeight = (TextFont * textScale * (1f + (1.2f * (lines - 1)))) + 10f;
             LayoutParts.Put(page, "lblTitle", new Vector2(0f, top - (titleHeight / 2f)), new Vector2(600f, titleHeight));
             LayoutParts.Put(page, "lblText", new Vector2(0f, -top + (textHeight / 2f)), new Vector2(580f, textHeight));
