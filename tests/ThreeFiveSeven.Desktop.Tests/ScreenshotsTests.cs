@@ -153,13 +153,16 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
                 window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
-                foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("3", 7), ("1", 3), ("2", 1)])
+                foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("3", 7), ("1", 3)])
                 {
                     window.Tap([.. Enumerable.Repeat(key, times), "Return"]);
 
                     // The computer replies three seconds after a take, and the turn returns a second later.
                     window.WaitForGameTime(window.Sync().Time + ReplyAndTurnBack);
                 }
+
+                // The last stone: the match ends as it is taken, with nothing to wait for but the review.
+                window.Tap("2", "Return");
 
                 Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
                 window.WaitForGameTime(window.Sync().Time + ReviewShown);
