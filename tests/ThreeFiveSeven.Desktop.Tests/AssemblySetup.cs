@@ -2,9 +2,10 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using ThreeFiveSeven.Desktop.Tests;
 
-// Test classes run side by side (each window test on a display of its own); a class's own tests
-// run one after another.
+// Test classes run side by side (each window test on a display of its own), the longest first; a
+// class's own tests run one after another.
 [assembly: AssemblyFixture(typeof(DisplayFixture))]
+[assembly: TestCollectionOrderer(typeof(LongestFirst))]
 
 namespace ThreeFiveSeven.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The options that bring the program into a state by itself, for benchmarks and demonstrations.</summary>
+[TakesAbout(23)]
 public sealed class AutomationOptionsTests(DisplayFixture displays)
 {
     // Log lines read "[frame] message"; the sheet copied into the log at start has no brackets.

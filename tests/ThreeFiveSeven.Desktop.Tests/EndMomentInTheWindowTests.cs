@@ -8,6 +8,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// wins, and while the confetti flies from the winner's tray the frame built change by change
 /// still equals a whole redraw.
 /// </summary>
+[TakesAbout(13)]
 public sealed class EndMomentInTheWindowTests(DisplayFixture displays)
 {
     // Into the moment, which lasts 0.9 s.

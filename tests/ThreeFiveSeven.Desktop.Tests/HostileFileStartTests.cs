@@ -5,6 +5,7 @@ using ThreeFiveSeven.TestSupport;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The program started on damaged or hostile files in its data folder.</summary>
+[TakesAbout(12)]
 public sealed class HostileFileStartTests(DisplayFixture displays) : HostileStartTests(displays)
 {
     [Theory]

@@ -6,6 +6,7 @@ using ThreeFiveSeven.Screen;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>One move against the computer in the real window, made with the keyboard alone, each key tapped with no pause between its press and release.</summary>
+[TakesAbout(10)]
 public sealed class MatchInTheWindowTests(DisplayFixture displays)
 {
     [Fact]

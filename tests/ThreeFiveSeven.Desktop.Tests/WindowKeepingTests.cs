@@ -3,6 +3,7 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop.Tests;
 
 /// <summary>The real window across runs: its size, place and fullscreen state, its name, icon and keys of its own.</summary>
+[TakesAbout(11)]
 public sealed class WindowKeepingTests(DisplayFixture displays)
 {
     // The test display is 1280 x 1024 with no window manager: no panels, so the work area is all of it.

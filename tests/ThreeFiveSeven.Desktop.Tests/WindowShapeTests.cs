@@ -10,6 +10,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// point picks it and the take sends it to the player's tray, and the frame built change by change
 /// equals a whole redraw. One class a shape, so that the shapes run side by side.
 /// </summary>
+[TakesAbout(12)]
 public abstract class WindowShapeTests(DisplayFixture displays, int width, int height)
 {
     /// <summary>
