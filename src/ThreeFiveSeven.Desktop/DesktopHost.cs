@@ -18,7 +18,7 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
-    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. On a machine without one, run it under xvfb-run.";
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. {1}";
 
     // The nominal length of a frame, as the real clock gives for its first.
     private const float FirstFrameTime = 1f / 60f;
@@ -32,7 +32,7 @@ internal static class DesktopHost
         if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
             // raylib crashes instead of failing when it finds no display it can open.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
         }
 
@@ -58,7 +58,7 @@ internal static class DesktopHost
         {
             display?.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, XDisplay.NoDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
         }
 

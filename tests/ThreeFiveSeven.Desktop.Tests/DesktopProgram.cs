@@ -37,14 +37,25 @@ public static class DesktopProgram
     public static ProgramRun Run(string? display, params string[] args) => RunAt(AssemblyPath, display, args);
 
     /// <summary>The same for a copy of the program at <paramref name="assemblyPath"/>.</summary>
-    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args)
+    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args) =>
+        RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display }, assemblyPath, args);
+
+    /// <summary>Runs the program with these environment variables changed (a null value leaves one out) to its end.</summary>
+    public static ProgramRun RunWith(IReadOnlyDictionary<string, string?> environment, string? assemblyPath, params string[] args)
     {
+        ArgumentNullException.ThrowIfNull(environment);
         var start = StartInfo(args, assemblyPath);
         start.RedirectStandardInput = true;
-        start.Environment.Remove("DISPLAY");
-        if (display is not null)
+        foreach (var (name, value) in environment)
         {
-            start.Environment["DISPLAY"] = display;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(start)!;

@@ -69,7 +69,33 @@ public sealed class HostileFolderStartTests(DisplayFixture displays) : HostileSt
         Assert.Null(held);
         Assert.Equal("no display found", XDisplay.Problem(Environment(), out held));
         Assert.Null(held);
-        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0")), out held));
+        Assert.Contains("XWayland", XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0")), out held), StringComparison.Ordinal);
         Assert.Null(held);
+
+        // A Wayland session's XWayland is an X display like any other.
+        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0"), ("DISPLAY", display.Name)), out held));
+        Assert.NotNull(held);
+        held.Dispose();
+    }
+
+    [Fact]
+    public void A_wayland_session_without_xwayland_is_said_exits_1_and_writes_nothing()
+    {
+        using var home = new TempDirectory();
+        var run = DesktopProgram.RunWith(new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = "wayland-0",
+            ["HOME"] = home.Path,
+            ["XDG_CONFIG_HOME"] = null,
+            ["XDG_DATA_HOME"] = null,
+            ["XDG_STATE_HOME"] = null,
+            [DataDirectory.EnvironmentVariable] = null,
+        }, null, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot open a window: no display found", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("XWayland", run.Errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home.Path));
     }
 }
