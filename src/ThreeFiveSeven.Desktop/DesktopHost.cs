@@ -28,6 +28,8 @@ internal static class DesktopHost
 
     public static int Run(Options options, TextWriter output)
     {
+        // From the start: a signal while the window opens ends the run at its first frame.
+        using var signals = new QuitSignals();
         X11Native? display = null;
         if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
@@ -90,7 +92,7 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
+            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {
@@ -132,7 +134,7 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, QuitSignals signals, Action? afterFirstFrame)
     {
         var target = renderer.Target;
         var input = new InputAdapter(rawButtons);
@@ -146,6 +148,12 @@ internal static class DesktopHost
         bool wasFocused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Requested is { } signal)
+            {
+                world.Log.Write($"quit by {signal}");
+                break;
+            }
+
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             control?.BeginFrame(frame + 1);

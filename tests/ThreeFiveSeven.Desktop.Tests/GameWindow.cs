@@ -58,6 +58,9 @@ public sealed class GameWindow : IDisposable
 
     public string LogPath { get; }
 
+    /// <summary>The program's process id, for a signal (<see cref="ProcessSignal"/>).</summary>
+    public int ProcessId => _process.Id;
+
     public string WindowId { get; }
 
     /// <summary>What the program wrote to standard error so far.</summary>
