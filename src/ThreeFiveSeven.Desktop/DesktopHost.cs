@@ -38,9 +38,11 @@ internal static class DesktopHost
             return 1;
         }
 
+        var folders = DataDirectory.ResolveFolders(options.DataDirectory);
+
         // The world and the match screen need no window: they are built while the window opens.
         using var audio = new RaylibAudioBackend();
-        var building = Task.Run(() => BuildWorld(options, output, audio));
+        var building = Task.Run(() => BuildWorld(options, folders, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // Hidden until it has its remembered size and place. On macOS the window's size is in
@@ -110,17 +112,25 @@ internal static class DesktopHost
     /// frame (it needs no window, and no input can have come yet), the texts the font will need
     /// and the meshes' vertices. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
+        var moved = FolderMigration.Run(folders);
         var world = new World(new WorldOptions
         {
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            DataDirectory = folders.Data,
+            ConfigDirectory = folders.Config,
+            StateDirectory = folders.State,
             AudioBackend = audio,
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
             Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
         });
+
+        foreach (var line in moved)
+        {
+            world.Log.Write(line);
+        }
 
         // Without a sound card the host says so in one line of its own, once the device is tried.
         audio.ReportTo(world.Log, Console.Error);

@@ -82,16 +82,10 @@ public sealed class HostileFolderStartTests(DisplayFixture displays) : HostileSt
     public void A_wayland_session_without_xwayland_is_said_exits_1_and_writes_nothing()
     {
         using var home = new TempDirectory();
-        var run = DesktopProgram.RunWith(new Dictionary<string, string?>
-        {
-            ["DISPLAY"] = null,
-            ["WAYLAND_DISPLAY"] = "wayland-0",
-            ["HOME"] = home.Path,
-            ["XDG_CONFIG_HOME"] = null,
-            ["XDG_DATA_HOME"] = null,
-            ["XDG_STATE_HOME"] = null,
-            [DataDirectory.EnvironmentVariable] = null,
-        }, null, "--frames", "5");
+        var environment = DesktopProgram.HomeEnvironment(home.Path, display: null);
+        environment["WAYLAND_DISPLAY"] = "wayland-0";
+
+        var run = DesktopProgram.RunWith(environment, null, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("cannot open a window: no display found", run.Errors, StringComparison.Ordinal);
