@@ -40,6 +40,18 @@ internal static class DesktopHost
 
         var folders = DataDirectory.ResolveFolders(options.DataDirectory);
 
+        // Before anything is opened for writing: a second copy on these folders leaves them as they are.
+        using var folderLock = FolderLock.TryTake(folders.Data, out var holder);
+        if (folderLock is null)
+        {
+            var raised = display is not null && holder is { } pid && RunningWindow.Raise(display, pid);
+            display?.Dispose();
+            Console.Error.WriteLine(raised
+                ? $"ThreeFiveSeven.Desktop: the game is already running on {folders.Data}; its window was asked to come to the front."
+                : $"ThreeFiveSeven.Desktop: the game is already running on {folders.Data}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
+            return 0;
+        }
+
         // The world and the match screen need no window: they are built while the window opens.
         using var audio = new RaylibAudioBackend();
         var building = Task.Run(() => BuildWorld(options, folders, output, audio));

@@ -352,7 +352,8 @@ public sealed class GameWindow : IDisposable
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Patience && !_process.HasExited)
         {
-            var found = Xdotool("search", "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // Its own, where other copies of the game share the display.
+            var found = Xdotool("search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0)
             {
                 return found[^1].Trim();
