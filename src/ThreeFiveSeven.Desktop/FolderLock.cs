@@ -37,7 +37,8 @@ internal sealed partial class FolderLock : IDisposable
 
             // The runtime locks a file opened to be shared with no one, with flock on Linux and
             // macOS (the whole file, until it is closed); another process's attempt fails at once.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so that a number a full disk refuses is not tried again when the file closes.
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
@@ -54,7 +55,6 @@ internal sealed partial class FolderLock : IDisposable
             // For a second start to find this one's window by.
             file.SetLength(0);
             file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            file.Flush();
         }
         catch (IOException)
         {

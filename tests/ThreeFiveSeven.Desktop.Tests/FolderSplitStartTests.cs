@@ -32,7 +32,7 @@ public sealed class FolderSplitStartTests(DisplayFixture displays)
         preferences.SetInt("KEY_WINDOW_Y", 120);
         var book = StatisticsBook.Open(data);
         book.Add(StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal), new ResultMark(true, false));
-        Assert.Equal([World.LogFileName, Record, World.PreferencesFileName, StatisticsBook.FileName], Names(data));
+        Assert.Equal([World.LogFileName, FolderLock.FileName, Record, World.PreferencesFileName, StatisticsBook.FileName], Names(data));
         var recordBytes = File.ReadAllBytes(Path.Combine(data, Record));
         var statistics = File.ReadAllBytes(Path.Combine(data, StatisticsBook.FileName));
 
@@ -41,7 +41,7 @@ public sealed class FolderSplitStartTests(DisplayFixture displays)
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
         Assert.Equal([World.PreferencesFileName], Names(config));
         Assert.Equal([World.LogFileName], Names(state));
-        Assert.Equal([Record, StatisticsBook.FileName], Names(data));
+        Assert.Equal([FolderLock.FileName, Record, StatisticsBook.FileName], Names(data));
         Assert.Equal(recordBytes, File.ReadAllBytes(Path.Combine(data, Record)));
         Assert.Equal(statistics, File.ReadAllBytes(Path.Combine(data, StatisticsBook.FileName)));
         var log = File.ReadAllText(Path.Combine(state, World.LogFileName));

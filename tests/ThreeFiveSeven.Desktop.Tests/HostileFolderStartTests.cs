@@ -64,6 +64,12 @@ public sealed class HostileFolderStartTests(DisplayFixture displays) : HostileSt
         Assert.Null(XDisplay.Problem(Environment(("DISPLAY", display.Name)), out var held));
         Assert.NotNull(held);
         Assert.NotEqual(0, held.Display);
+
+        // A Wayland session's XWayland is an X display like any other (asked while the first
+        // connection is still open: a server may refuse one that comes right after another closed).
+        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0"), ("DISPLAY", display.Name)), out var throughXWayland));
+        Assert.NotNull(throughXWayland);
+        throughXWayland.Dispose();
         held.Dispose();
         Assert.Equal($"the display \"{free}\" cannot be opened", XDisplay.Problem(Environment(("DISPLAY", free)), out held));
         Assert.Null(held);
@@ -71,11 +77,6 @@ public sealed class HostileFolderStartTests(DisplayFixture displays) : HostileSt
         Assert.Null(held);
         Assert.Contains("XWayland", XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0")), out held), StringComparison.Ordinal);
         Assert.Null(held);
-
-        // A Wayland session's XWayland is an X display like any other.
-        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0"), ("DISPLAY", display.Name)), out held));
-        Assert.NotNull(held);
-        held.Dispose();
     }
 
     [Fact]
