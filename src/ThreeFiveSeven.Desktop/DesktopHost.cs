@@ -44,11 +44,11 @@ internal static class DesktopHost
         using var folderLock = FolderLock.TryTake(folders.Data, out var holder);
         if (folderLock is null)
         {
-            var raised = display is not null && holder is { } pid && RunningWindow.Raise(display, pid);
-            display?.Dispose();
-            Console.Error.WriteLine(raised
-                ? $"ThreeFiveSeven.Desktop: the game is already running on {folders.Data}; its window was asked to come to the front."
-                : $"ThreeFiveSeven.Desktop: the game is already running on {folders.Data}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
+            using (display)
+            {
+                SayAlreadyRunning(folders.Data, holder, display);
+            }
+
             return 0;
         }
 
@@ -117,6 +117,15 @@ internal static class DesktopHost
             target.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Another copy runs on the folder: its window (found by the holder's process id) is brought forward where X allows it.</summary>
+    private static void SayAlreadyRunning(string folder, int? holder, X11Native? display)
+    {
+        var raised = display is not null && holder is { } pid && RunningWindow.Raise(display, pid);
+        Console.Error.WriteLine(raised
+            ? $"ThreeFiveSeven.Desktop: the game is already running on {folder}; its window was asked to come to the front."
+            : $"ThreeFiveSeven.Desktop: the game is already running on {folder}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
     }
 
     /// <summary>
