@@ -100,6 +100,22 @@ public sealed class FolderMigrationTests
     }
 
     [Fact]
+    public void A_settings_folder_that_is_the_data_folder_by_a_link_moves_nothing_and_loses_nothing()
+    {
+        using var home = new TempFolder();
+        var folders = Folders(home);
+        Today(folders.Data);
+        Directory.CreateDirectory(Path.GetDirectoryName(folders.Config)!);
+        Directory.CreateSymbolicLink(folders.Config, folders.Data);
+
+        var said = FolderMigration.Run(folders);
+
+        Assert.DoesNotContain(said, l => l.Contains(World.PreferencesFileName, StringComparison.Ordinal));
+        Assert.Equal(OldPreferences, File.ReadAllBytes(Path.Combine(folders.Data, World.PreferencesFileName)));
+        Assert.Equal(OldLog, File.ReadAllBytes(Path.Combine(folders.Data, Damaged)));
+    }
+
+    [Fact]
     public void What_is_not_a_regular_file_stays_where_it_is_and_is_said()
     {
         using var home = new TempFolder();

@@ -18,6 +18,8 @@ public static partial class FolderMigration
     // Far above any real settings file or log; a larger one is left where it is, and said.
     private const int MaxCopyBytes = 64 << 20;
     private const int CrossDevice = 18;
+    private const int AtCurrentFolder = -100;
+    private const uint StatxNumber = 0x100;
 
     /// <summary>Moves what is to be moved; what was done, in lines for the log (none when there was nothing to do).</summary>
     public static IReadOnlyList<string> Run(DataFolders folders) => Run(folders, renameAcrossFolders: true);
@@ -44,8 +46,9 @@ public static partial class FolderMigration
         return said;
     }
 
+    // One folder by two names (one linked to the other, or mounted twice) holds nothing to move.
     private static bool SameFolder(string a, string b) =>
-        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal) || (Identity(a) is { } first && first == Identity(b));
 
     // The preferences and what earlier starts kept aside of them (see DamagedFile).
     private static IEnumerable<string> PreferencesFiles(string folder)
@@ -89,7 +92,12 @@ public static partial class FolderMigration
             Directory.CreateDirectory(toFolder);
             if (FileEntry.Of(to).Kind != FileEntryKind.Missing)
             {
-                if (SameContent(from, to))
+                if (Identity(from) is not { } identity || identity == Identity(to))
+                {
+                    // One file by two names, or the system cannot tell: removing one could lose both.
+                    said.Add($"{name} is in {toFolder} already and may be the one in {fromFolder}: both are left as they are");
+                }
+                else if (SameContent(from, to))
                 {
                     // A copy across file systems that a crash stopped before the old file went.
                     File.Delete(from);
@@ -179,6 +187,31 @@ public static partial class FolderMigration
         }
     }
 
+    /// <summary>The device and the number of the file at <paramref name="path"/>, links followed; none where the system cannot say.</summary>
+    private static unsafe (uint Major, uint Minor, ulong Number)? Identity(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        // The kernel's struct statx: the file's number at 32, its device at 136 and 140.
+        var buffer = stackalloc byte[256];
+        try
+        {
+            return statx(AtCurrentFolder, path, 0, StatxNumber, buffer) == 0
+                ? (*(uint*)(buffer + 136), *(uint*)(buffer + 140), *(ulong*)(buffer + 32))
+                : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int rename(string oldPath, string newPath);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
 }
