@@ -353,7 +353,7 @@ public sealed class GameWindow : IDisposable
         while (watch.Elapsed < Patience && !_process.HasExited)
         {
             // Its own, where other copies of the game share the display.
-            var found = Xdotool("search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var found = Xdotool("search", "--all", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0)
             {
                 return found[^1].Trim();
