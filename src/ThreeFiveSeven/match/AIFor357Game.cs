@@ -1,3 +1,5 @@
+using ThreeFiveSeven.Model;
+
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
@@ -32,7 +34,7 @@ public sealed class AIFor357Game
 
         if ((Chooser ?? LevelChooser) is { } chooser)
         {
-            PlayChosenMove(gs, chooser.Choose(gs.TheMatch.Position));
+            PlayChosenMove(gs, chooser.Choose(gs.TheMatch.Rules, gs.TheMatch.Position));
         }
         else
         {
@@ -53,7 +55,7 @@ public sealed class AIFor357Game
         // Every group found with a free stone is handled, also one freed by the first take's
         // selection dropping the player's marks; the take of such a second pass is refused,
         // since the first take has closed input.
-        for (var g = 0; g < Position.GroupCount; g++)
+        for (var g = 0; g < gs.TheMatch.Position.GroupCount; g++)
         {
             if (View(gs).Free(g) > 0)
             {
@@ -81,16 +83,16 @@ public sealed class AIFor357Game
     /// <summary>The board as the rules read it: the match's position, and the player's marks.</summary>
     private static BoardView View(GameScript gs)
     {
-        int[] marked = [0, 0, 0];
+        var marked = new int[gs.TheMatch.Position.GroupCount];
         foreach (var stone in gs.SelectedStoneList)
         {
-            if (stone.GetComponent<Stone>() is { GroupIndex: >= 0 and < Position.GroupCount } s)
+            if (stone.GetComponent<Stone>() is { } s && s.GroupIndex >= 0 && s.GroupIndex < marked.Length)
             {
                 marked[s.GroupIndex]++;
             }
         }
 
-        return new BoardView(gs.TheMatch.Position, new Position(marked[0], marked[1], marked[2]));
+        return new BoardView(gs.TheMatch.Position, new Position(marked));
     }
 
     private void PlayByTheRules(GameScript gs)

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -123,7 +124,7 @@ public sealed partial class GameScript
 
         _assisted = true;
         ClearHint();
-        if (NimSolver.WinningMove(TheMatch.Position) is not { } move)
+        if (NimSolver.WinningMove(TheMatch.Rules, TheMatch.Position) is not { } move)
         {
             Log("hint: no winning move");
             GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("hint_lost"));
@@ -159,13 +160,13 @@ public sealed partial class GameScript
     /// <summary>The review line under the result: the move that gave the win away, or that the winner never did.</summary>
     private void ShowReview()
     {
-        var review = MatchReview.Of(TheMatch.Moves);
+        var review = MatchReview.Of(TheMatch.Rules, TheMatch.Moves);
         Log(review.LeadNeverLost
             ? $"review: {review.Side} side never gave the lead away"
             : $"review: move {review.MoveNumber}, {review.Side} side's {review.Played} gave it away; {review.Better} kept the win");
         if (FindElement("lblReview") is { } line)
         {
-            line.GetComponent<ReviewLine>()?.Show(review, gameMode);
+            line.GetComponent<ReviewLine>()?.Show(review, TheMatch.Rules, gameMode);
             Show("lblReview");
         }
     }

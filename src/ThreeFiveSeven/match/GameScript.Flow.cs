@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -139,7 +140,7 @@ public sealed partial class GameScript
         var preferences = World.Preferences;
         var lastFirst = TheGameState == GameState.InGame ? TheMatch.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
-        UseMatch(new MatchModel(Position.Start, first));
+        UseMatch(new MatchModel(Rules.Design, first));
         _takenStones.Clear();
         ClearHint();
         _assisted = false;

@@ -1,3 +1,5 @@
+using ThreeFiveSeven.Model;
+
 namespace ThreeFiveSeven.Match;
 
 /// <summary>Setting a match up part-way through, for tests that start from a given position.</summary>
@@ -21,8 +23,8 @@ public sealed partial class GameScript
         ClearHint();
         _takenStones.Clear();
         _endShown = false;
-        UseMatch(new MatchModel(position, toMove));
-        for (var g = 0; g < Position.GroupCount; g++)
+        UseMatch(new MatchModel(TheMatch.Rules, position, toMove));
+        for (var g = 0; g < position.GroupCount; g++)
         {
             var stones = StoneListList[g] ?? [];
             for (var i = 0; i < stones.Count; i++)
