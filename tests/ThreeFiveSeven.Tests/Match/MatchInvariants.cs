@@ -227,6 +227,25 @@ internal sealed class MatchInvariants
         }
 
         Require(inTrays == taken, $"the trays hold {inTrays.Mine} and {inTrays.Yours} stones, the two sides took {taken.Mine} and {taken.Yours}");
+
+        // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
+        var byMove = new int[match.Moves.Count];
+        foreach (var stone in _stones)
+        {
+            var k = stone.Stone.TakenInMove;
+            var lies = stone.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected;
+            Require(lies == (k < 0), $"{stone.Object.Name} is {stone.Stone.CurrentState}, taken in move {k}");
+            if (k >= 0)
+            {
+                Require(k < byMove.Length && match.Moves[k].Move.Group == stone.Group && stone.Stone.CurrentState == (match.Moves[k].Side == Side.First ? StoneState.BelongToMe : StoneState.BelongToEnemy), $"{stone.Object.Name} lies in a tray for move {k + 1}, which did not take it");
+                byMove[k]++;
+            }
+        }
+
+        for (var k = 0; k < byMove.Length; k++)
+        {
+            Require(byMove[k] == match.Moves[k].Move.Count, $"move {k + 1} took {match.Moves[k].Move.Count} stones, {byMove[k]} lie in a tray for it");
+        }
     }
 
     private void CheckMoves(GameScript game, MatchModel match, bool playerInput)
