@@ -20,6 +20,7 @@ public sealed class StatisticsBook
     public static readonly string[] Kinds = ["vsComputer.gentle", "vsComputer.normal", "vsComputer.perfect", "twoPlayers"];
 
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PuzzleMark> _puzzles = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DevLog? _log;
     private readonly DataStorage? _storage;
@@ -44,6 +45,27 @@ public sealed class StatisticsBook
 
     /// <summary>The record of a kind of match; see <see cref="KindOf"/>.</summary>
     public StatisticsRecord this[string kind] => _records[kind];
+
+    /// <summary>Whether the puzzle named <paramref name="id"/> (<see cref="Model.Puzzle.Id"/>) was solved, and with help or without.</summary>
+    public PuzzleMark PuzzleMark(string id) => _puzzles.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Keeps a puzzle solved, with help or without; a puzzle once solved without help stays so.
+    /// False when that changed nothing.
+    /// </summary>
+    public bool MarkPuzzleSolved(string id, bool withHelp)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        var mark = withHelp ? Services.PuzzleMark.SolvedWithHelp : Services.PuzzleMark.Solved;
+        if (PuzzleMark(id) >= mark)
+        {
+            return false;
+        }
+
+        _puzzles[id] = mark;
+        Save();
+        return true;
+    }
 
     /// <summary>The kind of match of a mode and a level (the level counts against the computer only).</summary>
     public static string KindOf(GameScript.GameMode mode, ComputerLevel level) => mode == GameScript.GameMode.VSHuman ? Kinds[3] : level switch
@@ -84,7 +106,7 @@ public sealed class StatisticsBook
         return true;
     }
 
-    /// <summary>Empties every record.</summary>
+    /// <summary>Empties every record of the matches; the solved puzzles stay solved.</summary>
     public void Reset()
     {
         foreach (var kind in Kinds)
@@ -121,6 +143,11 @@ public sealed class StatisticsBook
             {
                 _records[kind] = record;
             }
+
+            foreach (var (id, mark) in StatisticsFile.ParsePuzzles(read.Content))
+            {
+                _puzzles[id] = mark;
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
@@ -129,6 +156,7 @@ public sealed class StatisticsBook
                 _records[kind] = new StatisticsRecord();
             }
 
+            _puzzles.Clear();
             KeepDamaged(e.Message);
         }
     }
@@ -161,7 +189,7 @@ public sealed class StatisticsBook
 
         try
         {
-            AtomicFile.Write(_path, StatisticsFile.Format(_records));
+            AtomicFile.Write(_path, StatisticsFile.Format(_records, _puzzles));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

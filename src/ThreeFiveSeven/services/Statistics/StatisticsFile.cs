@@ -5,17 +5,18 @@ using System.Text.Json;
 namespace ThreeFiveSeven.Services;
 
 /// <summary>
-/// The statistics file: one JSON object with a "version" (1) and a "records" object holding one
-/// record per kind of match, each with its counts and its latest results as a string of letters
-/// (see <see cref="ResultMark.Letter"/>). Anything else found there, or numbers that cannot belong
-/// together, makes the file damaged.
+/// The statistics file: one JSON object with a "version" (2; a file of version 1 still reads)
+/// and a "records" object holding one record per kind of match, each with its counts and its
+/// latest results as a string of letters (see <see cref="ResultMark.Letter"/>), and from version
+/// 2 the solved puzzles (<see cref="PuzzleMarksFile"/>). Anything else found there, or numbers
+/// that cannot belong together, makes the file damaged.
 /// </summary>
 internal static class StatisticsFile
 {
     /// <summary>Far above what four records take; a larger file was not written by the game.</summary>
     public const int MaxBytes = 64 * 1024;
 
-    private const int Version = 1;
+    private const int Version = 2;
 
     /// <summary>The records read from <paramref name="bytes"/>; a fault says what is wrong.</summary>
     public static Dictionary<string, StatisticsRecord> Parse(ReadOnlySpan<byte> bytes)
@@ -23,9 +24,9 @@ internal static class StatisticsFile
         var records = new Dictionary<string, StatisticsRecord>(StringComparer.Ordinal);
         using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || Int(root, "version") != Version)
+        if (root.ValueKind != JsonValueKind.Object || Int(root, "version") is not (1 or Version))
         {
-            throw new FormatException("not a statistics file of version 1");
+            throw new FormatException("not a statistics file of version 1 or 2");
         }
 
         foreach (var property in root.GetProperty("records").EnumerateObject())
@@ -41,7 +42,14 @@ internal static class StatisticsFile
         return records;
     }
 
-    public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records)
+    /// <summary>The solved puzzles that <paramref name="bytes"/> holds (none in a file of version 1); a fault says what is wrong.</summary>
+    public static Dictionary<string, PuzzleMark> ParsePuzzles(ReadOnlySpan<byte> bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes.ToArray());
+        return PuzzleMarksFile.Parse(doc.RootElement);
+    }
+
+    public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records, IReadOnlyDictionary<string, PuzzleMark> puzzles)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -72,6 +80,7 @@ internal static class StatisticsFile
             }
 
             writer.WriteEndObject();
+            PuzzleMarksFile.Write(writer, puzzles);
             writer.WriteEndObject();
         }
 
