@@ -66,6 +66,16 @@ public sealed class MatchController
     /// <summary>The results of finished matches; read before the first frame.</summary>
     public StatisticsBook? Statistics { get; set; }
 
+    /// <summary>
+    /// The lesson or puzzle the match is a step of, or none for a match of its own: it judges each
+    /// move before the turn passes, and the match does not count in the statistics. Every start
+    /// of a match (<see cref="StartTheGame"/>, <see cref="Resume"/>) leaves it.
+    /// </summary>
+    public ICourse? Course { get; set; }
+
+    /// <summary>The course has stopped the match after a move, to show its answer: nothing moves until it sets a match up again.</summary>
+    public bool HeldByCourse { get; private set; }
+
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
         Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
@@ -79,6 +89,7 @@ public sealed class MatchController
         var preferences = world.Preferences;
         var lastFirst = Started ? Match.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
+        Course = null;
         UseMatch(new MatchModel(Rules.Design, first));
         _board.ClearHint();
         Assisted = false;
@@ -124,6 +135,7 @@ public sealed class MatchController
     /// </summary>
     public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
     {
+        Course = null;
         SetUp(match);
         Mode = mode ?? Mode;
         UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
@@ -155,9 +167,46 @@ public sealed class MatchController
         }
     }
 
-    /// <summary>A second after a take: the end, or the turn passes.</summary>
+    /// <summary>
+    /// Back to the start screen as the game opens on it: no match, the course (if any) left, the
+    /// board full, the start screen's buttons and title in place of the match's.
+    /// </summary>
+    public void ReturnToIdle()
+    {
+        CancelPendingSteps();
+        _board.StopMotion();
+        Course = null;
+        UseMatch(new MatchModel(Rules.Design, Side.First));
+        Started = false;
+        InputOpen = false;
+        EndShown = false;
+        Assisted = false;
+        _board.Present(Match);
+        _panels.ShowIdleScreen();
+        _game.World.Log.Write("back to the start screen");
+    }
+
+    /// <summary>A help other than the hint (the balance view) is in use: the match counts as assisted, as with a hint.</summary>
+    public void MarkAssisted()
+    {
+        if (Started && !Match.IsOver && !Assisted)
+        {
+            Assisted = true;
+            _game.World.Log.Write("assisted: the balance view");
+        }
+    }
+
+    /// <summary>A second after a take: the end, or the turn passes, unless the course stops the match there.</summary>
     public void ChangeTurnAndCheckGameOver()
     {
+        if (Course is { } course && Match.Moves.Count > 0 && course.StopsAfter(Match.Moves[^1]))
+        {
+            InputOpen = false;
+            HeldByCourse = true;
+            _panels.HidePanels();
+            return;
+        }
+
         if (CheckGameOver())
         {
             return;
@@ -266,7 +315,7 @@ public sealed class MatchController
     /// </summary>
     public bool CanUndo()
     {
-        if (!Started || !(InputOpen || EndShown))
+        if (!Started || Course is not null || !(InputOpen || EndShown))
         {
             return false;
         }
@@ -297,6 +346,7 @@ public sealed class MatchController
 
         CancelPendingSteps();
         var wasOver = Match.IsOver;
+        _panels.LeaveReviewStep();
         _game.Selection.DropSelection();
         _board.ClearHint();
         var undone = 0;
@@ -381,11 +431,18 @@ public sealed class MatchController
         Match = match;
         match.Ended += OnMatchEnded;
         _settling = false;
+        HeldByCourse = false;
     }
 
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
     private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
     {
+        // A lesson's or a puzzle's match is judged by its course, not counted.
+        if (Course is not null)
+        {
+            return;
+        }
+
         Statistics?.Add(StatisticsBook.KindOf(Mode, Level), new ResultMark(e.Winner == Side.First, Assisted));
         MatchEnded?.Invoke(_game, e);
     }

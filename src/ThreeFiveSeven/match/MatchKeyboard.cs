@@ -8,7 +8,8 @@ namespace ThreeFiveSeven.Match;
 /// <summary>
 /// The screen's keys, one owner for them all. In an open popup, Tab and Shift+Tab and the arrows
 /// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
-/// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo,
+/// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo, B
+/// turns the balance view on or off, Enter or Space goes on from a lesson's or puzzle's answer,
 /// Enter or Space presses Start or Play again while one is shown, and in a match play for the
 /// side to move: 1, 2, 3 press that group's up button, Shift with the digit its down button, H
 /// the hint button, Enter or Space the take button. Match keys act only while that side's panel
@@ -58,9 +59,15 @@ public sealed class MatchKeyboard : Component
             return;
         }
 
+        if (input.GetKeyDown(Key.B) && plain)
+        {
+            gs.OnBalanceViewClick();
+            return;
+        }
+
         // Alt+Enter belongs to the window (fullscreen), not to the match.
         var confirm = (input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space);
-        if (confirm && PressShownButton(gs))
+        if (confirm && (PressShownButton(gs) || gs.Coach.Continue()))
         {
             return;
         }

@@ -110,7 +110,13 @@ public sealed class MatchPanels(GameScript game)
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
         Hide("lblReview");
+        Hide("btnReview");
+        game.FindElement("pnlReview")?.SetActive(false);
+        game.Review.Clear();
     }
+
+    /// <summary>A step of the review on the board gives way to the match as it stands.</summary>
+    public void LeaveReviewStep() => game.Review.Back();
 
     /// <summary>An end taken back: Play again goes, Retry is back.</summary>
     public void ShowMatchOnAgain()
@@ -130,17 +136,62 @@ public sealed class MatchPanels(GameScript game)
 
     public void HideRestart() => Hide("btnRestart");
 
-    /// <summary>The review of a match that has ended, in the log and on the line under the result.</summary>
+    /// <summary>A lesson or a puzzle starts: it has its own way to start again, and nothing to undo.</summary>
+    public void ShowCourseStarted()
+    {
+        Element("btnRetry")?.SetActive(false);
+        Element("btnUndo")?.SetActive(false);
+    }
+
+    /// <summary>The sides' panels leave, while the match stands still.</summary>
+    public void HidePanels()
+    {
+        Hide("myUI");
+        Hide("yourUI");
+    }
+
+    /// <summary>The start screen as the game opens on it: the match's panels, buttons and result gone, the start screen's parts back.</summary>
+    public void ShowIdleScreen()
+    {
+        HidePanels();
+        HideEnd();
+        HideRestart();
+        Element("btnRetry")?.SetActive(false);
+        Element("btnUndo")?.SetActive(false);
+        foreach (var name in (ReadOnlySpan<string>)["btnStart", "lblTouch", "imgTouchPlate", "imgTitle", "btnLearn", "btnPuzzles"])
+        {
+            Element(name)?.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The review of a match that has ended: in the log, a line for each move listed (or that
+    /// the winner never gave the lead away); on the screen, a line under the result that says
+    /// how many, and the button that opens the list.
+    /// </summary>
     public void ShowReview(MatchModel match, GameScript.GameMode mode)
     {
-        var review = MatchReview.Of(match.Rules, match.Moves);
-        game.World.Log.Write(review.LeadNeverLost
-            ? $"review: {review.Side} side never gave the lead away"
-            : $"review: move {review.MoveNumber}, {review.Side} side's {review.Played} gave it away; {review.Better} kept the win");
+        var review = game.Review;
+        review.Show(match, mode);
+        foreach (var entry in review.Entries)
+        {
+            game.World.Log.Write($"review: move {entry.Number}, {entry.Side} side's {entry.Played.Move} gave it away; {entry.Better} kept the win");
+        }
+
+        if (review.Entries.Count == 0)
+        {
+            game.World.Log.Write($"review: {match.Winner} side never gave the lead away");
+        }
+
         if (Element("lblReview") is { } line)
         {
-            line.GetComponent<ReviewLine>()?.Show(review, match.Rules, mode);
+            line.GetComponent<ReviewLine>()?.Show(text => ReviewText.Summary(review, text));
             Show("lblReview");
+        }
+
+        if (review.Entries.Count > 0)
+        {
+            Show("btnReview");
         }
     }
 

@@ -13,6 +13,7 @@ namespace ThreeFiveSeven.Screen;
 internal static class CanvasContent
 {
     public static readonly Vector2 BigButtonSize = new(560f, 150f);
+    private static readonly Vector2 LearnButtonSize = new(340f, 120f);
     private static readonly Vector2 PromptSize = new(820f, 110f);
     private static readonly Vector2 LandscapePromptSize = new(560f, 220f);
 
@@ -23,14 +24,17 @@ internal static class CanvasContent
 
         BuildSound(root);
         BuildIdle(root, game);
+        BuildBalanceView(root, game);
         PanelsContent.Build(root, game);
         TurnMarkers.Build(root, game);
         ResultsContent.Build(root);
         NoticesContent.Build(root);
+        CoachContent.Build(root, game);
         ScreenControls.BuildRetry(root, game);
 
         var restart = UiParts.Button(root, "btnRestart", Vector2.Zero, BigButtonSize, "play_again", 72f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
+        ReviewContent.Build(root, game);
 
         NoticesContent.BuildStorageNotice(root);
         Celebration.Build(root, game);
@@ -39,7 +43,9 @@ internal static class CanvasContent
         // open by itself at the first start.
         ScreenControls.Build(root, game);
         RetryContent.Build(root, game);
+        ReviewContent.BuildPopup(root, game);
         StatisticsContent.Build(root, game);
+        PuzzlesContent.Build(root, game);
         PauseContent.Build(root, game);
         TutorialContent.Build(root, game);
         return canvas;
@@ -54,6 +60,8 @@ internal static class CanvasContent
             var start = shape.MyTray.Center;
             var prompt = start + new Vector2(0f, 300f);
             LayoutParts.Put(canvas, "btnStart", start);
+            LayoutParts.Put(canvas, "btnLearn", start - new Vector2(0f, 210f), LearnButtonSize);
+            LayoutParts.Put(canvas, "btnPuzzles", start - new Vector2(0f, 370f), LearnButtonSize);
             PlacePrompt(canvas, prompt, LandscapePromptSize);
             LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
         }
@@ -61,6 +69,12 @@ internal static class CanvasContent
         {
             var bottom = new Vector2(shape.Center.X, 108f);
             LayoutParts.Put(canvas, "btnStart", bottom);
+
+            // The first player's tray is empty until the first match: the ways to learn lie in it.
+            var tray = shape.MyTray.Center;
+            var apart = (LearnButtonSize.X / 2f) + 20f;
+            LayoutParts.Put(canvas, "btnLearn", tray - new Vector2(apart, 0f), LearnButtonSize);
+            LayoutParts.Put(canvas, "btnPuzzles", tray + new Vector2(apart, 0f), LearnButtonSize);
             PlacePrompt(canvas, NoticesContent.MyStrip(shape), PromptSize);
             LayoutParts.Slide(canvas, "btnRestart", bottom, ShowHideDirection.ToDown, shape.Canvas);
         }
@@ -85,6 +99,18 @@ internal static class CanvasContent
         var label = UiParts.Text(root, "lblTouch", Vector2.Zero, PromptSize, "touch_prompt", 52f, Palette.Paper);
         plate.AddComponent<BlinksWith>().Source = label;
         UiParts.Button(root, "btnStart", Vector2.Zero, BigButtonSize, "start", 84f, Palette.Accent, Palette.Ink, game.OnStartClick);
+        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnLearn", "learn", game.OnLearnClick), ("btnPuzzles", "puzzles", game.OnPuzzlesClick) })
+        {
+            var button = UiParts.Button(root, name, Vector2.Zero, LearnButtonSize, key, 52f, Palette.ButtonFace, Palette.Ink, onClick);
+            button.GameObject.AddComponent<IdleScreenOnly>().TheGameScript = game;
+        }
+    }
+
+    /// <summary>The balance view over the board: drawn under every panel and popup.</summary>
+    private static void BuildBalanceView(GameObject root, GameScript game)
+    {
+        var view = UiParts.Element(root, BalanceView.ObjectName, Vector2.Zero, Vector2.One);
+        view.AddComponent<BalanceView>().TheGameScript = game;
     }
 
     /// <summary>The result sounds' sources, named like their sound events; the match keeps them off.</summary>

@@ -10,7 +10,7 @@ namespace ThreeFiveSeven.Screen;
 /// "pnlPause", the settings popup: sound and music switches (each button's caption is the label
 /// that shows the switch) with their volume sliders, the mode of the next match (the chosen one
 /// lit, with its cursor), the computer's level and who starts, the language and accessibility
-/// panels and the close button.
+/// panels, the balance view's switch and the close button.
 /// </summary>
 internal static class PauseContent
 {
@@ -58,7 +58,9 @@ internal static class PauseContent
 
         UiParts.Button(pause, "btnLanguage", new Vector2(0f, -262f), ModeSize, "language", 30f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
         UiParts.Button(pause, "btnAccessibility", new Vector2(0f, -336f), ModeSize, "accessibility", 30f, Palette.ButtonFace, Palette.Ink, popup.OnAccessibilityClick);
-        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -440f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
+        var balance = UiParts.CodeTextButton(pause, "btnBalanceView", new Vector2(0f, -410f), ModeSize, 30f, Palette.ButtonFace, Palette.Ink, game.OnBalanceViewClick);
+        balance.GameObject.AddComponent<BalanceSwitch>();
+        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -490f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
 
         // Small in the card's bottom corner, for a player who reports a fault.
         var version = UiParts.CodeText(pause, "lblVersion", new Vector2(240f, -570f), new Vector2(160f, 40f), "v" + GameVersion.Short, 22f, Palette.Hint);

@@ -39,6 +39,8 @@ public sealed class ScreenLayout : Component
         ScreenControls.Place(root, Shape);
         PopupParts.Place(root, Shape);
         MessageTemplate.Place(root, Shape);
+        CoachContent.Place(root, Shape, canvas.TextScale);
+        ReviewContent.Place(root, Shape, canvas.TextScale);
 
         // The popups whose texts take more room at a larger text size.
         if (root.Find("pnlTutorial") is { } tutorial)

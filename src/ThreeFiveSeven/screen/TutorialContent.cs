@@ -12,7 +12,7 @@ namespace ThreeFiveSeven.Screen;
 /// </summary>
 internal static class TutorialContent
 {
-    public const int PageCount = 7;
+    public const int PageCount = 8;
 
     // Far enough apart that the neighbouring pages stay off the screen while one rests.
     public const float PageWidth = 760f;
@@ -45,6 +45,11 @@ internal static class TutorialContent
             var title = UiParts.Text(page, "lblTitle", Vector2.Zero, new Vector2(600f, 70f), $"tutorial_title_{n}", TitleFont, Palette.Hint);
             title.Wrap = true;
             TutorialPictures.Build(page, i, Vector2.Zero);
+            if (i == TutorialPictures.LearnPage && page.Find("picture") is { } picture)
+            {
+                LearnButtons(picture, view, i, game);
+            }
+
             var text = UiParts.Text(page, "lblText", Vector2.Zero, new Vector2(580f, 230f), $"tutorial_text_{n}", TextFont, Palette.Paper);
             text.Wrap = true;
         }
@@ -66,6 +71,20 @@ internal static class TutorialContent
         return tutorial;
     }
 
+    /// <summary>The last page's ways on: the lessons and the puzzles, pressable while the page is the one shown.</summary>
+    private static void LearnButtons(GameObject picture, PageViewController view, int page, GameScript game)
+    {
+        var size = new Vector2(250f, 96f);
+        foreach (var (name, key, x, onClick) in new (string, string, float, Action)[] { ("btnTutorialLearn", "learn", -135f, game.OnLearnClick), ("btnTutorialPuzzles", "puzzles", 135f, game.OnPuzzlesClick) })
+        {
+            UiParts.Button(picture, name, new Vector2(x, -120f), size, key, 36f, name == "btnTutorialLearn" ? Palette.Accent : Palette.ButtonFace, Palette.Ink, onClick).GameObject.SetActive(false);
+        }
+
+        var only = picture.AddComponent<OnPageOnly>();
+        only.View = view;
+        only.Page = page;
+    }
+
     /// <summary>
     /// Lays each page out for the text size: the title at the top and the text at the bottom, each
     /// as tall as its lines need at that size, and the picture between them, smaller if it must be.
@@ -82,7 +101,7 @@ internal static class TutorialContent
         for (var i = 0; i < content.ChildCount; i++)
         {
             var page = content.GetChild(i);
-            var keys = i >= KeyPagesFrom;
+            var keys = i >= KeyPagesFrom && i < KeyPagesFrom + TutorialPictures.KeyPages.Length;
             var titleHeight = (TitleFont * textScale * 1.2f) + 10f;
             // Room for the lines the texts take at the size: three at the normal size, five at 150 %.
             var lines = keys ? 3 : 3 + (int)MathF.Round((textScale - 1f) * 4f);

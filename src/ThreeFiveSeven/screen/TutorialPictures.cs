@@ -24,13 +24,16 @@ internal static class TutorialPictures
     private static readonly Color PebbleGlow = Color.FromHex("#ffffff40");
     private static readonly Color PebbleShine = Color.FromHex("#ffffffc8");
 
+    /// <summary>The page that leads to the lessons and the puzzles, after the keyboard's.</summary>
+    public const int LearnPage = 7;
+
     /// <summary>How tall a page's picture is at its own size.</summary>
     public const float PictureHeight = 380f;
 
     /// <summary>The keys shown on the keyboard pages, a page's worth each.</summary>
     public static readonly string[][] KeyPages =
     [
-        ["digits", "enter", "hint", "undo", "stats"],
+        ["digits", "enter", "hint", "undo", "stats", "balance"],
         ["tab", "mute", "escape", "fullscreen", "quit"],
     ];
 
@@ -61,6 +64,10 @@ internal static class TutorialPictures
                 Board(picture, new Vector2(-75f, 50f), left: [3, 3, 7], selected: [(1, 1), (1, 2)], width: 410f, height: 270f);
                 Tray(picture, new Vector2(-75f, -150f), stones: 2);
                 TakeButton(picture, new Vector2(200f, 50f));
+                break;
+            case LearnPage:
+                // The starting board, above the page's two buttons (added by the tutorial).
+                Board(picture, new Vector2(0f, 80f), left: RowSizes, selected: [], width: 410f, height: 230f);
                 break;
             default:
                 Keys(picture, KeyPages[Math.Min(index - 5, KeyPages.Length - 1)]);

@@ -12,7 +12,9 @@ namespace ThreeFiveSeven.Tests.Match;
 /// <summary>
 /// What must hold after every frame of any play: the stones, the match model, the turns, the
 /// computer, the end, the hints, undos, the statistics and the log agree. A move taken back is
-/// no skipped turn: it leaves the position and the side to move it was made in.
+/// no skipped turn: it leaves the position and the side to move it was made in. A lesson's or a
+/// puzzle's match starts from its own position, ends in the course's answer and does not count;
+/// a step of the review shows the position of the move it lists, its better move marked.
 /// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
@@ -41,6 +43,10 @@ internal sealed class MatchInvariants
     private bool _aidUsed;
     private int _expectedStatistics;
     private int _logSeenBefore;
+    private bool _inCourse;
+    private int _reviewShown = -1;
+    private bool _reviewChangedThisFrame;
+    private bool _newMatchThisFrame;
 
     public MatchInvariants(MatchHarness m)
     {
@@ -52,6 +58,9 @@ internal sealed class MatchInvariants
 
     /// <summary>Moves taken back, by mode.</summary>
     public Dictionary<GameMode, int> Undos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Answers of lessons and puzzles to the player's moves.</summary>
+    public int CourseAnswers { get; private set; }
 
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
@@ -66,9 +75,13 @@ internal sealed class MatchInvariants
         var game = _m.Game;
         var match = game.TheMatch;
         var newMatch = !ReferenceEquals(match, _match);
+        _reviewChangedThisFrame = game.Review.Chosen != _reviewShown;
+        _newMatchThisFrame = newMatch;
+        _reviewShown = game.Review.Chosen;
         if (newMatch)
         {
-            Require(match.Moves.Count == 0 && match.Position == match.Rules.Start, $"a new match begins from its board {match.Rules.Start} with no move");
+            _inCourse = game.Coach.Active;
+            Require(match.Moves.Count == 0 && match.Position == match.Start && (_inCourse || match.Start == match.Rules.Start), $"a new match begins from its board {match.Rules.Start} with no move, or a lesson's or a puzzle's from its own");
             _match = match;
             _movesSeen = 0;
             _framesSinceOver = 0;
@@ -113,7 +126,7 @@ internal sealed class MatchInvariants
         var lines = _m.Log;
         for (var i = _logSeen; i < lines.Count; i++)
         {
-            _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal);
+            _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal) || lines[i].StartsWith("assisted: ", StringComparison.Ordinal);
         }
 
         var moves = match.Moves;
@@ -143,7 +156,14 @@ internal sealed class MatchInvariants
         }
 
         var hinted = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
-        if (hinted.Count > 0)
+        if (game.Review.Chosen >= 0)
+        {
+            // A step of the review: its better move marked, in the position it was made in.
+            var entry = game.Review.Entries[game.Review.Chosen];
+            Require(match.IsOver && hinted.Count == entry.Better.Count && hinted.All(s => s.Group == entry.Better.Group), $"the review marks its better move {entry.Better}");
+            Require(!Exhaustive.IsWonForMover(match.Rules, entry.Before.After(entry.Better)) && Exhaustive.IsWonForMover(match.Rules, entry.Before) && Exhaustive.IsWonForMover(match.Rules, entry.Played.After), $"the review lists move {entry.Number}, which gave a win away, and a move that kept it");
+        }
+        else if (hinted.Count > 0)
         {
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
             Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
@@ -199,7 +219,7 @@ internal sealed class MatchInvariants
             if (state is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 onBoard[stone.Group]++;
-                Require(newMatch || stone.WasOnBoard || _undoneThisFrame, $"{stone.Object.Name} came back to the board without a new match or an undo");
+                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _reviewChangedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of the review");
             }
 
             // Once still, where its state says: on the board, or in the tray of the side that took it.
@@ -219,8 +239,17 @@ internal sealed class MatchInvariants
 
         Require(selectedCount == selected.Count, "each stone of the selection is one of the fifteen, once");
         var stones = new Position(onBoard[0], onBoard[1], onBoard[2]);
+        if (game.Review.Chosen >= 0)
+        {
+            var shown = game.Review.Entries[game.Review.Chosen].Before;
+            Require(stones == shown, $"the stones on the board {stones} are the position {shown} of the move the review shows");
+            return;
+        }
+
         Require(stones == match.Position, $"the stones on the board {stones} are the match's position {match.Position}");
-        var taken = (Mine: 0, Yours: 0);
+        // The stones a lesson's or a puzzle's position lacks lie in the first player's tray, taken by no move.
+        var missing = _stones.Length - match.Start.Total;
+        var taken = (Mine: missing, Yours: 0);
         foreach (var move in match.Moves)
         {
             taken = move.Side == Side.First ? (taken.Mine + move.Move.Count, taken.Yours) : (taken.Mine, taken.Yours + move.Move.Count);
@@ -230,11 +259,13 @@ internal sealed class MatchInvariants
 
         // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
         var byMove = new int[match.Moves.Count];
+        var lacking = 0;
         foreach (var stone in _stones)
         {
             var k = stone.Stone.TakenInMove;
             var lies = stone.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected;
-            Require(lies == (k < 0), $"{stone.Object.Name} is {stone.Stone.CurrentState}, taken in move {k}");
+            lacking += !lies && k < 0 ? 1 : 0;
+            Require(lies || k >= 0 || stone.Stone.CurrentState == StoneState.BelongToMe, $"{stone.Object.Name} is {stone.Stone.CurrentState}, taken in move {k}");
             if (k >= 0)
             {
                 Require(k < byMove.Length && match.Moves[k].Move.Group == stone.Group && stone.Stone.CurrentState == (match.Moves[k].Side == Side.First ? StoneState.BelongToMe : StoneState.BelongToEnemy), $"{stone.Object.Name} lies in a tray for move {k + 1}, which did not take it");
@@ -246,6 +277,8 @@ internal sealed class MatchInvariants
         {
             Require(byMove[k] == match.Moves[k].Move.Count, $"move {k + 1} took {match.Moves[k].Move.Count} stones, {byMove[k]} lie in a tray for it");
         }
+
+        Require(lacking == missing, $"{lacking} stones lie in a tray taken by no move, the match's start lacks {missing}");
     }
 
     private void CheckMoves(GameScript game, MatchModel match, bool playerInput)
@@ -289,7 +322,7 @@ internal sealed class MatchInvariants
         foreach (var stone in _stones)
         {
             var now = stone.Stone.CurrentState;
-            if (!stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
+            if (!stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected || _reviewChangedThisFrame || _newMatchThisFrame)
             {
                 continue;
             }
@@ -302,7 +335,12 @@ internal sealed class MatchInvariants
         if (move is { } played)
         {
             Require(played.Move.Count >= 1 && takenCount == played.Move.Count, $"{played.Side}'s move {played.Move} takes exactly its stones, from one group");
-            if (match.IsOver)
+            if (match.IsOver && _inCourse)
+            {
+                // A course's match is judged by the course, not counted, and has no end of its own.
+                _lastStoneTakenBy = played.Side;
+            }
+            else if (match.IsOver)
             {
                 _lastStoneTakenBy = played.Side;
                 _expectedStatistics++;
@@ -343,13 +381,20 @@ internal sealed class MatchInvariants
             var firstLost = i + 1 < lines.Count && lines[i + 1] == "P2 win";
             Require(firstLost == (_lastStoneTakenBy == Side.First), $"the result shown is that of the side that took the last stone ({_lastStoneTakenBy})");
             WholeMatches[game.gameMode]++;
+
+            // The review lists exactly the moves that turned a won position into a lost one: the player's, or both people's.
+            var listed = match.Moves
+                .Select((move, k) => (Move: move, Number: k + 1))
+                .Where(x => (game.gameMode == GameMode.VSHuman || x.Move.Side == Side.First) && Exhaustive.IsWonForMover(match.Rules, x.Move.Before) && Exhaustive.IsWonForMover(match.Rules, x.Move.After))
+                .Select(x => x.Number);
+            Require(game.Review.Shown && listed.SequenceEqual(game.Review.Entries.Select(e => e.Number)), $"the review lists moves {string.Join(',', game.Review.Entries.Select(e => e.Number))}, not {string.Join(',', listed)}");
         }
 
         if (match.IsOver)
         {
             _framesSinceOver++;
             Require(match.Loser == _lastStoneTakenBy, $"{match.Loser} lost, but {_lastStoneTakenBy} took the last stone");
-            Require(_endShown || _framesSinceOver <= FramesToShowTheEnd, "the end is shown a second after the last take");
+            Require(_endShown || _framesSinceOver <= FramesToShowTheEnd || (_inCourse && game.IsHeldByCourse), "the end is shown a second after the last take, or the course's answer");
         }
     }
 
@@ -359,6 +404,7 @@ internal sealed class MatchInvariants
         for (var i = _logSeen; i < lines.Count; i++)
         {
             Require(!lines[i].StartsWith("ERROR", StringComparison.Ordinal), "the log has an error: " + lines[i]);
+            CourseAnswers += lines[i].EndsWith(": right", StringComparison.Ordinal) || lines[i].EndsWith(": not yet", StringComparison.Ordinal) ? 1 : 0;
             Require(lines[i] != "computer's move skipped: not its turn", "a computer's move was still waiting out of its turn");
         }
 

@@ -17,8 +17,16 @@ public class LanguageOnScreenTests
         // Written by the settings popup from the keys "sound", "music", "on" and "off" (the
         // accessibility switches from "on" and "off"); the one-off message's text is given with
         // it; the review line is made of the review's keys. The version number, the statistics'
-        // counts and the text sizes in percent are no words.
-        string[] composed = ["btnSound", "btnMusic", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "DisposableMessage", "lblReview"];
+        // counts and the text sizes in percent are no words. The lessons', puzzles' and review's
+        // cards and lists and the balance view's switch are written from their keys too; their
+        // arrows and the balance view's block sizes are signs.
+        string[] composed =
+        [
+            "btnSound", "btnMusic", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "DisposableMessage", "lblReview",
+            "imgCoach", "imgReviewStepLine", "pnlReview", "pnlPuzzles", "btnBalanceView", "badge",
+            "btnCoachPrev", "btnCoachNext", "btnReviewPrev", "btnReviewNext", "btnReviewPagePrev", "btnReviewPageNext", "btnPuzzlesPrev", "btnPuzzlesNext",
+            .. Enumerable.Range(0, 8).Select(i => $"btnPuzzle{i}"), .. Enumerable.Range(0, 4).Select(i => $"btnReviewEntry{i}"),
+        ];
         foreach (var obj in Tree(s.Scene.Canvas.GameObject))
         {
             var localizer = obj.GetComponent<Localizer>();
