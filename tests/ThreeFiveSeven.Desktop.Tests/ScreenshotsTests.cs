@@ -191,14 +191,14 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
     private static void SomeResults(string dataDirectory)
     {
         var book = StatisticsBook.Open(dataDirectory);
-        var normal = StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal);
+        var normal = StatisticsBook.KindOf(GameMode.VSCPU, ComputerLevel.Normal);
         foreach (var letter in "LLWLwWWlWW")
         {
             Assert.True(ResultMark.TryParse(letter, out var mark));
             book.Add(normal, mark);
         }
 
-        book.Add(StatisticsBook.KindOf(GameScript.GameMode.VSHuman, ComputerLevel.Normal), new ResultMark(false, false));
+        book.Add(StatisticsBook.KindOf(GameMode.VSHuman, ComputerLevel.Normal), new ResultMark(false, false));
     }
 
     /// <summary>The texts of the labels the screen shows, from the same screen built headless.</summary>
@@ -308,8 +308,8 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             return (samples.Average(s => s.R), samples.Average(s => s.G), samples.Average(s => s.B));
         }
 
-        var mine = Felt(BoardContent.BoardCenterZ - BoardContent.TrayDistance);
-        var yours = Felt(BoardContent.BoardCenterZ + BoardContent.TrayDistance);
+        var mine = Felt(BoardContent.BoardCenterZ - SceneMeasures.TrayDistance);
+        var yours = Felt(BoardContent.BoardCenterZ + SceneMeasures.TrayDistance);
         foreach (var vision in Enum.GetValues<ColourVision.Vision>())
         {
             var (deltaE, deltaL) = ColourVision.Difference(mine, yours, vision);
@@ -332,7 +332,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             if (screen == Screen.Match)
             {
                 // The first stone taken lies in the player's tray, a tray's distance below its place.
-                var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -BoardContent.TrayDistance));
+                var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -SceneMeasures.TrayDistance));
                 var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
             }

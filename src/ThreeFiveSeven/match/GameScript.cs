@@ -21,20 +21,11 @@ public sealed class GameScript : Component
         TakenPosEnemy = 2,
     }
 
-    public enum GameMode
-    {
-        VSCPU = 0,
-        VSHuman = 1,
-    }
-
     public enum GameState
     {
         InGame = 0,
         GameOver = 1,
     }
-
-    /// <summary>The scale a stone rests at; the selection pop ends here.</summary>
-    public static readonly Vector3 StoneRestScale = SceneMeasures.StoneRestScale;
 
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
     public static readonly string[] PopupNames = MatchPopups.PopupNames;

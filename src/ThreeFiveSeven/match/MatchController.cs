@@ -40,10 +40,10 @@ public sealed class MatchController
     /// <summary>The current match; a new one at every start.</summary>
     public MatchModel Match { get; private set; } = new();
 
-    public GameScript.GameMode Mode { get; private set; } = GameScript.GameMode.VSCPU;
+    public GameMode Mode { get; private set; } = GameMode.VSCPU;
 
     /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
-    public ComputerLevel Level { get; private set; } = ComputerLevel.Normal;
+    public ComputerLevel Level { get; private set; } = Levels.Default;
 
     /// <summary>Whether a match has been started since the screen opened.</summary>
     public bool Started { get; private set; }
@@ -68,7 +68,7 @@ public sealed class MatchController
 
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
-        Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
+        Mode == GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
 
     /// <summary>Starts a new match with the settings stored now; the old one's waiting steps and motions end.</summary>
     public void StartTheGame()
@@ -86,8 +86,8 @@ public sealed class MatchController
         _panels.HideEnd();
 
         // A stored value other than 1 (two people) plays against the computer.
-        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? MatchSettings.Level(preferences) : ComputerLevel.Normal);
+        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        UseLevel(Mode == GameMode.VSCPU ? MatchSettings.Level(preferences) : Levels.Default);
         _panels.ShowMatchStarted();
         Started = true;
         _board.SetStones();
@@ -122,11 +122,11 @@ public sealed class MatchController
     /// level (none: as they are), as a match of its own; then opens the turn of its side to move,
     /// or shows its end.
     /// </summary>
-    public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
         SetUp(match);
         Mode = mode ?? Mode;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
+        UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
         Assisted = false;
         Started = true;
         _panels.HideEnd();
@@ -149,7 +149,7 @@ public sealed class MatchController
         _settling = false;
         var myTurn = Turn == Side.First;
         _panels.ShowTurn(myTurn, Mode);
-        if (Mode == GameScript.GameMode.VSCPU && !myTurn)
+        if (Mode == GameMode.VSCPU && !myTurn)
         {
             AfterInMatch(2f, () => PlayComputersMove(_game.TheAI));
         }
@@ -273,7 +273,7 @@ public sealed class MatchController
 
         foreach (var move in Match.Moves)
         {
-            if (Mode == GameScript.GameMode.VSHuman || move.Side == Side.First)
+            if (Mode == GameMode.VSHuman || move.Side == Side.First)
             {
                 return true;
             }
@@ -307,7 +307,7 @@ public sealed class MatchController
             Match.TakeBack();
             undone++;
         }
-        while (Mode == GameScript.GameMode.VSCPU && side == Side.Second);
+        while (Mode == GameMode.VSCPU && side == Side.Second);
 
         _settling = false;
         _board.ShowTakeBack(Match.Moves.Count);
@@ -332,7 +332,7 @@ public sealed class MatchController
     /// </summary>
     public void ShowHint(Side side)
     {
-        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameScript.GameMode.VSCPU && side == Side.Second))
+        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameMode.VSCPU && side == Side.Second))
         {
             return;
         }
@@ -394,13 +394,8 @@ public sealed class MatchController
     private void UseLevel(ComputerLevel level)
     {
         Level = level;
-        _game.TheAI.LevelChooser = level switch
-        {
-            ComputerLevel.Gentle => new GentleChooser(_game.World.Random),
-            ComputerLevel.Perfect => new PerfectChooser(),
-            _ => null,
-        };
-        if (level != ComputerLevel.Normal)
+        _game.TheAI.LevelChooser = Levels.Of(level).Chooser(Match.Rules, _game.World.Random);
+        if (level != Levels.Default)
         {
             _game.World.Log.Write($"computer level: {level}");
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -99,7 +100,7 @@ public sealed class MatchPopups(GameScript game)
     /// <summary>Opens the retry popup, except while the computer is to move.</summary>
     public void OnRetryClick()
     {
-        if ((game.gameMode == GameScript.GameMode.VSHuman || game.isMyTurn) && game.FindElement("pnlRetry") is { } retry)
+        if ((game.gameMode == GameMode.VSHuman || game.isMyTurn) && game.FindElement("pnlRetry") is { } retry)
         {
             GameManager.Instance.OpenPopupAnimated(retry, SceneMeasures.PopupScale);
         }
@@ -114,7 +115,7 @@ public sealed class MatchPopups(GameScript game)
         }
 
         var preferences = game.World.Preferences;
-        var mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
+        var mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
         stats.GetComponent<StatisticsPopup>()?.ShowKind(StatisticsBook.KindOf(mode, MatchSettings.Level(preferences)));
         GameManager.Instance.OpenPopupAnimated(stats, SceneMeasures.PopupScale);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
 
 namespace ThreeFiveSeven.Screen;
 
@@ -14,21 +15,12 @@ public sealed record BoardObjects(GameObject Board, IReadOnlyList<IReadOnlyList<
 /// </summary>
 public static class BoardContent
 {
-    /// <summary>Where the camera rests after its opening glide.</summary>
-    public static readonly Vector3 CameraRestPosition = new(-0.04f, 21.46f, -1.34f);
-
-    /// <summary>The resting scale of every stone; the selection pop ends here.</summary>
-    public static readonly Vector3 StoneRestScale = new(1.3f, 0.1458f, 1.3f);
-
     /// <summary>Distance between neighbouring stones of a row, and between rows.</summary>
     public const float StoneSpacing = 3.1f;
     public const float RowSpacing = 3.2f;
 
-    /// <summary>The distance a taken stone slides into its tray.</summary>
-    public const float TrayDistance = 18f;
-
     /// <summary>The board's rows are centred under the camera, so both trays get the same room on screen.</summary>
-    public static readonly float BoardCenterZ = CameraRestPosition.Z;
+    public static readonly float BoardCenterZ = SceneMeasures.CameraRestPosition.Z;
 
     /// <summary>The size of the dark frame of the board and of each tray.</summary>
     public static readonly Vector3 AreaFrameSize = new(25.2f, 0.5f, 11.6f);
@@ -70,7 +62,7 @@ public static class BoardContent
 
     public static Camera BuildCamera(World world)
     {
-        var obj = new GameObject(world, "Main Camera") { LocalPosition = CameraRestPosition };
+        var obj = new GameObject(world, "Main Camera") { LocalPosition = SceneMeasures.CameraRestPosition };
         var camera = obj.AddComponent<Camera>();
         camera.Forward = -Vector3.UnitY;
         camera.Up = Vector3.UnitZ;
@@ -104,9 +96,9 @@ public static class BoardContent
         // Each of the three areas is a dark frame with a lighter surface set into it: the wooden
         // board in the middle, a felt tray for each side.
         AddArea(board, "BoardTop", BoardCenterZ, WoodColor, 0.15f);
-        AddArea(board, "TrayMine", BoardCenterZ - TrayDistance, Palette.TrayMine, 0.05f);
-        AddArea(board, "TrayYours", BoardCenterZ + TrayDistance, Palette.TrayYours, 0.05f);
-        AddStripes(board, BoardCenterZ + TrayDistance);
+        AddArea(board, "TrayMine", BoardCenterZ - SceneMeasures.TrayDistance, Palette.TrayMine, 0.05f);
+        AddArea(board, "TrayYours", BoardCenterZ + SceneMeasures.TrayDistance, Palette.TrayYours, 0.05f);
+        AddStripes(board, BoardCenterZ + SceneMeasures.TrayDistance);
 
         var groups = new List<IReadOnlyList<GameObject>>();
         for (var g = 0; g < GroupSizes.Length; g++)
@@ -132,7 +124,7 @@ public static class BoardContent
 
     private static GameObject BuildStone(World world, GameObject parent, string name, Vector3 position, Color color)
     {
-        var stone = new GameObject(world, name, parent) { LocalPosition = position, LocalScale = StoneRestScale };
+        var stone = new GameObject(world, name, parent) { LocalPosition = position, LocalScale = SceneMeasures.StoneRestScale };
         var collider = stone.AddComponent<CylinderCollider>();
         collider.Radius = 0.5f * BodyScale.X;
         collider.Height = BodyScale.Y;
@@ -149,7 +141,7 @@ public static class BoardContent
         for (var k = 0; k < 3; k++)
         {
             var diameter = 2.85f - (0.3f * k);
-            var disc = new GameObject(world, "shadowDisc", shadow) { LocalScale = new Vector3(diameter / StoneRestScale.X, 1f, diameter / StoneRestScale.Z) };
+            var disc = new GameObject(world, "shadowDisc", shadow) { LocalScale = new Vector3(diameter / SceneMeasures.StoneRestScale.X, 1f, diameter / SceneMeasures.StoneRestScale.Z) };
             var discMesh = disc.AddComponent<MeshRenderer>();
             discMesh.Shape = MeshShape.Disc;
             discMesh.Color = new Color(0.05f, 0.03f, 0.02f, 0.14f);
@@ -165,7 +157,7 @@ public static class BoardContent
 
         // A hint's mark: a glowing dot on the stone's top, unlike the selection's ring around it,
         // so the two read apart when a marked stone is selected too.
-        var hint = new GameObject(world, "hint", stone) { LocalPosition = ToLocal(new Vector3(0f, HintMarkHeight, 0f)), LocalScale = new Vector3(HintMarkDiameter / StoneRestScale.X, 1f, HintMarkDiameter / StoneRestScale.Z) };
+        var hint = new GameObject(world, "hint", stone) { LocalPosition = ToLocal(new Vector3(0f, HintMarkHeight, 0f)), LocalScale = new Vector3(HintMarkDiameter / SceneMeasures.StoneRestScale.X, 1f, HintMarkDiameter / SceneMeasures.StoneRestScale.Z) };
         var dot = hint.AddComponent<MeshRenderer>();
         dot.Shape = MeshShape.Disc;
         dot.Color = HintMarkColor;
@@ -212,7 +204,7 @@ public static class BoardContent
     }
 
     // A stone-local offset for a world offset from the stone's centre.
-    private static Vector3 ToLocal(Vector3 worldOffset) => worldOffset / StoneRestScale;
+    private static Vector3 ToLocal(Vector3 worldOffset) => worldOffset / SceneMeasures.StoneRestScale;
 
     private static void AddArea(GameObject parent, string name, float z, Color surface, float specular)
     {

@@ -20,6 +20,7 @@ internal static class CanvasContent
     {
         var root = new GameObject(world, "TheCanvas");
         var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceSize = ScreenShape.ReferenceCanvas;
 
         BuildSound(root);
         BuildIdle(root, game);

@@ -33,7 +33,6 @@ public static class MatchScreen
         var canvas = CanvasContent.Build(world, game);
         game.TheCanvas = canvas;
         controller.AddComponent<MatchKeyboard>().TheGameScript = game;
-        controller.AddComponent<PopupEscape>().TheGameScript = game;
 
         // The game manager outlives the scene; the message template and the music belong to it.
         GameManager.Instance.DisposableMessage = MessageTemplate.Build(canvas.GameObject);

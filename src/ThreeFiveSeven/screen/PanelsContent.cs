@@ -54,7 +54,7 @@ internal static class PanelsContent
         }
 
         // Lined up with the table, which stays in the middle of a wider window.
-        var center = new Vector2(shape.Center.X - (Canvas.ReferenceSize.X / 2f) + EdgeMargin + (PortraitSize.X / 2f), EdgeMargin + (PortraitSize.Y / 2f));
+        var center = new Vector2(shape.Center.X - (ScreenShape.ReferenceCanvas.X / 2f) + EdgeMargin + (PortraitSize.X / 2f), EdgeMargin + (PortraitSize.Y / 2f));
         PlaceCells(canvas, "myUI", shape, flip: 1f);
         PlaceCells(canvas, "yourUI", shape, flip: -1f);
         LayoutParts.Slide(canvas, "myUI", center, ShowHideDirection.ToDown, shape.Canvas, PortraitSize);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -49,7 +50,7 @@ internal static class PauseContent
 
         // The level and who starts: a row of three choices each, the chosen one lit.
         UiParts.Text(pause, "lblLevel", new Vector2(0f, 58f), new Vector2(560f, 56f), "level", 30f, Palette.Paper);
-        ChoiceRow(pause, 4f, ["btnLevelGentle", "btnLevelNormal", "btnLevelPerfect"], ["level_gentle", "level_normal", "level_perfect"], popup.OnLevelClick, popup.LevelButtons);
+        ChoiceRow(pause, 4f, [.. Levels.All.Select(l => "btnLevel" + l.Name)], [.. Levels.All.Select(l => l.SheetKey)], popup.OnLevelClick, popup.LevelButtons);
         UiParts.Text(pause, "lblWhoStarts", new Vector2(0f, -52f), new Vector2(560f, 56f), "who_starts", 30f, Palette.Paper);
         ChoiceRow(pause, -106f, ["btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"], ["starts_you", "starts_computer", "starts_take_turns"], popup.OnWhoStartsClick, popup.StartButtons);
 
@@ -74,7 +75,7 @@ internal static class PauseContent
         for (var i = 0; i < names.Length; i++)
         {
             var choice = i;
-            var button = UiParts.Button(pause, names[i], new Vector2((i - 1) * ChoiceSpacing, y), ChoiceSize, keys[i], 26f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
+            var button = UiParts.Button(pause, names[i], new Vector2((i - ((names.Length - 1) / 2f)) * ChoiceSpacing, y), ChoiceSize, keys[i], 26f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
             pictures.Add(button.GameObject.GetComponent<Picture>()!);
         }
     }

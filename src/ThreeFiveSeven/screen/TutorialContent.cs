@@ -55,7 +55,7 @@ internal static class TutorialContent
         {
             var x = (i - ((PageCount - 1) / 2f)) * dotSpacing;
             // Corner radii are in canvas units: round at the popup's open scale.
-            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * PopupParts.OpenScale, catchesPresses: false);
+            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * SceneMeasures.PopupScale, catchesPresses: false);
             view.DotList.Add(dot.GetComponent<Picture>()!);
         }
 

@@ -36,6 +36,12 @@ public static class Consts
     /// <summary>The music switch (integer, 1 on) or the music volume (float), whichever was stored last.</summary>
     public const string KEY_MUSIC_VOLUME = "KEY_MUSIC_VOLUME";
 
+    /// <summary>The audio facility's mixer volume (every sound but the music), a float kept across runs.</summary>
+    public const string AUDIO_MIXER_VOLUME = "AUDIO_MIXER_VOLUME";
+
+    /// <summary>The audio facility's music volume, a float kept across runs.</summary>
+    public const string AUDIO_MUSIC_VOLUME = "AUDIO_MUSIC_VOLUME";
+
     /// <summary>The language number last chosen.</summary>
     public const string KEY_LANGUAGE = "KEY_LANGUAGE";
 

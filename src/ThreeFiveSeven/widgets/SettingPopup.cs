@@ -1,6 +1,7 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Widgets;
@@ -21,7 +22,7 @@ public sealed class SettingPopup : Component
     public Slider? SdSound;
     public Slider? SdMusic;
 
-    /// <summary>The level buttons' pictures, by level number (Gentle, Normal, Perfect).</summary>
+    /// <summary>The level buttons' pictures, in the order of <see cref="Levels.All"/>.</summary>
     public List<Picture> LevelButtons = [];
 
     /// <summary>The buttons of who starts, by choice number (You, Computer, Take turns).</summary>
@@ -94,14 +95,18 @@ public sealed class SettingPopup : Component
     /// <summary>Lights the stored level and the stored choice of who starts.</summary>
     public void checkMatchChoices()
     {
-        Light(LevelButtons, (int)MatchSettings.Level(World.Preferences));
+        Light(LevelButtons, Levels.IndexOf(MatchSettings.Level(World.Preferences)));
         Light(StartButtons, (int)MatchSettings.Starts(World.Preferences));
     }
 
-    /// <summary>Stores the computer's level for the next match (0 Gentle, 1 Normal, 2 Perfect).</summary>
-    public void OnLevelClick(int level)
+    /// <summary>Stores the computer's level for the next match: the level at <paramref name="index"/> in <see cref="Levels.All"/>.</summary>
+    public void OnLevelClick(int index)
     {
-        World.Preferences.SetInt(Consts.KEY_LEVEL, level);
+        if (index >= 0 && index < Levels.All.Count)
+        {
+            World.Preferences.SetInt(Consts.KEY_LEVEL, (int)Levels.All[index].Level);
+        }
+
         checkMatchChoices();
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Widgets;
@@ -13,7 +13,8 @@ namespace ThreeFiveSeven.Widgets;
 /// </summary>
 public sealed class StatisticsPopup : Component
 {
-    public GameScript? TheGameScript;
+    /// <summary>The statistics shown: the match screen's, once they are read.</summary>
+    public Func<StatisticsBook?> Book = static () => null;
 
     /// <summary>The tab buttons' pictures, in the order of <see cref="StatisticsBook.Kinds"/>.</summary>
     public List<Picture> Tabs = [];
@@ -41,11 +42,11 @@ public sealed class StatisticsPopup : Component
     private static readonly string[] TwoPlayerRows = ["stats_matches", "stats_p1_wins", "stats_p2_wins", "stats_assisted", "stats_p1_streak", "stats_p2_streak"];
 
     /// <summary>The kind of match shown.</summary>
-    public string Kind { get; private set; } = StatisticsBook.Kinds[1];
+    public string Kind { get; private set; } = StatisticsBook.KindOf(GameMode.VSCPU, Levels.Default);
 
     public void ShowKind(string kind)
     {
-        Kind = Array.IndexOf(StatisticsBook.Kinds, kind) >= 0 ? kind : StatisticsBook.Kinds[1];
+        Kind = Array.IndexOf(StatisticsBook.Kinds, kind) >= 0 ? kind : StatisticsBook.KindOf(GameMode.VSCPU, Levels.Default);
         Refresh();
     }
 
@@ -55,7 +56,7 @@ public sealed class StatisticsPopup : Component
 
     public void OnResetConfirmClick()
     {
-        TheGameScript?.Statistics?.Reset();
+        Book()?.Reset();
         GameObject.Find("pnlResetStats")?.SetActive(false);
         Refresh();
     }
@@ -70,8 +71,8 @@ public sealed class StatisticsPopup : Component
             Tabs[i].Color = i == index ? ChosenTabColor : TabColor;
         }
 
-        var record = TheGameScript?.Statistics?[Kind] ?? new StatisticsRecord();
-        var twoPlayers = Kind == StatisticsBook.Kinds[3];
+        var record = Book()?[Kind] ?? new StatisticsRecord();
+        var twoPlayers = Kind == Levels.TwoPlayersKind;
         var names = twoPlayers ? TwoPlayerRows : ComputerRows;
         int[] counts = [record.Matches, record.Wins, record.Losses, record.Assisted, record.Streak, record.BestStreak];
         for (var i = 0; i < RowNames.Count && i < names.Length; i++)

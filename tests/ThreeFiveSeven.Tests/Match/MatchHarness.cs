@@ -17,7 +17,7 @@ internal sealed class MatchHarness : IDisposable
 {
     public const float Frame = HeadlessHost.FrameTime;
 
-    public MatchHarness(GameScript.GameMode mode = GameScript.GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null)
+    public MatchHarness(GameMode mode = GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null)
     {
         MatchScene? scene = null;
         Host = new HeadlessHost(

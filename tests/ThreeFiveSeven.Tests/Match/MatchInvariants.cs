@@ -2,7 +2,6 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
-using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
@@ -213,7 +212,7 @@ internal sealed class MatchInvariants
                     _ => game.BoardPlaceOf(stone.Object),
                 };
                 Require(Vector3.Distance(place, stone.Object.Position) < Near, $"{stone.Object.Name} rests at {stone.Object.Position}, not at its place for {state}, {place}");
-                Require(Vector3.Distance(BoardContent.StoneRestScale, stone.Object.LocalScale) < Near, $"{stone.Object.Name} rests at scale {stone.Object.LocalScale}");
+                Require(Vector3.Distance(SceneMeasures.StoneRestScale, stone.Object.LocalScale) < Near, $"{stone.Object.Name} rests at scale {stone.Object.LocalScale}");
             }
         }
 

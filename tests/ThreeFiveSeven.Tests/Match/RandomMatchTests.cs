@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Match;
 

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 
@@ -30,7 +31,7 @@ public class KeyboardEverywhereTests
     [Fact]
     public void Enter_presses_play_again_once_it_has_come_in()
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Start();
 
         // The first player takes the last stone: rows of 3, then 5, then 7.

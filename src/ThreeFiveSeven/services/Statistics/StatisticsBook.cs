@@ -1,6 +1,5 @@
 using System.Text.Json;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
@@ -16,8 +15,8 @@ public sealed class StatisticsBook
 {
     public const string FileName = "statistics.json";
 
-    /// <summary>The kinds of match, as the file names them.</summary>
-    public static readonly string[] Kinds = ["vsComputer.gentle", "vsComputer.normal", "vsComputer.perfect", "twoPlayers"];
+    /// <summary>The kinds of match, as the file names them: one per level of the computer, then two players.</summary>
+    public static readonly string[] Kinds = [.. Levels.All.Select(l => l.StatisticsKind), Levels.TwoPlayersKind];
 
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
     private readonly string _path;
@@ -46,12 +45,7 @@ public sealed class StatisticsBook
     public StatisticsRecord this[string kind] => _records[kind];
 
     /// <summary>The kind of match of a mode and a level (the level counts against the computer only).</summary>
-    public static string KindOf(GameScript.GameMode mode, ComputerLevel level) => mode == GameScript.GameMode.VSHuman ? Kinds[3] : level switch
-    {
-        ComputerLevel.Gentle => Kinds[0],
-        ComputerLevel.Perfect => Kinds[2],
-        _ => Kinds[1],
-    };
+    public static string KindOf(GameMode mode, ComputerLevel level) => Levels.StatisticsKindOf(mode, level);
 
     /// <summary>The statistics kept in the data folder <paramref name="folder"/>, or empty ones; while <paramref name="storage"/> keeps no files, they live in memory.</summary>
     public static StatisticsBook Open(string folder, DevLog? log = null, DataStorage? storage = null)
