@@ -31,7 +31,7 @@ public sealed partial class World : IDisposable
 
         // The game starts whatever the folder is like: one that keeps no files leaves settings
         // and the record in memory, and the player is told once.
-        Storage = new DataStorage(DataDirectoryPath);
+        Storage = new DataStorage(DataDirectoryPath) { DefersWrites = true };
         Storage.Prepare();
         Log = new DevLog(Storage.KeepsFiles ? Path.Combine(DataDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
         if (Storage.LeftoversRemoved.Count > 0)
@@ -44,8 +44,13 @@ public sealed partial class World : IDisposable
         {
             SayStorageProblem();
         }
+        else if (Log.FileProblem is { } logProblem)
+        {
+            _notice?.Invoke($"the log will not be kept this run: {logProblem}");
+        }
 
         Storage.ProblemFound += (_, _) => SayStorageProblem();
+        Storage.FileInTheWay += (_, e) => Say(e.Describe());
         Preferences = new Preferences(Path.Combine(DataDirectoryPath, PreferencesFileName), Log, Storage);
         Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
@@ -164,6 +169,9 @@ public sealed partial class World : IDisposable
         RunUpdates(late: true);
         var t5 = Stopwatch.GetTimestamp();
         FlushDestroys();
+
+        // What the frame changed in the data files is written once, now.
+        Storage.FlushWrites();
         var t6 = Stopwatch.GetTimestamp();
 
         stats.Input = t1 - t0;
@@ -273,6 +281,9 @@ public sealed partial class World : IDisposable
         }
 
         _disposed = true;
+
+        // Nothing changed is lost at the end of the run.
+        Storage.FlushWrites();
         Audio.Dispose();
         Log.Dispose();
         if (_current == this)
@@ -319,9 +330,10 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void SayStorageProblem()
+    private void SayStorageProblem() => Say(Storage.Describe()!);
+
+    private void Say(string sentence)
     {
-        var sentence = Storage.Describe()!;
         Log.Write(sentence);
         _notice?.Invoke(sentence);
     }

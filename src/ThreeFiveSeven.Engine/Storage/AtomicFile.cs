@@ -9,10 +9,13 @@ public static partial class AtomicFile
 {
     /// <summary>
     /// Writes to a temporary file in the same folder, flushes it to disk, then replaces the target
-    /// and flushes the folder, so that the new name is on disk too.
+    /// and flushes the folder, so that the new name is on disk too. Only a regular file is
+    /// replaced: a link, a pipe, a device or a folder at <paramref name="path"/> is left as it is
+    /// (<see cref="FileInTheWayException"/>).
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
+        RegularFile.ThrowIfInTheWay(path);
         var temp = TempPathFor(path);
         try
         {
@@ -23,6 +26,10 @@ public static partial class AtomicFile
             }
 
             Replace(temp, path);
+        }
+        catch (Exception e) when (NamesTemp(e, temp))
+        {
+            throw InTermsOf(e, temp, path);
         }
         finally
         {
@@ -37,6 +44,7 @@ public static partial class AtomicFile
     public static void Write(string path, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(write);
+        RegularFile.ThrowIfInTheWay(path);
         var temp = TempPathFor(path);
         try
         {
@@ -47,6 +55,10 @@ public static partial class AtomicFile
             }
 
             Replace(temp, path);
+        }
+        catch (Exception e) when (NamesTemp(e, temp))
+        {
+            throw InTermsOf(e, temp, path);
         }
         finally
         {
@@ -109,6 +121,16 @@ public static partial class AtomicFile
         {
             LinuxFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         }
+    }
+
+    // The system's words name the temporary file, which means nothing to the player: they are told of their own file.
+    private static bool NamesTemp(Exception e, string temp) =>
+        e is IOException or UnauthorizedAccessException && e.Message.Contains(Path.GetFileName(temp), StringComparison.Ordinal);
+
+    private static Exception InTermsOf(Exception e, string temp, string path)
+    {
+        var message = e.Message.Replace(temp, path, StringComparison.Ordinal).Replace(Path.GetFileName(temp), Path.GetFileName(path), StringComparison.Ordinal);
+        return e is UnauthorizedAccessException ? new UnauthorizedAccessException(message, e) : new IOException(message, e.HResult);
     }
 
     private static bool IsOtherLiveProcess(string pid)

@@ -11,7 +11,23 @@ public sealed class DataStorage
     // About what one save of the settings or the record needs on disk.
     private const int CheckBytes = 4096;
 
+    private readonly List<DataFile> _pending = [];
+    private readonly List<string> _filesInTheWay = [];
+
     public DataStorage(string folderPath) => FolderPath = folderPath;
+
+    /// <summary>
+    /// Whether the files kept here write their changes once, at the end of the frame
+    /// (<see cref="FlushWrites"/>), instead of at each change: a dragged slider then costs one
+    /// write a frame, not one per change and file.
+    /// </summary>
+    public bool DefersWrites { get; init; }
+
+    /// <summary>The data files (by their names) that are kept in memory because something else stands in their place.</summary>
+    public IReadOnlyList<string> FilesInTheWay => _filesInTheWay;
+
+    /// <summary>Raised once for each file found with a link, a pipe or a device in its place: the rest of the folder is still used.</summary>
+    public event EventHandler<FileInTheWayEventArgs>? FileInTheWay;
 
     public string FolderPath { get; }
 
@@ -58,6 +74,35 @@ public sealed class DataStorage
             // The system's words name the check's own file, which says nothing to the player.
             Set(Classify(e), e.Message.Replace($" : '{check}'", string.Empty, StringComparison.Ordinal));
             TryDelete(check);
+        }
+    }
+
+    /// <summary>Writes every change that waits for the end of the frame. Never throws.</summary>
+    public void FlushWrites()
+    {
+        // A write may find a problem that the next file of the list then respects.
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            _pending[i].Flush();
+        }
+
+        _pending.Clear();
+    }
+
+    /// <summary>Has <paramref name="file"/> written at the next <see cref="FlushWrites"/>.</summary>
+    internal void WriteAtFrameEnd(DataFile file) => _pending.Add(file);
+
+    /// <summary>
+    /// Something other than a regular file stands where the file <paramref name="name"/> is kept:
+    /// it is left alone, and that file alone lives in memory for the run.
+    /// </summary>
+    public void ReportInTheWay(string name, FileInTheWayException problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        if (!_filesInTheWay.Contains(name))
+        {
+            _filesInTheWay.Add(name);
+            FileInTheWay?.Invoke(this, new FileInTheWayEventArgs(name, problem.Message));
         }
     }
 

@@ -58,7 +58,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (!World.Storage.KeepsFiles)
+        if (!World.Storage.KeepsFiles || World.Storage.FilesInTheWay.Contains("the player record"))
         {
             World.Log.Write("record not saved: the data folder keeps no files this run");
             return;
@@ -77,7 +77,15 @@ public sealed partial class GameManager
             World.Log.Write(aside is null ? $"the record file that could not be read has gone from {path}" : $"record file that could not be read kept as {aside}");
         }
 
-        RecordFileStore.Save(path, GameData, SaveStreamWrapper);
+        try
+        {
+            RecordFileStore.Save(path, GameData, SaveStreamWrapper);
+        }
+        catch (FileInTheWayException e)
+        {
+            // A link, a pipe or a device in the record's place is left alone; the record holds in memory.
+            World.Storage.ReportInTheWay("the player record", e);
+        }
     }
 
     public int GetCoin() => GameData!.CoinCount;
