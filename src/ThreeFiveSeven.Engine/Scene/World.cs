@@ -27,7 +27,7 @@ public sealed partial class World : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         _current = this;
-        DataDirectoryPath = options.DataDirectory;
+        DataDirectoryPath = options.DataDirectory ?? string.Empty;
 
         // The game starts whatever the folder is like: one that keeps no files leaves settings
         // and the record in memory, and the player is told once.
@@ -96,7 +96,7 @@ public sealed partial class World : IDisposable
     /// <summary>The device's language: Korean 23, anything else English 10.</summary>
     public int SystemLanguageNumber { get; }
 
-    /// <summary>The persistent data directory; <see cref="Storage"/> tells whether files are kept in it.</summary>
+    /// <summary>The persistent data directory (empty when there is none); <see cref="Storage"/> tells whether files are kept in it.</summary>
     public string DataDirectoryPath { get; }
 
     /// <summary>Whether the data directory keeps files this run, and why not.</summary>

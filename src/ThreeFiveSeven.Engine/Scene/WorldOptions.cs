@@ -5,8 +5,8 @@ namespace ThreeFiveSeven.Engine;
 /// <summary>What a host hands to a new world.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>Folder for preferences, the log and saved files; made at start if missing.</summary>
-    public required string DataDirectory { get; init; }
+    /// <summary>Folder for preferences, the log and saved files; made at start if missing. None when there is no folder to keep them in: they live in memory.</summary>
+    public required string? DataDirectory { get; init; }
 
     /// <summary>Folder the named resources are read from; defaults to "assets" beside the program.</summary>
     public string? AssetsDirectory { get; init; }

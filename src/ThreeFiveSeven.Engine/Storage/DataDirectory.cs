@@ -18,12 +18,15 @@ public static class DataDirectory
     /// <summary>
     /// The data folder: the explicit one if given, else the environment variable, else
     /// XDG_DATA_HOME (or ~/.local/share) on Linux, the local application data folder on Windows,
-    /// ~/Library/Application Support on macOS, each with a folder named after the game.
+    /// ~/Library/Application Support on macOS, each with a folder named after the game. A relative
+    /// HOME or XDG variable is not used (it would put the data under whatever the working folder
+    /// is): the account's home folder in the system's user database stands in for HOME; none when
+    /// there is no absolute home at all, and the game then keeps its data in memory.
     /// </summary>
-    public static string Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
-        Resolve(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform);
+    public static string? Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
+        Resolve(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform, AccountHome);
 
-    internal static string Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform)
+    internal static string? Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform, Func<string?>? accountHome = null)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath))
         {
@@ -36,29 +39,24 @@ public static class DataDirectory
             return Path.GetFullPath(fromEnvironment);
         }
 
-        return Path.Combine(PlatformBase(getEnvironment, platform), FolderName);
+        return PlatformBase(getEnvironment, platform, accountHome ?? AccountHome) is { } folder ? Path.Combine(folder, FolderName) : null;
     }
 
     private static Platform CurrentPlatform =>
         OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
 
-    private static string PlatformBase(Func<string, string?> getEnvironment, Platform platform)
+    private static string? PlatformBase(Func<string, string?> getEnvironment, Platform platform, Func<string?> accountHome)
     {
         if (platform == Platform.Windows)
         {
-            return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Absolute(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
         }
 
-        // A relative or empty HOME would put the data under the working directory; use the profile instead.
-        var home = getEnvironment("HOME");
-        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        // A relative or empty HOME would put the data under the working directory.
+        var home = Absolute(getEnvironment("HOME")) ?? Absolute(accountHome());
+        if (home is null)
         {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Path.GetTempPath();
+            return null;
         }
 
         if (platform == Platform.MacOS)
@@ -66,7 +64,11 @@ public static class DataDirectory
             return Path.Combine(home, "Library", "Application Support");
         }
 
-        var xdg = getEnvironment("XDG_DATA_HOME");
-        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Absolute(getEnvironment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
     }
+
+    private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path) ? path : null;
+
+    // The user database's word, not HOME's (which the runtime's own answer would repeat).
+    private static string? AccountHome() => OperatingSystem.IsLinux() ? LinuxFiles.AccountHome() : OperatingSystem.IsMacOS() ? null : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 }

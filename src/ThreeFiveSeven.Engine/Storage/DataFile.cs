@@ -59,6 +59,12 @@ public sealed class DataFile
     public bool Load(Action<byte[]> parse)
     {
         ArgumentNullException.ThrowIfNull(parse);
+        if (_storage is { Problem: StorageProblem.NoFolder })
+        {
+            // Its path would be relative to the working folder, which holds nothing of ours.
+            return true;
+        }
+
         var read = BoundedFile.Read(FilePath, MaxBytes);
         switch (read.Status)
         {

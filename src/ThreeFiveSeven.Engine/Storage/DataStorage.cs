@@ -14,6 +14,7 @@ public sealed class DataStorage
     private readonly List<DataFile> _pending = [];
     private readonly List<string> _filesInTheWay = [];
 
+    /// <param name="folderPath">The folder; empty when there is none (<see cref="StorageProblem.NoFolder"/>).</param>
     public DataStorage(string folderPath) => FolderPath = folderPath;
 
     /// <summary>
@@ -47,6 +48,12 @@ public sealed class DataStorage
     /// <summary>Makes the folder if needed, checks that it takes a file, and removes what interrupted saves left. Never throws.</summary>
     public void Prepare()
     {
+        if (FolderPath.Length == 0)
+        {
+            Set(StorageProblem.NoFolder, "HOME is not an absolute path, and the system's user database names no home folder");
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(FolderPath);
@@ -123,6 +130,7 @@ public sealed class DataStorage
         var why = Problem switch
         {
             StorageProblem.None => null,
+            StorageProblem.NoFolder => "there is no home folder to keep them in",
             StorageProblem.CannotCreate => $"the data folder {FolderPath} cannot be made",
             StorageProblem.ReadOnly => $"the data folder {FolderPath} cannot be written",
             StorageProblem.Full => $"the disk of the data folder {FolderPath} is full",

@@ -105,6 +105,29 @@ internal static partial class LinuxFiles
         }
     }
 
+    /// <summary>The home folder of the account the program runs as, from the system's user database; none when it has none.</summary>
+    public static unsafe string? AccountHome()
+    {
+        try
+        {
+            var buffer = new byte[16 * 1024];
+            fixed (byte* text = buffer)
+            {
+                Passwd entry;
+                if (getpwuid_r(getuid(), &entry, text, (nuint)buffer.Length, out var found) != 0 || found == 0)
+                {
+                    return null;
+                }
+
+                return Marshal.PtrToStringUTF8(entry.Dir);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Flushes the folder's own entries to disk; false when that could not be done.</summary>
     public static bool FlushFolder(string folder)
     {
@@ -140,6 +163,25 @@ internal static partial class LinuxFiles
 
     [LibraryImport("libc")]
     private static partial int close(int fd);
+
+    [LibraryImport("libc")]
+    private static partial uint getuid();
+
+    [LibraryImport("libc")]
+    private static unsafe partial int getpwuid_r(uint uid, Passwd* entry, byte* buffer, nuint size, out nint result);
+
+    // The C library's struct passwd on Linux: name, password, uid, gid, comment, home, shell.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Passwd
+    {
+        public nint Name;
+        public nint Password;
+        public uint Uid;
+        public uint Gid;
+        public nint Comment;
+        public nint Dir;
+        public nint Shell;
+    }
 
     // The kernel's struct statx: the same layout on every architecture.
     [StructLayout(LayoutKind.Explicit, Size = 256)]

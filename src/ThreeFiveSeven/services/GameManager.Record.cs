@@ -22,7 +22,9 @@ public sealed partial class GameManager
     public void LoadGameData()
     {
         var path = GameDataFilePath;
-        var read = RecordFileStore.Read(path);
+
+        // Without a data folder the path would be relative to the working folder, which holds nothing of ours.
+        var read = World.Storage.Problem == StorageProblem.NoFolder ? new RecordRead(RecordReadStatus.Missing, null, null) : RecordFileStore.Read(path);
         GameData = read.Data ?? new GameData();
         _unreadRecordInTheWay = read.Status == RecordReadStatus.Unreadable;
         if (_unreadRecordInTheWay)
