@@ -32,7 +32,7 @@ internal static class DesktopHost
         if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
             // raylib crashes instead of failing when it finds no display it can open.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
+            ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
             return 1;
         }
 
@@ -58,7 +58,7 @@ internal static class DesktopHost
         {
             display?.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
+            ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
             return 1;
         }
 
@@ -117,7 +117,7 @@ internal static class DesktopHost
             AudioBackend = audio,
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
-            Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
+            Notice = static notice => ConsoleLines.Error(notice),
         });
 
         // Without a sound card the host says so in one line of its own, once the device is tried.
@@ -139,8 +139,8 @@ internal static class DesktopHost
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
-        var control = options.Control ? ControlChannel.ReadFrom(Console.In, output) : null;
-        Func<string, bool> savePicture = target.SavePng;
+        var control = options.Control ? ControlChannel.ReadFrom(Console.OpenStandardInput(), output) : null;
+        Func<string, bool, string?> savePicture = (path, overwrite) => ScreenshotFile.Save(path, target.EncodePng(), overwrite);
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -215,15 +215,15 @@ internal static class DesktopHost
         }
 
         var exitCode = 0;
-        if (options.ScreenshotPath is { } path && !target.SavePng(path))
+        if (options.ScreenshotPath is { } path && savePicture(path, options.ScreenshotOverwrite) is { } problem)
         {
-            Console.Error.WriteLine($"ThreeFiveSeven.Desktop: could not save the screenshot to {path}");
+            ConsoleLines.Error($"could not save the screenshot to {path}: {problem}");
             exitCode = 1;
         }
 
         if (stats is not null)
         {
-            output.Write(stats.Summarize());
+            ConsoleLines.Write(output, stats.Summarize());
         }
 
         return exitCode;

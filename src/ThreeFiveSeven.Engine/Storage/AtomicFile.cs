@@ -13,7 +13,13 @@ public static partial class AtomicFile
     /// replaced: a link, a pipe, a device or a folder at <paramref name="path"/> is left as it is
     /// (<see cref="FileInTheWayException"/>).
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, replace: true);
+
+    /// <summary>
+    /// The same; without <paramref name="replace"/> an existing entry at <paramref name="path"/>
+    /// is never replaced (an <see cref="IOException"/> says so, and nothing is written).
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, bool replace)
     {
         RegularFile.ThrowIfInTheWay(path);
         var temp = TempPathFor(path);
@@ -25,7 +31,7 @@ public static partial class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            Replace(temp, path);
+            Replace(temp, path, replace);
         }
         catch (Exception e) when (NamesTemp(e, temp))
         {
@@ -54,7 +60,7 @@ public static partial class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            Replace(temp, path);
+            Replace(temp, path, replace: true);
         }
         catch (Exception e) when (NamesTemp(e, temp))
         {
@@ -112,9 +118,10 @@ public static partial class AtomicFile
         return Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
     }
 
-    private static void Replace(string temp, string path)
+    private static void Replace(string temp, string path, bool replace)
     {
-        File.Move(temp, path, overwrite: true);
+        // Without replacing, the move links the new name only if it is free: never onto a file, a link or anything else.
+        File.Move(temp, path, overwrite: replace);
 
         // The rename lives in the folder's own entries; elsewhere the system keeps them safe itself.
         if (OperatingSystem.IsLinux())
