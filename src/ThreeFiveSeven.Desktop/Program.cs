@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Desktop;
 
+ConsoleLines.DropBorrowedStreams();
 try
 {
     var options = Options.Parse(args);

@@ -72,9 +72,9 @@ public sealed class DevLog : IDisposable
         {
             _console?.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            // A console that went away takes no more lines; the file and the list still do.
+            // A console that went away (closed, full or never there) takes no more lines; the file and the list still do.
         }
     }
 
