@@ -99,6 +99,20 @@ public sealed class DataStorageTests
         Directory.CreateDirectory(folder.Path);
     }
 
+    [Fact]
+    public void A_change_still_to_be_written_when_the_world_ends_is_written_then()
+    {
+        using var folder = new TempFolder();
+        using (var host = new HeadlessHost(options: new HeadlessOptions { DataDirectory = folder.Path }))
+        {
+            host.Step();
+            host.World.Preferences.SetInt("k", 7);
+            Assert.True(host.World.Preferences.IsWritePending);
+        }
+
+        Assert.Equal(7, new Preferences(Path.Combine(folder.Path, World.PreferencesFileName)).GetInt("k"));
+    }
+
     [Theory]
     [InlineData(28, StorageProblem.Full)]
     [InlineData(122, StorageProblem.Full)]
