@@ -65,6 +65,12 @@ public sealed class DataFile
             return true;
         }
 
+        if (_storage is { KeepsFiles: true } && RegularFile.InTheWay(FilePath) is { } what)
+        {
+            // Said at once, not at the first change: this file will not be written this run.
+            InTheWay(new FileInTheWayException(FilePath, what));
+        }
+
         var read = BoundedFile.Read(FilePath, MaxBytes);
         switch (read.Status)
         {
@@ -135,6 +141,19 @@ public sealed class DataFile
         }
     }
 
+    private void InTheWay(FileInTheWayException problem)
+    {
+        _inTheWay = true;
+        if (_storage is not null)
+        {
+            _storage.ReportInTheWay(Name, problem);
+        }
+        else
+        {
+            _log?.Write($"{Name} will not be kept: {problem.Message}");
+        }
+    }
+
     private void Write()
     {
         IsWritePending = false;
@@ -156,15 +175,7 @@ public sealed class DataFile
         }
         catch (FileInTheWayException e)
         {
-            _inTheWay = true;
-            if (_storage is not null)
-            {
-                _storage.ReportInTheWay(Name, e);
-            }
-            else
-            {
-                _log?.Write($"{Name} will not be kept: {e.Message}");
-            }
+            InTheWay(e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -21,7 +21,7 @@ public sealed class FileInTheWayException : IOException
     }
 
     public FileInTheWayException(string path, string what)
-        : base($"{path} {what}, not a regular file of the game's")
+        : base($"{path} {what}")
     {
         FilePath = path;
     }
