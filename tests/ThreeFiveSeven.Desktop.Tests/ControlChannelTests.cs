@@ -135,17 +135,11 @@ public class ControlChannelTests
     {
         using var flood = new EndlessStream("sync\n"u8.ToArray());
         var channel = ControlChannel.ReadFrom(flood, TextWriter.Null);
-        for (var i = 0; i < 100 && flood.Reads < 3; i++)
-        {
-            Thread.Sleep(10);
-        }
+        Assert.True(SpinWait.SpinUntil(() => flood.Reads > 0, TimeSpan.FromSeconds(30)), "the input was never read");
 
-        // No frame runs: the reader stops once its few lines ahead are read, however long it is given.
-        Thread.Sleep(200);
-        var reads = flood.Reads;
-        Thread.Sleep(200);
-        Assert.Equal(reads, flood.Reads);
-        Assert.InRange(reads * EndlessStream.ChunkBytes, 1, 64 * ControlChannel.MaxLineBytes);
+        // One piece holds hundreds of lines, more than are read ahead: with no frame to take them, the reader waits.
+        Thread.Sleep(300);
+        Assert.Equal(1, flood.Reads);
         channel.BeginFrame(1);
     }
 
