@@ -44,6 +44,7 @@ public sealed class ControlChannel
     private readonly List<Pending> _pending = [];
     private readonly TextWriter _answers;
     private readonly SemaphoreSlim _frameBegun = new(0, 1);
+    private readonly StringBuilder _answerText = new();
     private bool _ended;
 
     public ControlChannel(TextWriter answers) => _answers = answers;
@@ -119,7 +120,7 @@ public sealed class ControlChannel
         ArgumentNullException.ThrowIfNull(savePicture);
         var done = 0;
         var quit = false;
-        var answers = new StringBuilder();
+        var answers = _answerText.Clear();
         while (done < _pending.Count && _pending[done].Due <= frame && !quit)
         {
             var command = _pending[done++];

@@ -11,7 +11,8 @@ public sealed record Options
           --data-dir DIR      keep settings, records and the log in DIR
           --frames N          run N frames, then exit
           --screenshot PATH   save the last frame's game area as a PNG (PATH ends in .png)
-          --screenshot-overwrite  let --screenshot replace an existing file
+          --screenshot-overwrite
+                              let --screenshot replace an existing file
           --stats             print frame statistics at exit
           --control           take commands on standard input (sync, screenshot PATH, quit)
           --verbose           write the log to the console too

@@ -69,6 +69,7 @@ public static class DataDirectory
 
     private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path) ? path : null;
 
-    // The user database's word, not HOME's (which the runtime's own answer would repeat).
+    // The user database's word, not HOME's (which the runtime's own answer would repeat). macOS lays
+    // out its user entries otherwise and is untested here: without an absolute HOME it keeps no folder.
     private static string? AccountHome() => OperatingSystem.IsLinux() ? LinuxFiles.AccountHome() : OperatingSystem.IsMacOS() ? null : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 }
