@@ -20,6 +20,8 @@ public sealed class HostileStreamStartTests(DisplayFixture displays) : HostileSt
     [InlineData("log a link to a file")]
     [InlineData("log a dangling link")]
     [InlineData("record a dangling link")]
+    [InlineData("lock a pipe")]
+    [InlineData("lock a link to a file")]
     public void A_link_or_a_pipe_in_a_files_place_is_left_alone_and_the_game_runs(string condition)
     {
         using var place = new TempDirectory();
@@ -39,6 +41,13 @@ public sealed class HostileStreamStartTests(DisplayFixture displays) : HostileSt
             case "log a dangling link":
                 File.CreateSymbolicLink(log, target);
                 break;
+            case "lock a pipe":
+                SpecialFiles.MakePipe(Path.Combine(data, FolderLock.FileName));
+                break;
+            case "lock a link to a file":
+                File.WriteAllBytes(target, Theirs);
+                File.CreateSymbolicLink(Path.Combine(data, FolderLock.FileName), target);
+                break;
             default:
                 File.CreateSymbolicLink(Path.Combine(data, "msfsyis.sis"), target);
                 break;
@@ -46,11 +55,11 @@ public sealed class HostileStreamStartTests(DisplayFixture displays) : HostileSt
 
         var run = Start(data);
 
-        if (condition == "log a link to a file")
+        if (condition.EndsWith("a link to a file", StringComparison.Ordinal))
         {
             Assert.Equal(Theirs, File.ReadAllBytes(target));
         }
-        else
+        else if (!condition.EndsWith("a pipe", StringComparison.Ordinal))
         {
             Assert.False(File.Exists(target), "a link was followed into a new file");
         }
@@ -75,7 +84,7 @@ public sealed class HostileStreamStartTests(DisplayFixture displays) : HostileSt
             mount -t tmpfs tmpfs "$HOMEDIR" || exit 99
             cd "$WORK" && HOME=relative XDG_DATA_HOME=share "$@"
             rc=$?
-            ls -a "$HOMEDIR/.local/share/ThreeFiveSeven" > "$LISTING"
+            cd "$HOMEDIR" && find . -type f > "$LISTING"
             exit $rc
             """;
         using var display = Displays.Open();
@@ -92,9 +101,10 @@ public sealed class HostileStreamStartTests(DisplayFixture displays) : HostileSt
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Empty(Directory.EnumerateFileSystemEntries(work));
-        var kept = File.ReadAllText(listing);
-        Assert.Contains(World.PreferencesFileName, kept, StringComparison.Ordinal);
-        Assert.Contains(World.LogFileName, kept, StringComparison.Ordinal);
+        var kept = File.ReadAllLines(listing);
+        Assert.Contains("./.config/ThreeFiveSeven/" + World.PreferencesFileName, kept);
+        Assert.Contains("./.local/state/ThreeFiveSeven/" + World.LogFileName, kept);
+        Assert.Contains("./.local/share/ThreeFiveSeven/msfsyis.sis", kept);
     }
 
     [Theory]

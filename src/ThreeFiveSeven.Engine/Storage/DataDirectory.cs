@@ -24,36 +24,41 @@ public static class DataDirectory
     /// there is no absolute home at all, and the game then keeps its data in memory.
     /// </summary>
     public static string? Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
-        Resolve(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform, AccountHome);
+        ResolveFolders(explicitPath, getEnvironment)?.Data;
 
-    internal static string? Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform, Func<string?>? accountHome = null)
+    /// <summary>
+    /// All three folders: an explicit folder or the environment variable holds everything, as does
+    /// the one folder of Windows and macOS; on Linux settings go to XDG_CONFIG_HOME (or ~/.config),
+    /// the log to XDG_STATE_HOME (or ~/.local/state) and the record and statistics to
+    /// XDG_DATA_HOME (or ~/.local/share), each in a folder named after the game. None when there
+    /// is no absolute home folder (see <see cref="Resolve(string?, Func{string, string?}?)"/>).
+    /// </summary>
+    public static DataFolders? ResolveFolders(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
+        ResolveFolders(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform, AccountHome);
+
+    internal static string? Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform, Func<string?>? accountHome = null) =>
+        ResolveFolders(explicitPath, getEnvironment, platform, accountHome)?.Data;
+
+    internal static DataFolders? ResolveFolders(string? explicitPath, Func<string, string?> getEnvironment, Platform platform, Func<string?>? accountHome = null)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath))
         {
-            return Path.GetFullPath(explicitPath);
+            return DataFolders.Single(Path.GetFullPath(explicitPath));
         }
 
         var fromEnvironment = getEnvironment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
-            return Path.GetFullPath(fromEnvironment);
+            return DataFolders.Single(Path.GetFullPath(fromEnvironment));
         }
 
-        return PlatformBase(getEnvironment, platform, accountHome ?? AccountHome) is { } folder ? Path.Combine(folder, FolderName) : null;
-    }
-
-    private static Platform CurrentPlatform =>
-        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
-
-    private static string? PlatformBase(Func<string, string?> getEnvironment, Platform platform, Func<string?> accountHome)
-    {
         if (platform == Platform.Windows)
         {
-            return Absolute(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+            return Absolute(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)) is { } local ? DataFolders.Single(Path.Combine(local, FolderName)) : null;
         }
 
         // A relative or empty HOME would put the data under the working directory.
-        var home = Absolute(getEnvironment("HOME")) ?? Absolute(accountHome());
+        var home = Absolute(getEnvironment("HOME")) ?? Absolute((accountHome ?? AccountHome)());
         if (home is null)
         {
             return null;
@@ -61,11 +66,21 @@ public static class DataDirectory
 
         if (platform == Platform.MacOS)
         {
-            return Path.Combine(home, "Library", "Application Support");
+            return DataFolders.Single(Path.Combine(home, "Library", "Application Support", FolderName));
         }
 
-        return Absolute(getEnvironment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
+        return new DataFolders(
+            Config: Path.Combine(Xdg(getEnvironment, "XDG_CONFIG_HOME", home, ".config"), FolderName),
+            State: Path.Combine(Xdg(getEnvironment, "XDG_STATE_HOME", home, ".local", "state"), FolderName),
+            Data: Path.Combine(Xdg(getEnvironment, "XDG_DATA_HOME", home, ".local", "share"), FolderName));
     }
+
+    private static Platform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
+
+    // The base directory specification: a variable that is unset, empty or relative is ignored.
+    private static string Xdg(Func<string, string?> getEnvironment, string variable, string home, params string[] fallback) =>
+        Absolute(getEnvironment(variable)) ?? Path.Combine([home, .. fallback]);
 
     private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path) ? path : null;
 

@@ -182,7 +182,7 @@ public sealed class DataFile
             // The data stays in effect for this run. In the game's folder nothing is tried again;
             // a file of its own tries again at the next change.
             _log?.Write($"{Name} not written to {FilePath}: {e.Message}");
-            _storage?.Report(e);
+            _storage?.Report(e, Path.GetDirectoryName(FilePath));
         }
     }
 }
