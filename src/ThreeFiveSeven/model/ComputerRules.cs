@@ -1,10 +1,11 @@
 using ThreeFiveSeven.Engine;
 
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>
-/// The computer opponent's rules, as a function of the board: a fixed, ordered set of rules that
-/// steers towards the positions lost for the side to move. They write the same diagnostic lines
+/// The design's computer opponent, as a function of the board: a fixed, ordered set of rules that
+/// steers towards the positions lost for the side to move, for the design's rules only (three
+/// groups, the last stone losing). They write the same diagnostic lines
 /// as they decide, and draw from the random source only for the random single-stone move. The
 /// rules for three groups are in ComputerRules.ThreeGroups.cs.
 /// </summary>
@@ -15,6 +16,11 @@ public static partial class ComputerRules
     {
         ArgumentNullException.ThrowIfNull(random);
         ArgumentNullException.ThrowIfNull(log);
+        if (board.GroupCount != Rules.Design.GroupCount)
+        {
+            throw new ArgumentException($"the design's rules read {Rules.Design.GroupCount} groups, not {board.GroupCount}", nameof(board));
+        }
+
         return board.GroupsWithFreeStones() switch
         {
             3 => ThreeGroups(board, random, log),
@@ -38,7 +44,7 @@ public static partial class ComputerRules
         ArgumentNullException.ThrowIfNull(log);
         var f = -1;
         var s = -1;
-        for (var g = 0; g < Position.GroupCount; g++)
+        for (var g = 0; g < board.GroupCount; g++)
         {
             if (board.Free(g) == 0)
             {
@@ -84,7 +90,7 @@ public static partial class ComputerRules
 
     private static int FirstGroupWithFreeStones(BoardView board)
     {
-        for (var g = 0; g < Position.GroupCount; g++)
+        for (var g = 0; g < board.GroupCount; g++)
         {
             if (board.Free(g) > 0)
             {

@@ -1,7 +1,7 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>The "Perfect" level: a winning move wherever there is one.</summary>
 public sealed class PerfectChooser : IMoveChooser
 {
-    public Move Choose(Position position) => NimSolver.BestMove(position);
+    public Move Choose(Rules rules, Position position) => NimSolver.BestMove(rules, position);
 }

@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>How the computer's rules pick the stones of their move out of a group.</summary>
 public enum RuleSelection

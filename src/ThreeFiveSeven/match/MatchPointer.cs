@@ -4,11 +4,12 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// Pointer input: the first stone a press touches decides whether the whole press selects or
-/// unselects the stones it passes over. The pointer is sampled once a frame, so a fast drag
-/// jumps; every stone on the way from last frame's point to this frame's is passed over too.
+/// Pointer input, the controller's step every frame: the first stone a press touches decides
+/// whether the whole press selects or unselects the stones it passes over. The pointer is sampled
+/// once a frame, so a fast drag jumps; every stone on the way from last frame's point to this
+/// frame's is passed over too.
 /// </summary>
-public sealed partial class GameScript
+public sealed class MatchPointer(GameScript game)
 {
     /// <summary>Casts along a drag per screen height: a stone is about seven casts across, whatever the window's size.</summary>
     private const float PointerSamplesPerScreenHeight = 160f;
@@ -21,15 +22,19 @@ public sealed partial class GameScript
     private Vector2? _lastMousePoint;
     private Vector2? _lastTouchPoint;
 
-    protected override void Update()
+    /// <summary>Whether the current press selects (true) or unselects the stones it passes over.</summary>
+    public bool IsSelecting { get; private set; }
+
+    public void Step()
     {
-        var input = World.Input;
+        var world = game.World;
+        var input = world.Input;
         var mouse = input.MouseDown || input.MouseHeld;
         _mouseHits.Clear();
         if (mouse)
         {
             var from = input.MouseDown ? null : _lastMousePoint;
-            CastAlong(TheCamera, from, input.MousePosition, _mouseHits);
+            CastAlong(game.TheCamera, from, input.MousePosition, _mouseHits);
         }
 
         _lastMousePoint = mouse ? input.MousePosition : null;
@@ -46,7 +51,7 @@ public sealed partial class GameScript
 
                 // The mouse ray uses TheCamera and the touch ray the scene's main camera; on this
                 // screen they are the same camera.
-                CastAlong(World.MainCamera, touchBegan ? null : _lastTouchPoint, touch.Position, _touchHits);
+                CastAlong(world.MainCamera, touchBegan ? null : _lastTouchPoint, touch.Position, _touchHits);
             }
 
             _lastTouchPoint = touch.Position;
@@ -65,14 +70,14 @@ public sealed partial class GameScript
         var hits = _touchHits.Count > 0 ? _touchHits : _mouseHits;
 
         // A press that began on a control or an open popup belongs to the UI, not to the stones beneath.
-        if (TheGameState != GameState.InGame || hits.Count == 0 || !isInputAvailable || input.PointerOverUi)
+        if (game.TheGameState != GameScript.GameState.InGame || hits.Count == 0 || !game.isInputAvailable || input.PointerOverUi)
         {
             return;
         }
 
         if (input.MouseDown || touchBegan)
         {
-            _isSelecting = hits[0].CurrentState == Stone.StoneState.OnBoard;
+            IsSelecting = hits[0].CurrentState == Stone.StoneState.OnBoard;
         }
 
         foreach (var hitStone in hits)
@@ -84,15 +89,15 @@ public sealed partial class GameScript
     /// <summary>The press passes over a stone: it unselects it or selects it, whichever the press does and the stone needs.</summary>
     private void PassOver(Stone hitStone)
     {
-        if (hitStone.CurrentState == Stone.StoneState.OnBoardSelected && !_isSelecting)
+        if (hitStone.CurrentState == Stone.StoneState.OnBoardSelected && !IsSelecting)
         {
-            UnselectStone(hitStone.GameObject);
-            Log("unselect stone");
+            game.UnselectStone(hitStone.GameObject);
+            game.World.Log.Write("unselect stone");
         }
-        else if (hitStone.CurrentState == Stone.StoneState.OnBoard && _isSelecting)
+        else if (hitStone.CurrentState == Stone.StoneState.OnBoard && IsSelecting)
         {
-            SelectStone(hitStone.GameObject);
-            Log("select stone");
+            game.SelectStone(hitStone.GameObject);
+            game.World.Log.Write("select stone");
         }
     }
 
@@ -108,13 +113,14 @@ public sealed partial class GameScript
             return;
         }
 
+        var world = game.World;
         var start = from ?? to;
-        var spacing = MathF.Max(1f, World.ScreenSize.Y / PointerSamplesPerScreenHeight);
+        var spacing = MathF.Max(1f, world.ScreenSize.Y / PointerSamplesPerScreenHeight);
         var samples = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(start, to) / spacing), 1, MaxPointerSamples);
         for (var k = 1; k <= samples; k++)
         {
             var point = Vector2.Lerp(start, to, k / (float)samples);
-            if (World.Physics.Raycast(camera.ScreenPointToRay(point), out var hit)
+            if (world.Physics.Raycast(camera.ScreenPointToRay(point), out var hit)
                 && hit.GameObject.GetComponent<Stone>() is { } stone
                 && (hits.Count == 0 || hits[^1] != stone))
             {

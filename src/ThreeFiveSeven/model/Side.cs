@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>The two sides of a match.</summary>
 public enum Side

@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>How well the computer plays; the numbers are the stored preference values.</summary>
 public enum ComputerLevel

@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>Why a match refuses a move, or <see cref="None"/> when it takes it.</summary>
 public enum MoveRefusal

@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>
 /// The board as the computer's rules read it: the stones on the board per group, and how many of
@@ -8,9 +8,11 @@ public readonly record struct BoardView(Position OnBoard, Position Marked)
 {
     /// <summary>A board with nothing marked.</summary>
     public BoardView(Position onBoard)
-        : this(onBoard, default)
+        : this(onBoard, Position.Empty(onBoard.GroupCount))
     {
     }
+
+    public int GroupCount => OnBoard.GroupCount;
 
     /// <summary>Stones of the group on the board and not marked.</summary>
     public int Free(int group) => OnBoard[group] - Marked[group];
@@ -19,7 +21,7 @@ public readonly record struct BoardView(Position OnBoard, Position Marked)
     public int GroupsWithFreeStones()
     {
         var groups = 0;
-        for (var g = 0; g < Position.GroupCount; g++)
+        for (var g = 0; g < GroupCount; g++)
         {
             groups += Free(g) > 0 ? 1 : 0;
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
@@ -8,65 +7,67 @@ namespace ThreeFiveSeven.Match;
 
 /// <summary>
 /// The match screen around the matches: the opening glide, the tutorial at the first launch, the
-/// touch prompt, and the tutorial, pause and retry popups.
+/// touch prompt, and the tutorial, pause, retry and statistics popups, with which of them is on top.
 /// </summary>
-public sealed partial class GameScript
+public sealed class MatchPopups(GameScript game)
 {
-    private const float PopupScale = 1.5f;
-    private const float CameraGlideTime = 2f;
-    private static readonly Vector3 CameraStartPosition = new(-0.04f, 40.6f, -1.34f);
-    private static readonly Vector3 CameraRestPosition = new(-0.04f, 21.46f, -1.34f);
+    /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
+    public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
+
+    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the statistics' reset question.</summary>
+    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlResetStats"];
 
     /// <summary>Start-up steps after the board's: the glide, the first-launch tutorial, the prompt, the frame rate.</summary>
-    private void StartUpScreen()
+    public void StartUpScreen()
     {
-        if (TheCamera is not null)
+        var world = game.World;
+        if (game.TheCamera is not null)
         {
-            var camera = TheCamera.GameObject;
+            var camera = game.TheCamera.GameObject;
 
             // With motion reduced the screen opens with the camera at rest.
-            if (AccessibilitySettings.ReducedMotion(World))
+            if (AccessibilitySettings.ReducedMotion(world))
             {
-                camera.Position = CameraRestPosition;
+                camera.Position = SceneMeasures.CameraRestPosition;
             }
             else
             {
-                camera.Position = CameraStartPosition;
-                World.Tweens.Move(camera, CameraRestPosition, CameraGlideTime).SetEase(Ease.InOutSine);
+                camera.Position = SceneMeasures.CameraStartPosition;
+                world.Tweens.Move(camera, SceneMeasures.CameraRestPosition, SceneMeasures.CameraGlideTime).SetEase(Ease.InOutSine);
             }
         }
 
-        var preferences = World.Preferences;
+        var preferences = world.Preferences;
         if (preferences.GetBool(Consts.IS_FIRST_LAUNCH, true))
         {
             preferences.SetBool(Consts.IS_FIRST_LAUNCH, false);
             ShowTutorial();
         }
 
-        if (FindElement("lblTouch") is { } touch)
+        if (game.FindElement("lblTouch") is { } touch)
         {
             GameManager.Instance.FadeInAndOutTextForever(touch, 0.1f, 0.1f);
         }
 
-        World.Time.TargetFrameRate = 60;
+        world.Time.TargetFrameRate = 60;
     }
 
     public void ShowTutorial()
     {
-        if (FindElement("pnlTutorial") is { } tutorial)
+        if (game.FindElement("pnlTutorial") is { } tutorial)
         {
-            GameManager.Instance.OpenPopupAnimated(tutorial, PopupScale);
+            GameManager.Instance.OpenPopupAnimated(tutorial, SceneMeasures.PopupScale);
         }
     }
 
     public void OnPauseClick()
     {
-        if (FindElement("pnlPause") is not { } pause)
+        if (game.FindElement("pnlPause") is not { } pause)
         {
             return;
         }
 
-        GameManager.Instance.OpenPopupAnimated(pause, PopupScale, () =>
+        GameManager.Instance.OpenPopupAnimated(pause, SceneMeasures.PopupScale, () =>
         {
             if (pause.GetComponent<SettingPopup>() is { } popup)
             {
@@ -81,7 +82,7 @@ public sealed partial class GameScript
             }
 
             var x = cursor.Position.X;
-            Log("cursor x " + x.ToString(CultureInfo.InvariantCulture));
+            game.World.Log.Write("cursor x " + x.ToString(CultureInfo.InvariantCulture));
             if (cursor.GetComponent<LeftRightRepeat>() is null)
             {
                 cursor.AddComponent<LeftRightRepeat>().SetXAndDistance(x, 20);
@@ -91,27 +92,32 @@ public sealed partial class GameScript
 
     public void OnClosePausePopupClick()
     {
-        Log("close pause");
-        FindElement("pnlPause")?.SetActive(false);
+        game.World.Log.Write("close pause");
+        game.FindElement("pnlPause")?.SetActive(false);
     }
 
     /// <summary>Opens the retry popup, except while the computer is to move.</summary>
     public void OnRetryClick()
     {
-        if (gameMode == GameMode.VSHuman || isMyTurn)
+        if ((game.gameMode == GameScript.GameMode.VSHuman || game.isMyTurn) && game.FindElement("pnlRetry") is { } retry)
         {
-            if (FindElement("pnlRetry") is { } retry)
-            {
-                GameManager.Instance.OpenPopupAnimated(retry, PopupScale);
-            }
+            GameManager.Instance.OpenPopupAnimated(retry, SceneMeasures.PopupScale);
         }
     }
 
-    /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
-    public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
+    /// <summary>Opens the statistics popup on the record of the kind of match the settings would start now.</summary>
+    public void OnStatsClick()
+    {
+        if (game.FindElement("pnlStats") is not { } stats)
+        {
+            return;
+        }
 
-    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the statistics' reset question.</summary>
-    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlResetStats"];
+        var preferences = game.World.Preferences;
+        var mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
+        stats.GetComponent<StatisticsPopup>()?.ShowKind(StatisticsBook.KindOf(mode, MatchSettings.Level(preferences)));
+        GameManager.Instance.OpenPopupAnimated(stats, SceneMeasures.PopupScale);
+    }
 
     /// <summary>The open panel that lies over the card of <paramref name="popup"/>, or none.</summary>
     public static GameObject? OpenSubPanel(GameObject popup)
@@ -133,7 +139,7 @@ public sealed partial class GameScript
     {
         foreach (var name in PopupNames)
         {
-            if (FindElement(name) is { ActiveSelf: true })
+            if (game.FindElement(name) is { ActiveSelf: true })
             {
                 return true;
             }
@@ -150,7 +156,7 @@ public sealed partial class GameScript
     {
         for (var i = PopupNames.Length - 1; i >= 0; i--)
         {
-            if (FindElement(PopupNames[i]) is { ActiveSelf: true } popup)
+            if (game.FindElement(PopupNames[i]) is { ActiveSelf: true } popup)
             {
                 return OpenSubPanel(popup) ?? popup;
             }
@@ -158,8 +164,4 @@ public sealed partial class GameScript
 
         return null;
     }
-
-    public void OnCloseObject(GameObject obj) => obj?.SetActive(false);
-
-    public void OnOpenObject(GameObject obj) => obj?.SetActive(true);
 }

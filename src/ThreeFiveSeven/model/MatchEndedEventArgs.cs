@@ -1,6 +1,6 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
-/// <summary>A match has ended: the side that took the last stone has lost.</summary>
+/// <summary>A match has ended, with the side that lost by the rules of the last stone.</summary>
 public sealed class MatchEndedEventArgs(Side loser, IReadOnlyList<PlayedMove> moves) : EventArgs
 {
     public Side Loser { get; } = loser;

@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>
 /// What a finished match teaches: the first move that turned a won position into a lost one, with
@@ -13,9 +13,10 @@ public readonly record struct MatchReview(int MoveNumber, Side Side, Move Played
     /// <summary>Whether the winner held a won position from their first move to the end.</summary>
     public bool LeadNeverLost => MoveNumber == 0;
 
-    /// <summary>The review of the moves of a finished match.</summary>
-    public static MatchReview Of(IReadOnlyList<PlayedMove> moves)
+    /// <summary>The review of the moves of a match under <paramref name="rules"/> that has ended.</summary>
+    public static MatchReview Of(Rules rules, IReadOnlyList<PlayedMove> moves)
     {
+        ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(moves);
         if (moves.Count == 0 || !moves[^1].After.IsEmpty)
         {
@@ -25,13 +26,12 @@ public readonly record struct MatchReview(int MoveNumber, Side Side, Move Played
         for (var k = 0; k < moves.Count; k++)
         {
             var played = moves[k];
-            if (NimSolver.WinningMove(played.Before) is { } better && !NimSolver.IsLostForMover(played.After))
+            if (NimSolver.WinningMove(rules, played.Before) is { } better && !NimSolver.IsLostForMover(rules, played.After))
             {
                 return new MatchReview(k + 1, played.Side, played.Move, better);
             }
         }
 
-        // The side that took the last stone lost; the other one won.
-        return new MatchReview(0, moves[^1].Side.Other(), default, default);
+        return new MatchReview(0, rules.LoserAfter(moves[^1].Side).Other(), default, default);
     }
 }

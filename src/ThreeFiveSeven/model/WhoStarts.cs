@@ -1,4 +1,4 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>Which side makes the first move of a match; the numbers are the stored preference values.</summary>
 public enum WhoStarts

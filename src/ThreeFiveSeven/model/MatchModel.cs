@@ -1,27 +1,42 @@
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>
-/// The rules of one match, with no scene in it: the position, the side to move, the moves made so
+/// One match, with no scene in it: its rules, the position, the side to move, the moves made so
 /// far, and the end. A move takes one or more stones from one group; the sides move in turn; the
-/// side that takes the last stone loses. The screen asks this model before it moves any stone.
+/// rules say whether the side that takes the last stone loses or wins. The screen asks this model
+/// before it moves any stone.
 /// </summary>
 public sealed class MatchModel
 {
     private readonly List<PlayedMove> _moves = [];
 
-    /// <summary>A match from the usual board, the first player to move.</summary>
+    /// <summary>A match of the design's rules, the first player to move.</summary>
     public MatchModel()
-        : this(Position.Start, Side.First)
+        : this(Rules.Design, Side.First)
     {
     }
 
-    public MatchModel(Position start, Side firstToMove)
+    /// <summary>A match from the start of <paramref name="rules"/>' board.</summary>
+    public MatchModel(Rules rules, Side firstToMove)
+        : this(rules, rules?.Start ?? throw new ArgumentNullException(nameof(rules)), firstToMove)
     {
+    }
+
+    /// <summary>A match of <paramref name="rules"/> set up in <paramref name="start"/>, a position of its board with a stone left.</summary>
+    public MatchModel(Rules rules, Position start, Side firstToMove)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        if (!rules.Holds(start))
+        {
+            throw new ArgumentException($"{start} is not a position of the board {rules.BoardName}", nameof(start));
+        }
+
         if (start.IsEmpty)
         {
             throw new ArgumentException("a match needs a stone on the board", nameof(start));
         }
 
+        Rules = rules;
         Start = start;
         FirstToMove = firstToMove;
         Position = start;
@@ -31,13 +46,15 @@ public sealed class MatchModel
     /// <summary>Raised by the move that takes the last stone.</summary>
     public event EventHandler<MatchEndedEventArgs>? Ended;
 
+    public Rules Rules { get; }
+
     public Position Start { get; }
 
     public Side FirstToMove { get; }
 
     public Position Position { get; private set; }
 
-    /// <summary>Whose turn it is; after the end, the winner's.</summary>
+    /// <summary>Whose turn it is; after the end, the side that would have moved next.</summary>
     public Side SideToMove { get; private set; }
 
     /// <summary>The moves made so far, in order.</summary>
@@ -47,7 +64,10 @@ public sealed class MatchModel
     public bool IsOver => Position.IsEmpty;
 
     /// <summary>The side that took the last stone, once the match is over.</summary>
-    public Side? Loser => IsOver ? _moves[^1].Side : null;
+    public Side? LastTaker => IsOver ? _moves[^1].Side : null;
+
+    /// <summary>The side that lost, once the match is over: the last stone's taker or the other side, as the rules say.</summary>
+    public Side? Loser => LastTaker is { } taker ? Rules.LoserAfter(taker) : null;
 
     public Side? Winner => Loser?.Other();
 
@@ -67,7 +87,7 @@ public sealed class MatchModel
             return MoveRefusal.WrongSide;
         }
 
-        if (move.Group is < 0 or >= Position.GroupCount)
+        if (move.Group < 0 || move.Group >= Position.GroupCount)
         {
             return MoveRefusal.NoSuchGroup;
         }
@@ -100,7 +120,7 @@ public sealed class MatchModel
         SideToMove = side.Other();
         if (IsOver)
         {
-            Ended?.Invoke(this, new MatchEndedEventArgs(side, _moves.ToArray()));
+            Ended?.Invoke(this, new MatchEndedEventArgs(Rules.LoserAfter(side), _moves.ToArray()));
         }
 
         return MoveRefusal.None;

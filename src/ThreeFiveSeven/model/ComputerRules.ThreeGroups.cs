@@ -1,6 +1,6 @@
 using ThreeFiveSeven.Engine;
 
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>The rules for a board with all three groups left, tried in order.</summary>
 public static partial class ComputerRules
