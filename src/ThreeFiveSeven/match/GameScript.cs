@@ -51,10 +51,29 @@ public sealed class GameScript : Component
 
     public List<Vector3> StonePosList2 = [];
 
-    /// <summary>Entry g is the stone list of group g; every group is addressed through it.</summary>
+    /// <summary>The stones of groups 3 and 4, on boards of more groups than the design's three.</summary>
+    public List<GameObject> StoneList3 = [];
+
+    public List<Vector3> StonePosList3 = [];
+
+    public List<GameObject> StoneList4 = [];
+
+    public List<Vector3> StonePosList4 = [];
+
+    /// <summary>Entry g is the stone list of group g, one entry per group of the board; every group is addressed through it.</summary>
     public List<GameObject>?[] StoneListList = new List<GameObject>?[3];
 
     public List<Vector3>?[] StonePosListList = new List<Vector3>?[3];
+
+    /// <summary>The rules whose board the stones are laid out for; the scene's stones are those of this board.</summary>
+    public Rules BoardRules = Rules.Design;
+
+    /// <summary>
+    /// Lays the stones of another board on the screen, in place of the present ones, and returns
+    /// them per group in list order (with their keepers at their board places); the screen also
+    /// fits its panels and pictures to that board. None: the board cannot change.
+    /// </summary>
+    public Func<Rules, IReadOnlyList<IReadOnlyList<GameObject>>>? BoardBuilder;
 
     /// <summary>The current selection, in the order its stones were selected.</summary>
     public List<GameObject> SelectedStoneList = [];
@@ -132,13 +151,9 @@ public sealed class GameScript : Component
 
     protected override void Start()
     {
-        StoneListList[0] = StoneList0;
-        StoneListList[1] = StoneList1;
-        StoneListList[2] = StoneList2;
-        StonePosListList[0] = StonePosList0;
-        StonePosListList[1] = StonePosList1;
-        StonePosListList[2] = StonePosList2;
+        LinkStoneLists();
         InitStones();
+        _controller.SetUp(new MatchModel(BoardRules, Side.First));
         _theAI.TheGameScript = this;
         _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
         _popups.StartUpScreen();
@@ -257,6 +272,38 @@ public sealed class GameScript : Component
     internal void SetUpPosition(Position position, Side toMove) =>
         _controller.SetUp(new MatchModel(TheMatch.Rules, position, toMove));
 
+    /// <summary>
+    /// Makes the stones those of <paramref name="rules"/>' board, unless they are already: the
+    /// screen lays the new board out (<see cref="BoardBuilder"/>), and its stones are set up as at
+    /// start-up. The selection and the hint go with the old stones.
+    /// </summary>
+    internal void UseBoard(Rules rules)
+    {
+        if (rules.Equals(BoardRules) || BoardBuilder is null)
+        {
+            return;
+        }
+
+        _board.ClearHint();
+        SelectedStoneList.Clear();
+        var groups = BoardBuilder(rules);
+        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
+        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
+        for (var g = 0; g < lists.Length; g++)
+        {
+            lists[g].Clear();
+            places[g].Clear();
+            if (g < groups.Count)
+            {
+                lists[g].AddRange(groups[g]);
+            }
+        }
+
+        BoardRules = rules;
+        LinkStoneLists();
+        InitStones();
+    }
+
     /// <summary>The computer's move, two seconds into its turn: decided by <paramref name="ai"/>, played by the controller.</summary>
     internal void PlayComputersMove(AIFor357Game ai) => _controller.PlayComputersMove(ai);
 
@@ -268,6 +315,21 @@ public sealed class GameScript : Component
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="seconds"/>, unless the match ends or another starts first.</summary>
     internal void AfterInMatch(float seconds, Action step) => _controller.AfterInMatch(seconds, step);
+
+    // One entry per group of the board in the group arrays, from the design's lists.
+    private void LinkStoneLists()
+    {
+        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
+        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
+        var n = BoardRules.GroupCount;
+        StoneListList = new List<GameObject>?[n];
+        StonePosListList = new List<Vector3>?[n];
+        for (var g = 0; g < n; g++)
+        {
+            StoneListList[g] = lists[g];
+            StonePosListList[g] = places[g];
+        }
+    }
 
     private void PressUp(Side side, int groupIndex)
     {

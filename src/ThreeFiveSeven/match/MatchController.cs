@@ -79,7 +79,9 @@ public sealed class MatchController
         var preferences = world.Preferences;
         var lastFirst = Started ? Match.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
-        UseMatch(new MatchModel(Rules.Design, first));
+        var rules = MatchSettings.Rules(preferences);
+        _game.UseBoard(rules);
+        UseMatch(new MatchModel(rules, first));
         _board.ClearHint();
         Assisted = false;
         EndShown = false;
@@ -88,6 +90,7 @@ public sealed class MatchController
         // A stored value other than 1 (two people) plays against the computer.
         Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
         UseLevel(Mode == GameMode.VSCPU ? MatchSettings.Level(preferences) : Levels.Default);
+        world.Log.Write($"rules: {rules}");
         _panels.ShowMatchStarted();
         Started = true;
         _board.SetStones();
@@ -113,6 +116,7 @@ public sealed class MatchController
         CancelPendingSteps();
         _board.StopMotion();
         EndShown = false;
+        _game.UseBoard(match.Rules);
         UseMatch(match);
         _board.Present(match);
     }
@@ -386,7 +390,7 @@ public sealed class MatchController
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
     private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
     {
-        Statistics?.Add(StatisticsBook.KindOf(Mode, Level), new ResultMark(e.Winner == Side.First, Assisted));
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(e.Winner == Side.First, Assisted));
         MatchEnded?.Invoke(_game, e);
     }
 

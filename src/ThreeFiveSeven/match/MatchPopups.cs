@@ -15,8 +15,8 @@ public sealed class MatchPopups(GameScript game)
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
     public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
 
-    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the statistics' reset question.</summary>
-    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlResetStats"];
+    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the board, the statistics' reset question.</summary>
+    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlBoard", "pnlResetStats"];
 
     /// <summary>Start-up steps after the board's: the glide, the first-launch tutorial, the prompt, the frame rate.</summary>
     public void StartUpScreen()
@@ -116,7 +116,7 @@ public sealed class MatchPopups(GameScript game)
 
         var preferences = game.World.Preferences;
         var mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
-        stats.GetComponent<StatisticsPopup>()?.ShowKind(StatisticsBook.KindOf(mode, MatchSettings.Level(preferences)));
+        stats.GetComponent<StatisticsPopup>()?.ShowKind(mode, MatchSettings.Level(preferences), MatchSettings.Rules(preferences));
         GameManager.Instance.OpenPopupAnimated(stats, SceneMeasures.PopupScale);
     }
 

@@ -1,17 +1,19 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Screen;
 
-/// <summary>The stones of the three groups, in list order, and the board object that holds them.</summary>
+/// <summary>The stones of every group, in list order, and the board object that holds them.</summary>
 public sealed record BoardObjects(GameObject Board, IReadOnlyList<IReadOnlyList<GameObject>> Groups);
 
 /// <summary>
 /// The 3D part of the match screen. The camera looks straight down with world +z pointing up the
 /// screen, so the first player's tray (18 units towards -z) lies below the board and the second
-/// side's tray (towards +z) above it. Groups are rows: 3 stones at the top, 5 in the middle, 7 at
-/// the bottom, nearest to the first player.
+/// side's tray (towards +z) above it. Groups are rows, group 0 at the top: on the design's board 3
+/// stones at the top, 5 in the middle, 7 at the bottom, nearest to the first player. A board of
+/// more groups or longer rows is drawn smaller, so that its rows fit the board and the trays.
 /// </summary>
 public static class BoardContent
 {
@@ -51,7 +53,12 @@ public static class BoardContent
     private static readonly Color InlayColor = Palette.Inlay;
     private static readonly Color StripeColor = Palette.Stripe;
 
-    private static readonly int[] GroupSizes = [3, 5, 7];
+    /// <summary>The name of the object that holds a board's rows, made anew for other rules.</summary>
+    public const string RowsName = "Rows";
+
+    // The room the rows leave at the surface's edges; a pebble is 2.6 across.
+    private const float StoneWidth = 2.6f;
+    private const float RowsMargin = 0.2f;
 
     // Just above the pebble's top (0.3 over its centre), about half its width.
     private const float HintMarkHeight = 0.36f;
@@ -83,7 +90,7 @@ public static class BoardContent
         light.Ambient = new Color(0.38f, 0.38f, 0.43f);
     }
 
-    public static BoardObjects BuildBoard(World world)
+    public static BoardObjects BuildBoard(World world, Rules rules)
     {
         var board = new GameObject(world, "Board");
 
@@ -100,26 +107,59 @@ public static class BoardContent
         AddArea(board, "TrayYours", BoardCenterZ + SceneMeasures.TrayDistance, Palette.TrayYours, 0.05f);
         AddStripes(board, BoardCenterZ + SceneMeasures.TrayDistance);
 
+        return new BoardObjects(board, BuildRows(board, rules));
+    }
+
+    /// <summary>
+    /// The rows of <paramref name="rules"/>' board on <paramref name="board"/>, in place of any
+    /// rows it had: each group's stones in list order (their keepers at their board places) on a
+    /// darker inlay. The rows are drawn at <see cref="RowsScale"/> across the table.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<GameObject>> BuildRows(GameObject board, Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        ArgumentNullException.ThrowIfNull(rules);
+        var world = board.World;
+        if (board.Find(RowsName) is { } old)
+        {
+            world.DestroyImmediate(old);
+        }
+
+        // Across the table only: the pebbles keep their height, the rows their places' centre.
+        var scale = RowsScale(rules);
+        var rows = new GameObject(world, RowsName, board) { LocalPosition = new Vector3(0f, 0f, BoardCenterZ), LocalScale = new Vector3(scale, 1f, scale) };
         var groups = new List<IReadOnlyList<GameObject>>();
-        for (var g = 0; g < GroupSizes.Length; g++)
+        var n = rules.GroupCount;
+        for (var g = 0; g < n; g++)
         {
             var row = new List<GameObject>();
-            var count = GroupSizes[g];
-            var z = BoardCenterZ + ((1 - g) * RowSpacing);
+            var count = rules.Start[g];
+            var z = (((n - 1) / 2f) - g) * RowSpacing;
 
-            // A darker inlay under each row shows the three groups at a glance.
-            AddSlab(board, $"Row{g}", new Vector3(0, SurfaceY + 0.01f, z), new Vector3((count * StoneSpacing) + 0.2f, 0.04f, RowSpacing - 0.35f), InlayColor, 0.05f);
+            // A darker inlay under each row shows the groups at a glance.
+            AddSlab(rows, $"Row{g}", new Vector3(0, SurfaceY + 0.01f, z), new Vector3((count * StoneSpacing) + 0.2f, 0.04f, RowSpacing - 0.35f), InlayColor, 0.05f);
             for (var i = 0; i < count; i++)
             {
                 // Screen right is world -x with this camera: list order runs left to right on screen.
                 var x = ((count - 1) / 2f - i) * StoneSpacing;
-                row.Add(BuildStone(world, board, $"Stone{g}_{i}", new Vector3(x, 0, z), GroupColors[g]));
+                var stone = BuildStone(world, rows, $"Stone{g}_{i}", new Vector3(x, 0, z), GroupColors[g % GroupColors.Length]);
+                stone.AddComponent<PositionHandler>().Home(stone.Position);
+                row.Add(stone);
             }
 
             groups.Add(row);
         }
 
-        return new BoardObjects(board, groups);
+        return groups;
+    }
+
+    /// <summary>How large a board's rows are drawn across the table: 1 for the design's, less where more groups or longer rows would not fit the trays' felt.</summary>
+    public static float RowsScale(Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        var deep = ((rules.GroupCount - 1) * RowSpacing) + StoneWidth + (2f * RowsMargin);
+        var wide = ((rules.Start.Largest - 1) * StoneSpacing) + StoneWidth + (2f * RowsMargin);
+        return MathF.Min(1f, MathF.Min(AreaSurfaceSize.Z / deep, AreaSurfaceSize.X / wide));
     }
 
     private static GameObject BuildStone(World world, GameObject parent, string name, Vector3 position, Color color)

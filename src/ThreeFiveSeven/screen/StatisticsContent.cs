@@ -19,6 +19,7 @@ internal static class StatisticsContent
     private static readonly Vector2 TabSize = new(152f, 70f);
     private const float TabSpacing = 158f;
     private const float TitleFont = 46f;
+    private const float RulesFont = 28f;
     private const float TabFont = 26f;
     private const float NameFont = 30f;
     private const float ValueFont = 36f;
@@ -43,6 +44,13 @@ internal static class StatisticsContent
         popup.EmptyColor = Palette.Track;
         PopupParts.Card(stats, CardSize);
         UiParts.Text(stats, "lblStatsTitle", new Vector2(0f, 520f), new Vector2(560f, 70f), "stats_title", TitleFont, Palette.Paper);
+
+        // Under the title, for the rules other than the design's: which rules the records are of.
+        var rules = UiParts.Text(stats, "lblStatsRules", new Vector2(0f, 470f), new Vector2(560f, 50f), "stats_rules_loses", RulesFont, Palette.Hint);
+        rules.Wrap = true;
+        rules.GameObject.SetActive(false);
+        popup.RulesLine = rules.GameObject.GetComponent<Localizer>();
+        popup.Relayout = () => Place(stats, stats.Parent?.GetComponent<Canvas>()?.TextScale ?? 1f);
 
         // A tab per kind of match, in the order of StatisticsBook.Kinds: the levels, then two players.
         string[] tabs = [.. Levels.All.Select(l => l.SheetKey), "stats_two_players"];
@@ -116,6 +124,12 @@ internal static class StatisticsContent
 
         var title = Line(TitleFont);
         LayoutParts.Put(stats, "lblStatsTitle", new Vector2(0f, Next(title)), new Vector2(560f, title));
+        if (stats.Find("lblStatsRules") is { ActiveSelf: true })
+        {
+            var rules = Line(RulesFont, 2);
+            LayoutParts.Put(stats, "lblStatsRules", new Vector2(0f, Next(rules)), new Vector2(560f, rules));
+        }
+
         var tabs = MathF.Max(TabSize.Y, Line(TabFont, 2));
         var tabsY = Next(tabs);
         for (var i = 0; i < StatisticsBook.Kinds.Length; i++)

@@ -14,6 +14,15 @@ public static class MatchSettings
         return Levels.IndexOf(stored) >= 0 ? stored : Levels.Default;
     }
 
+    /// <summary>The rules of the next match as stored: the board and the rule of the last stone; anything not offered reads as the design's.</summary>
+    public static Rules Rules(Preferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var board = Model.Rules.BoardNamed(preferences.GetString(Consts.KEY_BOARD, Model.Rules.Design.BoardName)) ?? Model.Rules.Design.Start;
+        var lastStone = Model.Rules.LastStoneNamed(preferences.GetString(Consts.KEY_LAST_STONE, Model.Rules.WordOf(Model.Rules.Design.LastStone))) ?? Model.Rules.Design.LastStone;
+        return new Rules(board, lastStone);
+    }
+
     /// <summary>The stored choice of who starts; anything but a known choice lets the first player start.</summary>
     public static WhoStarts Starts(Preferences preferences)
     {

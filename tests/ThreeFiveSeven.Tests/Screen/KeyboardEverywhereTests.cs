@@ -67,7 +67,7 @@ public class KeyboardEverywhereTests
         [
             "btnSound", "sdSound", "btnMusic", "sdMusic", "btnModeAI", "btnModePVP",
             "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns",
-            "btnLanguage", "btnAccessibility", "btnClosePause",
+            "btnLanguage", "btnAccessibility", "btnBoard", "btnClosePause",
         ];
         for (var i = 0; i < controls.Length; i++)
         {
@@ -80,6 +80,8 @@ public class KeyboardEverywhereTests
         Assert.Equal("btnSound", Focused(s));
         s.Host.PressKey(Key.Tab, shift: true);
         Assert.Equal("btnClosePause", Focused(s));
+        s.Host.PressKey(Key.Up);
+        Assert.Equal("btnBoard", Focused(s));
         s.Host.PressKey(Key.Up);
         Assert.Equal("btnAccessibility", Focused(s));
         s.Host.PressKey(Key.Up);
@@ -141,6 +143,7 @@ public class KeyboardEverywhereTests
         s.Host.PressKey(Key.Escape);
         s.WaitForPopup();
         s.Host.PressKey(Key.Tab, shift: true);
+        s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Enter);
