@@ -213,15 +213,15 @@ public sealed class GameScript : Component
     public void OnEnemyDownClick(int groupIndex) => PressDown(Side.Second, groupIndex);
 
     /// <summary>The hint control on the first player's panel.</summary>
-    public void OnHintClick() => _controller.ShowHint(Side.First);
+    public void OnHintClick() => _controller.Aids.ShowHint(Side.First);
 
     /// <summary>The hint control on the second person's panel.</summary>
-    public void OnHintEnemyClick() => _controller.ShowHint(Side.Second);
+    public void OnHintEnemyClick() => _controller.Aids.ShowHint(Side.Second);
 
     /// <summary>Whether an undo would take a move back now.</summary>
-    public bool CanUndo() => _controller.CanUndo();
+    public bool CanUndo() => _controller.Aids.CanUndo();
 
-    public void OnUndoClick() => _controller.OnUndoClick();
+    public void OnUndoClick() => _controller.Aids.OnUndoClick();
 
     public void OnStatsClick() => _popups.OnStatsClick();
 

@@ -1,4 +1,3 @@
-using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -28,8 +27,12 @@ public sealed class MatchController
         _game = game;
         _board = board;
         _panels = panels;
+        Aids = new MatchAids(game, this, board, panels);
         Match.Ended += OnMatchEnded;
     }
+
+    /// <summary>Help in the match: undo and the hint.</summary>
+    public MatchAids Aids { get; }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
@@ -52,10 +55,10 @@ public sealed class MatchController
     public bool InputOpen { get; set; }
 
     /// <summary>The end of the current match is on the screen.</summary>
-    public bool EndShown { get; private set; }
+    public bool EndShown { get; internal set; }
 
     /// <summary>A hint or an undo was used in the current match.</summary>
-    public bool Assisted { get; private set; }
+    public bool Assisted { get; internal set; }
 
     /// <summary>
     /// The side whose turn it is on the screen: the side to move, except from a take until the
@@ -261,98 +264,6 @@ public sealed class MatchController
         }
 
         _game.FireSound("aiMove");
-    }
-
-    /// <summary>
-    /// Whether an undo would take a move back now: while input is open or the end is shown, when
-    /// there is a move to take back, and against the computer only with a move of the player's
-    /// among them (taking back the computer's opening move alone would only let it play again).
-    /// </summary>
-    public bool CanUndo()
-    {
-        if (!Started || !(InputOpen || EndShown))
-        {
-            return false;
-        }
-
-        foreach (var move in Match.Moves)
-        {
-            if (Mode == GameMode.VSHuman || move.Side == Side.First)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Takes back the last move between two people, and the last exchange against the computer
-    /// (its reply, if it made one, and the player's move before it): the stones glide back to
-    /// their board places and the turn returns. The computer's pending move is dropped; after the
-    /// end, the result leaves the screen and the match no longer counts as finished.
-    /// </summary>
-    public void OnUndoClick()
-    {
-        if (!CanUndo())
-        {
-            return;
-        }
-
-        CancelPendingSteps();
-        var wasOver = Match.IsOver;
-        _game.Selection.DropSelection();
-        _board.ClearHint();
-        var undone = 0;
-        Side side;
-        do
-        {
-            side = Match.Moves[^1].Side;
-            Match.TakeBack();
-            undone++;
-        }
-        while (Mode == GameMode.VSCPU && side == Side.Second);
-
-        _settling = false;
-        _board.ShowTakeBack(Match.Moves.Count);
-        _board.PlayWooshSound();
-        Assisted = true;
-        if (wasOver)
-        {
-            Statistics?.WithdrawLast();
-            EndShown = false;
-            _panels.HideEnd();
-            _panels.ShowMatchOnAgain();
-        }
-
-        _game.World.Log.Write($"undo: {undone} move{(undone == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
-        ShowWhosTurn();
-    }
-
-    /// <summary>
-    /// Marks the stones of a winning move for the side to move, or says that there is none. Only
-    /// for a person whose turn it is; the player still selects and takes. A hint makes the match
-    /// an assisted one.
-    /// </summary>
-    public void ShowHint(Side side)
-    {
-        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameMode.VSCPU && side == Side.Second))
-        {
-            return;
-        }
-
-        Assisted = true;
-        _board.ClearHint();
-        var log = _game.World.Log;
-        if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
-        {
-            log.Write("hint: no winning move");
-            GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("hint_lost"));
-            return;
-        }
-
-        log.Write($"hint: {move}");
-        _board.ShowHint(move);
     }
 
     /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
