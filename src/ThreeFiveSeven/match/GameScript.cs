@@ -141,6 +141,9 @@ public sealed class GameScript : Component
     /// <summary>The computer opponent, for another chooser to stand in for its level.</summary>
     public AIFor357Game TheAI => _theAI;
 
+    /// <summary>The match's controller: the match, its history and the turn.</summary>
+    public MatchController Controller => _controller;
+
     /// <summary>The board's presenter: the stones, their trays and the hint.</summary>
     public BoardPresenter Board => _board;
 
@@ -170,6 +173,13 @@ public sealed class GameScript : Component
     }
 
     public void OnRestartClick() => _controller.StartTheGame();
+
+    /// <summary>The retry popup's confirmation: a match under way is given up, which counts as a loss for the side giving it up, and another starts (<see cref="OnRestartClick"/>).</summary>
+    public void OnGiveUpClick()
+    {
+        _popups.ConfirmGiveUp();
+        OnRestartClick();
+    }
 
     /// <summary>The first player's take.</summary>
     public void OnTakeClick() => _controller.Take(Side.First);

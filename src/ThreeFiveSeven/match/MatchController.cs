@@ -266,6 +266,30 @@ public sealed class MatchController
         _game.FireSound("aiMove");
     }
 
+    /// <summary>
+    /// The side that would give the current match up by starting another: against the computer
+    /// the player, between two people the side to move; none before a move is made, after the
+    /// end, and before the first match.
+    /// </summary>
+    public Side? WhoWouldGiveUp() =>
+        Started && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
+
+    /// <summary>
+    /// <paramref name="side"/> gives <paramref name="match"/> up: while it is still the current
+    /// match and not over, it counts in the statistics as that side's loss, assisted if help was
+    /// used in it. A match given up is over for the statistics; the next start begins another.
+    /// </summary>
+    public void GiveUp(MatchModel match, Side side)
+    {
+        if (!ReferenceEquals(match, Match) || match.IsOver || match.Moves.Count == 0)
+        {
+            return;
+        }
+
+        _game.World.Log.Write($"gave up: {side} side, {Match.Moves.Count} move{(Match.Moves.Count == 1 ? string.Empty : "s")} in");
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(side == Side.Second, Assisted));
+    }
+
     /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
     public bool IsSideToMove(Side side)
     {

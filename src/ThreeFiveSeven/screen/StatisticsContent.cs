@@ -46,7 +46,7 @@ internal static class StatisticsContent
         UiParts.Text(stats, "lblStatsTitle", new Vector2(0f, 520f), new Vector2(560f, 70f), "stats_title", TitleFont, Palette.Paper);
 
         // Under the title, for the rules other than the design's: which rules the records are of.
-        var rules = UiParts.Text(stats, "lblStatsRules", new Vector2(0f, 470f), new Vector2(560f, 50f), "stats_rules_loses", RulesFont, Palette.Hint);
+        var rules = UiParts.Text(stats, "lblStatsRules", new Vector2(0f, 470f), new Vector2(560f, 110f), "stats_rules_loses", RulesFont, Palette.Hint);
         rules.Wrap = true;
         rules.GameObject.SetActive(false);
         popup.RulesLine = rules.GameObject.GetComponent<Localizer>();

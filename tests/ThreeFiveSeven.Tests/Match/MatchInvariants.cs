@@ -55,6 +55,9 @@ internal sealed class MatchInvariants
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
 
+    /// <summary>Matches given up after a move (by the retry popup's confirmation).</summary>
+    public int GivenUp { get; private set; }
+
     /// <summary>The rules of the matches started.</summary>
     public HashSet<Rules> RulesPlayed { get; } = [];
 
@@ -170,13 +173,17 @@ internal sealed class MatchInvariants
         }
     }
 
-    /// <summary>Every finished match counts once in the statistics, and is assisted exactly when a hint or an undo was used in it.</summary>
+    /// <summary>Every finished match, and every match given up after a move, counts once in the statistics; a finished one is assisted exactly when a hint or an undo was used in it.</summary>
     private void CheckStatistics()
     {
         if (_m.Log.Skip(_logSeenBefore).Contains("statistics reset"))
         {
             _expectedStatistics = 0;
         }
+
+        var givenUp = _m.Log.Skip(_logSeenBefore).Count(l => l.StartsWith("gave up: ", StringComparison.Ordinal));
+        _expectedStatistics += givenUp;
+        GivenUp += givenUp;
 
         Require(StatisticsTotal() == _expectedStatistics, $"the statistics count {StatisticsTotal()} matches, {_expectedStatistics} have ended");
         _logSeenBefore = _m.Log.Count;

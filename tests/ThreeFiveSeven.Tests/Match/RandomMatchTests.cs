@@ -21,6 +21,7 @@ public class RandomMatchTests
     private const int UndosPerMode = 40;
     private const int HintsInAll = 40;
     private const int WholeMatchesPerRules = 5;
+    private const int GivenUpInAll = 10;
 
     // The window's shapes the worlds play in, by seed: portrait ones and the desktop arrangement.
     private static readonly Vector2[] Shapes = [new(540, 960), new(1920, 1080), new(400, 700), new(2560, 1080), new(1280, 720)];
@@ -42,6 +43,8 @@ public class RandomMatchTests
 
         var hints = worlds.Sum(w => w.Hints);
         Assert.True(hints >= HintsInAll, $"only {hints} hints marked stones");
+        var givenUp = worlds.Sum(w => w.GivenUp);
+        Assert.True(givenUp >= GivenUpInAll, $"only {givenUp} matches were given up");
         foreach (var rules in Rules.Offered)
         {
             var n = worlds.Sum(w => w.WholeMatchesByRules.GetValueOrDefault(rules));
