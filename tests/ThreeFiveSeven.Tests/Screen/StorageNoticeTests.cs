@@ -1,7 +1,7 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Tests.Services;
+using ThreeFiveSeven.TestSupport;
 
 namespace ThreeFiveSeven.Tests.Screen;
 

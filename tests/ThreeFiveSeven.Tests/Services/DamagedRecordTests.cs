@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Services.Classic;
+using ThreeFiveSeven.TestSupport;
 using GameData = ThreeFiveSeven.Services.GameData;
 
 namespace ThreeFiveSeven.Tests.Services;
