@@ -110,7 +110,7 @@ exec_value() {
         esac
     done
     out+='"'
-    case "$path" in *%*) out='sh -c "exec \\"\\$0\\"" '"$out" ;; esac
+    case "$path" in *%*) out='sh -c "exec \\"\\$0\\" \\"\\$@\\"" '"$out" ;; esac
     printf '%s' "$out"
 }
 if command -v iconv >/dev/null 2>&1 && ! printf '%s' "$prefix" | iconv -f UTF-8 -t UTF-8 >/dev/null 2>&1; then
