@@ -1,5 +1,5 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 using static ThreeFiveSeven.Match.GameScript;

@@ -1,6 +1,6 @@
 using System.Text;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Screen;
 using ThreeFiveSeven.Widgets;

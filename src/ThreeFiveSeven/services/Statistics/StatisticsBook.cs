@@ -1,6 +1,7 @@
 using System.Text.Json;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
 
