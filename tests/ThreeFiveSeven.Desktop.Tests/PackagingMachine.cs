@@ -15,7 +15,9 @@ public static class PackagingMachine
     private static readonly Lazy<string?> FoundRoot = new(FindRoot);
 
     /// <summary>The repository's top folder, found upwards from the tests by its solution file.</summary>
-    public static string Root => FoundRoot.Value ?? Unavailable("the tests do not run inside the repository (no ThreeFiveSeven.slnx above them)");
+    public static string Root =>
+        !OperatingSystem.IsLinux() ? Unavailable("the packaging tests install and start the Linux build")
+        : FoundRoot.Value ?? Unavailable("the tests do not run inside the repository (no ThreeFiveSeven.slnx above them)");
 
     public static string Linux => Path.Combine(Root, "src", "ThreeFiveSeven.Desktop", "linux");
 
