@@ -6,7 +6,7 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// The match screen's scene content, built in code so that it reads as a description of the
-/// screen: the camera, the light, the board with its fifteen stones and the two trays, the
+/// screen: the camera, the light, the board with its stones (fifteen on the design's) and the two trays, the
 /// canvas with the players' panels, notices and results, and the match controller wired to them.
 /// </summary>
 public static class MatchScreen

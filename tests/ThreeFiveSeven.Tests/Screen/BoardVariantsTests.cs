@@ -111,6 +111,31 @@ public class BoardVariantsTests
     }
 
     [Theory]
+    [InlineData(ComputerLevel.Normal, typeof(NormalChooser))]
+    [InlineData(ComputerLevel.Gentle, typeof(GentleChooser))]
+    [InlineData(ComputerLevel.Perfect, typeof(PerfectChooser))]
+    public void On_other_rules_every_level_plays_a_chooser_and_a_move_it_cannot_make_gives_way_to_a_perfect_one(ComputerLevel level, Type chooser)
+    {
+        using var m = On("3-4-5", LastStone.Wins);
+        m.World.Preferences.SetInt(Consts.KEY_LEVEL, (int)level);
+        m.Start();
+        Assert.IsType(chooser, m.Game.TheAI.LevelChooser);
+
+        m.Game.TheAI.Chooser = new Naming(new Move(0, 9));
+        m.TakeByButtons(2, 5);
+        Assert.True(m.Host.StepUntil(() => m.Game.TheMatch.Moves.Count == 2, 300), "the computer did not move");
+
+        // (3, 4, 0) is won for the computer: the perfect move leaves (3, 3, 0).
+        Assert.Equal(new Position(3, 3, 0), m.Game.TheMatch.Position);
+        Assert.Contains("chosen move 9 from group 0 is not a move in (3, 4, 0); a perfect move plays instead", m.Log);
+    }
+
+    private sealed class Naming(Move move) : IMoveChooser
+    {
+        public Move Choose(Rules rules, Position position) => move;
+    }
+
+    [Theory]
     [InlineData(LastStone.Loses, "lblMyLose", "lblYourWin")]
     [InlineData(LastStone.Wins, "lblMyWin", "lblYourLose")]
     public void Whoever_takes_the_last_stone_loses_or_wins_as_the_rules_say_and_the_match_counts_for_its_rules(LastStone lastStone, string mine, string yours)
