@@ -86,7 +86,7 @@ internal static class LearningTexts
         }
 
         var solved = L("pnlPuzzles/lblPuzzlesSolved");
-        foreach (var key in (ReadOnlySpan<string>)["puzzles_solved", "puzzles_board_later"])
+        foreach (var key in (ReadOnlySpan<string>)["puzzles_solved"])
         {
             check(solved, string.Format(System.Globalization.CultureInfo.InvariantCulture, text(key), Puzzles.All.Count, Puzzles.All.Count));
         }
@@ -97,7 +97,7 @@ internal static class LearningTexts
         var stepLine = L("imgReviewStep/imgReviewStepLine/Text");
         var wide = new Rules(new Position(9, 9, 9), LastStone.Loses);
         var wideWins = new Rules(new Position(9, 9, 9), LastStone.Wins);
-        foreach (var mode in (ReadOnlySpan<GameScript.GameMode>)[GameScript.GameMode.VSCPU, GameScript.GameMode.VSHuman])
+        foreach (var mode in (ReadOnlySpan<GameMode>)[GameMode.VSCPU, GameMode.VSHuman])
         {
             foreach (var side in (ReadOnlySpan<Side>)[Side.First, Side.Second])
             {

@@ -69,13 +69,26 @@ public sealed class TextFitTests
         foreach (var (path, keys) in (ReadOnlySpan<(string, string[])>)[
             ("imgMyTurnMarker/Text", ["marker_mine"]),
             ("imgYourTurnMarker/Text", ["marker_player2", "marker_cpu", "marker_thinking"]),
-            ("pnlPause/pnlAccessibility/btnColorBlind/Text", ["on", "off"])])
+            ("pnlPause/pnlAccessibility/btnColorBlind/Text", ["on", "off"]),
+            ("pnlRetry/lblRetryQuestion", ["retry_question_loss_you", "retry_question_loss_p1", "retry_question_loss_p2"]),
+            ("pnlTutorial/pageView/content/page2/lblTitle", ["tutorial_title_3_wins"]),
+            ("pnlTutorial/pageView/content/page2/lblText", ["tutorial_text_3_wins"])])
         {
             var label = canvas.GameObject.FindPath(path)!.GetComponent<Label>()!;
             foreach (var key in keys)
             {
                 Check(label, table.GetText(key), canvas.TextScale, faults);
             }
+        }
+
+        // The wordings that name the rules, for the longest board's name.
+        foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[
+            ("pnlTutorial/pageView/content/page0/lblText", "tutorial_text_1_board"),
+            ("pnlStats/lblStatsRules", "stats_rules_loses"),
+            ("pnlStats/lblStatsRules", "stats_rules_wins")])
+        {
+            var label = canvas.GameObject.FindPath(path)!.GetComponent<Label>()!;
+            Check(label, string.Format(System.Globalization.CultureInfo.InvariantCulture, table.GetText(key), "1-2-3-4-5"), canvas.TextScale, faults);
         }
 
         LearningTexts.CheckAll(canvas, table, (label, text) => Check(label, text, canvas.TextScale, faults));

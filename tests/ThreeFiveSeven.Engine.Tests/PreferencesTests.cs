@@ -15,6 +15,10 @@ public sealed class PreferencesTests
     [InlineData("bool", "bool", true)]
     [InlineData("bool", "int", false)]
     [InlineData("bool", "float", false)]
+    [InlineData("string", "string", true)]
+    [InlineData("string", "int", false)]
+    [InlineData("int", "string", false)]
+    [InlineData("bool", "string", false)]
     public void A_read_of_another_type_gives_the_default_here_and_after_a_restart(string written, string read, bool same)
     {
         using var folder = new TempFolder();
@@ -24,6 +28,7 @@ public sealed class PreferencesTests
         {
             case "int": prefs.SetInt("k", 3); break;
             case "float": prefs.SetFloat("k", 0.1f); break;
+            case "string": prefs.SetString("k", "1-3-5-7"); break;
             default: prefs.SetBool("k", true); break;
         }
 
@@ -33,6 +38,7 @@ public sealed class PreferencesTests
             {
                 "int" => store.GetInt("k", -7),
                 "float" => store.GetFloat("k", -7.5f),
+                "string" => store.GetString("k", "none"),
                 _ => store.GetBool("k", false),
             };
             object expected = (read, same) switch
@@ -41,6 +47,8 @@ public sealed class PreferencesTests
                 ("int", false) => -7,
                 ("float", true) => 0.1f,
                 ("float", false) => -7.5f,
+                ("string", true) => "1-3-5-7",
+                ("string", false) => "none",
                 (_, true) => true,
                 _ => false,
             };
@@ -60,6 +68,8 @@ public sealed class PreferencesTests
         prefs.SetFloat("tiny", 1.17549435E-38f);
         prefs.SetBool("gone", true);
         prefs.DeleteKey("gone");
+        prefs.SetString("KEY_BOARD", "1-2-3-4-5");
+        prefs.SetString("quoted", "\"a\" \\ 한국어");
 
         var again = new Preferences(path);
         Assert.Equal(1, again.GetInt("KEY_SOUND_VOLUME", 1));
@@ -68,6 +78,9 @@ public sealed class PreferencesTests
         Assert.Equal(1.17549435E-38f, again.GetFloat("tiny"));
         Assert.False(again.HasKey("gone"));
         Assert.True(again.GetBool("gone", true));
+        Assert.Equal("1-2-3-4-5", again.GetString("KEY_BOARD"));
+        Assert.Equal("\"a\" \\ 한국어", again.GetString("quoted"));
+        Assert.Contains("\"KEY_BOARD\": {\n    \"type\": \"string\",\n    \"value\": \"1-2-3-4-5\"", File.ReadAllText(path));
     }
 
     [Fact]
@@ -145,6 +158,8 @@ public sealed class PreferencesTests
         "{\"k\": {\"type\": \"int\", \"value\": 1.5}}",
         "{\"k\": {\"type\": \"colour\", \"value\": 1}}",
         "{\"k\": {\"value\": 1}}",
+        "{\"k\": {\"type\": \"string\", \"value\": 1}}",
+        "{\"k\": {\"type\": \"string\", \"value\": null}}",
         "",
         "\u0000\u0001\u0002",
 
@@ -212,20 +227,70 @@ public sealed class PreferencesTests
 
     [Theory]
     [MemberData(nameof(HostileEntries))]
-    public void An_entry_that_is_not_a_regular_file_gives_defaults_in_one_line_and_the_next_write_puts_a_file_there(string kind)
+    public void An_entry_that_is_not_a_regular_file_gives_defaults_is_left_as_it_is_and_said_once(string kind)
     {
         using var folder = new TempFolder();
         SpecialFiles.Make(folder.Path, "prefs.json", kind);
         var path = folder.File("prefs.json");
+        var before = FileEntry.OfEntry(path).Kind;
         using var log = new DevLog(null, null, () => 0);
+        var storage = new DataStorage(folder.Path);
+        var said = new List<string>();
+        storage.FileInTheWay += (_, e) => said.Add(e.Describe());
 
-        var prefs = new Preferences(path, log);
+        var prefs = new Preferences(path, log, storage);
         Assert.Equal(-1, prefs.GetInt("k", -1));
         var line = Assert.Single(log.Lines);
         Assert.Contains("not a regular file", line, StringComparison.Ordinal);
 
+        // The settings hold for the run; the entry is neither replaced nor written into.
         prefs.SetInt("k", 3);
-        Assert.Equal(3, new Preferences(path).GetInt("k"));
-        Assert.Equal(FileEntryKind.Regular, FileEntry.Of(path).Kind);
+        prefs.SetInt("k", 4);
+        Assert.Equal(4, prefs.GetInt("k"));
+        Assert.Equal(before, FileEntry.OfEntry(path).Kind);
+        Assert.StartsWith("preferences will not be kept this run: " + path, Assert.Single(said), StringComparison.Ordinal);
+        Assert.Equal(["preferences"], storage.FilesInTheWay);
+        Assert.True(storage.KeepsFiles);
+    }
+
+    [Fact]
+    public void A_dangling_link_in_the_files_place_is_not_followed_into_a_new_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var target = folder.File("elsewhere.json");
+        File.CreateSymbolicLink(path, target);
+        var storage = new DataStorage(folder.Path);
+        var prefs = new Preferences(path, null, storage);
+        prefs.SetInt("k", 1);
+        Assert.False(File.Exists(target));
+        Assert.Equal(FileEntryKind.Link, FileEntry.OfEntry(path).Kind);
+        Assert.Equal(["preferences"], storage.FilesInTheWay);
+    }
+
+    [Fact]
+    public void In_the_games_folder_the_changes_of_a_frame_are_one_write_at_its_end()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var storage = new DataStorage(folder.Path) { DefersWrites = true };
+        var prefs = new Preferences(path, null, storage);
+        for (var i = 0; i < 50; i++)
+        {
+            prefs.SetFloat("KEY_SOUND_VOLUME", i / 50f);
+            prefs.SetFloat("KEY_MUSIC_VOLUME", i / 50f);
+        }
+
+        Assert.True(prefs.IsWritePending);
+        Assert.False(File.Exists(path));
+        storage.FlushWrites();
+        Assert.False(prefs.IsWritePending);
+        Assert.Equal(49 / 50f, new Preferences(path).GetFloat("KEY_MUSIC_VOLUME"));
+
+        // Nothing changed, nothing written.
+        var written = File.GetLastWriteTimeUtc(path);
+        File.SetLastWriteTimeUtc(path, written.AddHours(-1));
+        storage.FlushWrites();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
     }
 }

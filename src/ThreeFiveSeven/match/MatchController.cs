@@ -1,4 +1,3 @@
-using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -9,7 +8,8 @@ namespace ThreeFiveSeven.Match;
 /// (the rules, the position, the moves made, which are the match's history), the turn and the
 /// input gate, and runs the course of a match: the start, every take of either side (a player's
 /// or the computer's, by the same path), the turn passing a second later, the end, a move taken
-/// back and a hint. After each change it has the board's presenter and the panels show it.
+/// back and a hint, and a lesson's or puzzle's course (<see cref="Course"/>), which judges each
+/// move. After each change it has the board's presenter and the panels show it.
 /// </summary>
 public sealed class MatchController
 {
@@ -28,8 +28,12 @@ public sealed class MatchController
         _game = game;
         _board = board;
         _panels = panels;
+        Aids = new MatchAids(game, this, board, panels);
         Match.Ended += OnMatchEnded;
     }
+
+    /// <summary>Help in the match: undo and the hint.</summary>
+    public MatchAids Aids { get; }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
@@ -40,10 +44,10 @@ public sealed class MatchController
     /// <summary>The current match; a new one at every start.</summary>
     public MatchModel Match { get; private set; } = new();
 
-    public GameScript.GameMode Mode { get; private set; } = GameScript.GameMode.VSCPU;
+    public GameMode Mode { get; private set; } = GameMode.VSCPU;
 
     /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
-    public ComputerLevel Level { get; private set; } = ComputerLevel.Normal;
+    public ComputerLevel Level { get; private set; } = Levels.Default;
 
     /// <summary>Whether a match has been started since the screen opened.</summary>
     public bool Started { get; private set; }
@@ -52,10 +56,10 @@ public sealed class MatchController
     public bool InputOpen { get; set; }
 
     /// <summary>The end of the current match is on the screen.</summary>
-    public bool EndShown { get; private set; }
+    public bool EndShown { get; internal set; }
 
     /// <summary>A hint or an undo was used in the current match.</summary>
-    public bool Assisted { get; private set; }
+    public bool Assisted { get; internal set; }
 
     /// <summary>
     /// The side whose turn it is on the screen: the side to move, except from a take until the
@@ -66,11 +70,7 @@ public sealed class MatchController
     /// <summary>The results of finished matches; read before the first frame.</summary>
     public StatisticsBook? Statistics { get; set; }
 
-    /// <summary>
-    /// The lesson or puzzle the match is a step of, or none for a match of its own: it judges each
-    /// move before the turn passes, and the match does not count in the statistics. Every start
-    /// of a match (<see cref="StartTheGame"/>, <see cref="Resume"/>) leaves it.
-    /// </summary>
+    /// <summary>The lesson or puzzle the match is a step of (it judges each move; the match counts nowhere), or none; every start leaves it.</summary>
     public ICourse? Course { get; set; }
 
     /// <summary>The course has stopped the match after a move, to show its answer: nothing moves until it sets a match up again.</summary>
@@ -78,7 +78,7 @@ public sealed class MatchController
 
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
-        Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
+        Mode == GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
 
     /// <summary>Starts a new match with the settings stored now; the old one's waiting steps and motions end.</summary>
     public void StartTheGame()
@@ -89,16 +89,19 @@ public sealed class MatchController
         var preferences = world.Preferences;
         var lastFirst = Started ? Match.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
+        var rules = MatchSettings.Rules(preferences);
+        _game.UseBoard(rules);
         Course = null;
-        UseMatch(new MatchModel(Rules.Design, first));
+        UseMatch(new MatchModel(rules, first));
         _board.ClearHint();
         Assisted = false;
         EndShown = false;
         _panels.HideEnd();
 
         // A stored value other than 1 (two people) plays against the computer.
-        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? MatchSettings.Level(preferences) : ComputerLevel.Normal);
+        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        UseLevel(Mode == GameMode.VSCPU ? MatchSettings.Level(preferences) : Levels.Default);
+        world.Log.Write($"rules: {rules}");
         _panels.ShowMatchStarted();
         Started = true;
         _board.SetStones();
@@ -124,6 +127,7 @@ public sealed class MatchController
         CancelPendingSteps();
         _board.StopMotion();
         EndShown = false;
+        _game.UseBoard(match.Rules);
         UseMatch(match);
         _board.Present(match);
     }
@@ -133,12 +137,12 @@ public sealed class MatchController
     /// level (none: as they are), as a match of its own; then opens the turn of its side to move,
     /// or shows its end.
     /// </summary>
-    public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
         Course = null;
         SetUp(match);
         Mode = mode ?? Mode;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
+        UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
         Assisted = false;
         Started = true;
         _panels.HideEnd();
@@ -161,7 +165,7 @@ public sealed class MatchController
         _settling = false;
         var myTurn = Turn == Side.First;
         _panels.ShowTurn(myTurn, Mode);
-        if (Mode == GameScript.GameMode.VSCPU && !myTurn)
+        if (Mode == GameMode.VSCPU && !myTurn)
         {
             AfterInMatch(2f, () => PlayComputersMove(_game.TheAI));
         }
@@ -169,14 +173,16 @@ public sealed class MatchController
 
     /// <summary>
     /// Back to the start screen as the game opens on it: no match, the course (if any) left, the
-    /// board full, the start screen's buttons and title in place of the match's.
+    /// board of the chosen rules full, the start screen's buttons and title in place of the match's.
     /// </summary>
     public void ReturnToIdle()
     {
         CancelPendingSteps();
         _board.StopMotion();
         Course = null;
-        UseMatch(new MatchModel(Rules.Design, Side.First));
+        var rules = MatchSettings.Rules(_game.World.Preferences);
+        _game.UseBoard(rules);
+        UseMatch(new MatchModel(rules, Side.First));
         Started = false;
         InputOpen = false;
         EndShown = false;
@@ -309,96 +315,27 @@ public sealed class MatchController
     }
 
     /// <summary>
-    /// Whether an undo would take a move back now: while input is open or the end is shown, when
-    /// there is a move to take back, and against the computer only with a move of the player's
-    /// among them (taking back the computer's opening move alone would only let it play again).
+    /// The side that would give the current match up by starting another: against the computer
+    /// the player, between two people the side to move; none before a move is made, after the
+    /// end, and before the first match.
     /// </summary>
-    public bool CanUndo()
-    {
-        if (!Started || Course is not null || !(InputOpen || EndShown))
-        {
-            return false;
-        }
-
-        foreach (var move in Match.Moves)
-        {
-            if (Mode == GameScript.GameMode.VSHuman || move.Side == Side.First)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public Side? WhoWouldGiveUp() =>
+        Started && Course is null && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
 
     /// <summary>
-    /// Takes back the last move between two people, and the last exchange against the computer
-    /// (its reply, if it made one, and the player's move before it): the stones glide back to
-    /// their board places and the turn returns. The computer's pending move is dropped; after the
-    /// end, the result leaves the screen and the match no longer counts as finished.
+    /// <paramref name="side"/> gives <paramref name="match"/> up: while it is still the current
+    /// match and not over, it counts in the statistics as that side's loss, assisted if help was
+    /// used in it. A match given up is over for the statistics; the next start begins another.
     /// </summary>
-    public void OnUndoClick()
+    public void GiveUp(MatchModel match, Side side)
     {
-        if (!CanUndo())
+        if (!ReferenceEquals(match, Match) || match.IsOver || match.Moves.Count == 0)
         {
             return;
         }
 
-        CancelPendingSteps();
-        var wasOver = Match.IsOver;
-        _panels.LeaveReviewStep();
-        _game.Selection.DropSelection();
-        _board.ClearHint();
-        var undone = 0;
-        Side side;
-        do
-        {
-            side = Match.Moves[^1].Side;
-            Match.TakeBack();
-            undone++;
-        }
-        while (Mode == GameScript.GameMode.VSCPU && side == Side.Second);
-
-        _settling = false;
-        _board.ShowTakeBack(Match.Moves.Count);
-        _board.PlayWooshSound();
-        Assisted = true;
-        if (wasOver)
-        {
-            Statistics?.WithdrawLast();
-            EndShown = false;
-            _panels.HideEnd();
-            _panels.ShowMatchOnAgain();
-        }
-
-        _game.World.Log.Write($"undo: {undone} move{(undone == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
-        ShowWhosTurn();
-    }
-
-    /// <summary>
-    /// Marks the stones of a winning move for the side to move, or says that there is none. Only
-    /// for a person whose turn it is; the player still selects and takes. A hint makes the match
-    /// an assisted one.
-    /// </summary>
-    public void ShowHint(Side side)
-    {
-        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameScript.GameMode.VSCPU && side == Side.Second))
-        {
-            return;
-        }
-
-        Assisted = true;
-        _board.ClearHint();
-        var log = _game.World.Log;
-        if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
-        {
-            log.Write("hint: no winning move");
-            GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("hint_lost"));
-            return;
-        }
-
-        log.Write($"hint: {move}");
-        _board.ShowHint(move);
+        _game.World.Log.Write($"gave up: {side} side, {Match.Moves.Count} move{(Match.Moves.Count == 1 ? string.Empty : "s")} in");
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(side == Side.Second, Assisted));
     }
 
     /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
@@ -443,7 +380,7 @@ public sealed class MatchController
             return;
         }
 
-        Statistics?.Add(StatisticsBook.KindOf(Mode, Level), new ResultMark(e.Winner == Side.First, Assisted));
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(e.Winner == Side.First, Assisted));
         MatchEnded?.Invoke(_game, e);
     }
 
@@ -451,13 +388,8 @@ public sealed class MatchController
     private void UseLevel(ComputerLevel level)
     {
         Level = level;
-        _game.TheAI.LevelChooser = level switch
-        {
-            ComputerLevel.Gentle => new GentleChooser(_game.World.Random),
-            ComputerLevel.Perfect => new PerfectChooser(),
-            _ => null,
-        };
-        if (level != ComputerLevel.Normal)
+        _game.TheAI.LevelChooser = Levels.Of(level).Chooser(Match.Rules, _game.World.Random);
+        if (level != Levels.Default)
         {
             _game.World.Log.Write($"computer level: {level}");
         }

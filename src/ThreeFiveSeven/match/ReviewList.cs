@@ -20,7 +20,7 @@ public sealed class ReviewList(GameScript game)
     public Rules Rules => _match?.Rules ?? Rules.Design;
 
     /// <summary>The mode the match was played in, which names its sides.</summary>
-    public GameScript.GameMode Mode { get; private set; }
+    public GameMode Mode { get; private set; }
 
     /// <summary>The side that won the match reviewed; none while no review is shown.</summary>
     public Side? Winner => _match?.Winner;
@@ -35,13 +35,13 @@ public sealed class ReviewList(GameScript game)
     public event EventHandler? Changed;
 
     /// <summary>The sides whose moves a match of <paramref name="mode"/> lists: the bottom seat's against the computer, both between two people.</summary>
-    public static Side[] ListedSides(GameScript.GameMode mode) => mode == GameScript.GameMode.VSHuman ? [Side.First, Side.Second] : [Side.First];
+    public static Side[] ListedSides(GameMode mode) => mode == GameMode.VSHuman ? [Side.First, Side.Second] : [Side.First];
 
     /// <summary>Whether the move numbered <paramref name="number"/> (from 1) is one the review lists.</summary>
     public bool Lists(int number) => Entries.Any(e => e.Number == number);
 
     /// <summary>Reviews <paramref name="match"/>, which has ended, played in <paramref name="mode"/>; the board shows its end.</summary>
-    public void Show(MatchModel match, GameScript.GameMode mode)
+    public void Show(MatchModel match, GameMode mode)
     {
         ArgumentNullException.ThrowIfNull(match);
         _match = match;

@@ -44,6 +44,7 @@ public sealed class BalanceView : Component
     private readonly List<int> _onBoard = [];
     private readonly List<Block> _shown = [];
     private long _signature = -1;
+    private float _rows = 1f;
 
     /// <summary>Whether the view is on the screen now.</summary>
     public bool Showing { get; private set; }
@@ -104,7 +105,10 @@ public sealed class BalanceView : Component
         if (show)
         {
             var shape = Shape();
-            var badgeSize = MathF.Min(BadgeSize * (TheCanvas()?.TextScale ?? 1f), MostBadgeSize);
+
+            // The measures are the design's board's; a board of more or longer rows draws its stones smaller.
+            _rows = RowsScale(game);
+            var badgeSize = MathF.Min(BadgeSize * (TheCanvas()?.TextScale ?? 1f), MostBadgeSize) * _rows;
             var groups = game.StoneListList.Length;
             var counts = new int[groups];
             for (var g = 0; g < groups; g++)
@@ -147,7 +151,8 @@ public sealed class BalanceView : Component
 
                     // Between the block's middle two stones; a block of one, after it.
                     var middle = BoardPresenter.BoardPlaceOf(stones[_onBoard[first + ((block.Size - 1) / 2)]]);
-                    Badge(badges++, shape, BadgePlace(game, middle, along, gap, badgeSize), badgeSize, block);
+                    var (at, size) = BadgePlace(game, middle, along, gap, badgeSize);
+                    Badge(badges++, shape, at, size, block);
                 }
             }
         }
@@ -181,38 +186,57 @@ public sealed class BalanceView : Component
     private static float Row(GameScript game, int group) =>
         game.Board.Stones(group) is { Count: > 0 } stones ? BoardPresenter.BoardPlaceOf(stones[0]).Z : BoardContent.BoardCenterZ;
 
-    // The corner after a stone of the block, clear of every stone's place: between two rows' stones, on the bar's side of the row or else the other.
-    private static Vector3 BadgePlace(GameScript game, Vector3 stone, Vector3 along, Vector3 gap, float size)
+    // Where a block's badge lies, and how large: in the room between stones nearest the corner
+    // after the block's middle stone, on the bar's side of the row first; as large as wanted where
+    // that room allows, smaller where the rows' stones lie offset (rows of odd and even length)
+    // and leave less, never over a stone nor off the board.
+    private static (Vector3 At, float Size) BadgePlace(GameScript game, Vector3 stone, Vector3 along, Vector3 gap, float wanted)
     {
-        Vector3[] corners = [stone + (along / 2f) + gap, stone + (along / 2f) - gap, stone - (along / 2f) + gap, stone - (along / 2f) - gap];
-        var room = StoneRadius + (size / 2f);
-        foreach (var corner in corners)
+        var radius = StoneRadius * RowsScale(game);
+        var best = (At: stone + (along / 2f) + gap, Room: float.MinValue);
+        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            if (ClearOfStones(game, corner, room))
+            foreach (var t in (ReadOnlySpan<float>)[0.5f, 0.375f, 0.625f, 0.25f, 0.75f, -0.5f])
             {
-                return corner;
+                var at = stone + (along * t) + (gap * side);
+                var room = MathF.Min(Clearance(game, at) - radius, BoardRoom(at));
+                if (room >= wanted / 2f)
+                {
+                    return (at, wanted);
+                }
+
+                if (room > best.Room)
+                {
+                    best = (at, room);
+                }
             }
         }
 
-        return corners[0];
+        return (best.At, MathF.Max(0f, 2f * best.Room * 0.95f));
     }
 
-    private static bool ClearOfStones(GameScript game, Vector3 at, float room)
+    // How far a point on the table lies from the nearest stone's centre.
+    private static float Clearance(GameScript game, Vector3 at)
     {
+        var nearest = float.MaxValue;
         for (var g = 0; g < game.StoneListList.Length; g++)
         {
             var stones = game.Board.Stones(g);
             for (var i = 0; i < stones.Count; i++)
             {
                 var place = BoardPresenter.BoardPlaceOf(stones[i]);
-                if (new Vector2(place.X - at.X, place.Z - at.Z).Length() < room)
-                {
-                    return false;
-                }
+                nearest = MathF.Min(nearest, new Vector2(place.X - at.X, place.Z - at.Z).Length());
             }
         }
 
-        return true;
+        return nearest;
+    }
+
+    // How far a point lies inside the board's frame.
+    private static float BoardRoom(Vector3 at)
+    {
+        var half = BoardContent.AreaFrameSize / 2f;
+        return MathF.Min(half.X - MathF.Abs(at.X), half.Z - MathF.Abs(at.Z - BoardContent.BoardCenterZ));
     }
 
     private void Bar(int index, ScreenShape shape, Vector3 from, Vector3 to, Vector3 along, bool unpaired)
@@ -226,10 +250,10 @@ public sealed class BalanceView : Component
         obj.SetActive(true);
 
         // The bar reaches over its end stones, short of the next block's by an inset.
-        var reach = along * (0.5f - (BarInset / along.Length()));
+        var reach = along * (0.5f - (BarInset * _rows / along.Length()));
         var start = shape.ToCanvas(from - reach);
         var end = shape.ToCanvas(to + reach);
-        var thickness = (unpaired ? UnpairedThickness : BarThickness) * shape.Scale;
+        var thickness = (unpaired ? UnpairedThickness : BarThickness) * _rows * shape.Scale;
         var direction = Vector2.Normalize(shape.ToCanvas(from + along) - shape.ToCanvas(from));
         var size = Vector2.Abs(end - start) + (new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X)) * thickness);
         LayoutParts.Put(obj, (start + end) / 2f, size);
@@ -254,7 +278,7 @@ public sealed class BalanceView : Component
         LayoutParts.Put(obj, shape.ToCanvas(at), new Vector2(side));
         var disc = obj.GetComponent<Shape>()!;
         disc.Kind = block.Unpaired ? ShapeKind.Circle : ShapeKind.Ring;
-        disc.Thickness = BarThickness * shape.Scale;
+        disc.Thickness = BarThickness * _rows * shape.Scale;
         disc.Color = block.Unpaired ? UnpairedColor : PairedColor;
         if (obj.Find("Text") is { } text)
         {
@@ -268,10 +292,14 @@ public sealed class BalanceView : Component
         }
     }
 
+    // How much smaller than the design's the board draws its stones.
+    private static float RowsScale(GameScript game) =>
+        game.Board.Stones(0) is { Count: > 0 } stones ? stones[0].WorldScale.X / SceneMeasures.StoneRestScale.X : 1f;
+
     private static bool OnBoard(GameObject stone) =>
         stone.GetComponent<Stone>()?.CurrentState is Stone.StoneState.OnBoard or Stone.StoneState.OnBoardSelected;
 
     private Canvas? TheCanvas() => TheGameScript?.TheCanvas;
 
-    private ScreenShape Shape() => TheCanvas()?.GetComponent<ScreenLayout>()?.Shape ?? ScreenShape.For(Canvas.ReferenceSize);
+    private ScreenShape Shape() => TheCanvas()?.GetComponent<ScreenLayout>()?.Shape ?? ScreenShape.For(ScreenShape.ReferenceCanvas);
 }

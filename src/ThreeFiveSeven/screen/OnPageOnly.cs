@@ -13,6 +13,9 @@ public sealed class OnPageOnly : Component
 
     public int Page;
 
+    /// <summary>Whether the buttons may be pressed at all now; none: always.</summary>
+    public Func<bool>? Allowed;
+
     protected override void Update()
     {
         if (View is null)
@@ -21,12 +24,20 @@ public sealed class OnPageOnly : Component
         }
 
         var shown = View.CurrentPage == Page;
+        var allowed = Allowed?.Invoke() ?? true;
         foreach (var child in GameObject.Children)
         {
-            if (child.GetComponent<Button>() is not null && child.ActiveSelf != shown)
+            if (child.GetComponent<Button>() is not { } button)
+            {
+                continue;
+            }
+
+            if (child.ActiveSelf != shown)
             {
                 child.SetActive(shown);
             }
+
+            button.Interactable = allowed;
         }
     }
 }

@@ -9,8 +9,8 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// The list of "pnlPuzzles", in the current language: a page for each of the offered rules that
-/// has puzzles, each puzzle a button that sets it up on the board. A puzzle whose board the
-/// screen does not have yet cannot be chosen. The marks follow the statistics.
+/// has puzzles, each puzzle a button that sets it up on the board of its rules. The marks follow
+/// the statistics.
 /// </summary>
 public sealed class PuzzlesPopup : Component
 {
@@ -67,7 +67,7 @@ public sealed class PuzzlesPopup : Component
     public void OnPuzzleClick(int slot)
     {
         var puzzles = Puzzles.Of(PageRules);
-        if (_game is not { } game || slot >= puzzles.Count || !game.Board.CanShow(puzzles[slot].Rules))
+        if (_game is not { } game || slot >= puzzles.Count)
         {
             return;
         }
@@ -104,7 +104,6 @@ public sealed class PuzzlesPopup : Component
         var text = LanguageManager.Instance.GetText;
         var rules = PageRules;
         var puzzles = Puzzles.Of(rules);
-        var playable = game.Board.CanShow(rules);
         SetText("lblPuzzlesRules", CoachText.RulesName(rules, text));
         for (var i = 0; i < MostOnAPage; i++)
         {
@@ -121,7 +120,6 @@ public sealed class PuzzlesPopup : Component
 
             var puzzle = puzzles[i];
             button.Find("Text")!.GetComponent<Label>()!.Text = string.Format(CultureInfo.InvariantCulture, text("puzzle_button"), CoachText.PuzzleNumber(puzzle), CoachText.GradeName(puzzle.Grade, text));
-            button.GetComponent<Button>()!.Interactable = playable;
             var mark = Mark(puzzle);
             if (button.Find("mark") is { } dot && dot.GetComponent<Shape>() is { } shape)
             {
@@ -132,7 +130,7 @@ public sealed class PuzzlesPopup : Component
         }
 
         var solved = Puzzles.All.Count(p => Mark(p) != PuzzleMark.Unsolved);
-        SetText("lblPuzzlesSolved", string.Format(CultureInfo.InvariantCulture, text(playable ? "puzzles_solved" : "puzzles_board_later"), solved, Puzzles.All.Count));
+        SetText("lblPuzzlesSolved", string.Format(CultureInfo.InvariantCulture, text("puzzles_solved"), solved, Puzzles.All.Count));
         Interactable("btnPuzzlesPrev", _page > 0);
         Interactable("btnPuzzlesNext", _page < Pages.Count - 1);
     }

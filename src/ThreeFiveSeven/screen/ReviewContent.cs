@@ -53,7 +53,7 @@ internal static class ReviewContent
         for (var i = 0; i < ReviewPopup.MostOnAPage; i++)
         {
             var index = i;
-            var entry = UiParts.CodeTextButton(popup, $"btnReviewEntry{i}", Vector2.Zero, new Vector2(620f, 180f), TextFont / PopupParts.OpenScale, Palette.ButtonFace, Palette.Ink, () => list.OnEntryClick(index));
+            var entry = UiParts.CodeTextButton(popup, $"btnReviewEntry{i}", Vector2.Zero, new Vector2(620f, 180f), TextFont / SceneMeasures.PopupScale, Palette.ButtonFace, Palette.Ink, () => list.OnEntryClick(index));
             entry.GameObject.Find("Text")!.GetComponent<Label>()!.Wrap = true;
         }
 

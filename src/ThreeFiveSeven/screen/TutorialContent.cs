@@ -1,6 +1,8 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Screen;
@@ -23,8 +25,9 @@ internal static class TutorialContent
 
     // The pages from here on list the keyboard's keys.
     private const int KeyPagesFrom = 5;
+    private static readonly Vector2 LearnButtonSize = new(250f, 96f);
 
-    public static GameObject Build(GameObject canvas, GameScript game)
+    public static GameObject Build(GameObject canvas, GameScript game, Rules rules)
     {
         var tutorial = PopupParts.Popup(canvas, "pnlTutorial");
         PopupParts.Card(tutorial, new Vector2(680f, 1100f));
@@ -44,10 +47,10 @@ internal static class TutorialContent
             var n = i + 1;
             var title = UiParts.Text(page, "lblTitle", Vector2.Zero, new Vector2(600f, 70f), $"tutorial_title_{n}", TitleFont, Palette.Hint);
             title.Wrap = true;
-            TutorialPictures.Build(page, i, Vector2.Zero);
-            if (i == TutorialPictures.LearnPage && page.Find("picture") is { } picture)
+            TutorialPictures.Build(page, i, Vector2.Zero, rules);
+            if (i == TutorialPictures.LearnPage)
             {
-                LearnButtons(picture, view, i, game);
+                LearnButtons(page, view, i, game);
             }
 
             var text = UiParts.Text(page, "lblText", Vector2.Zero, new Vector2(580f, 230f), $"tutorial_text_{n}", TextFont, Palette.Paper);
@@ -60,29 +63,69 @@ internal static class TutorialContent
         {
             var x = (i - ((PageCount - 1) / 2f)) * dotSpacing;
             // Corner radii are in canvas units: round at the popup's open scale.
-            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * PopupParts.OpenScale, catchesPresses: false);
+            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * SceneMeasures.PopupScale, catchesPresses: false);
             view.DotList.Add(dot.GetComponent<Picture>()!);
         }
 
         view.BtnPrev = UiParts.Button(tutorial, "btnPrev", new Vector2(-222f, -478f), new Vector2(180f, 80f), "tutorial_prev", 34f, Palette.ButtonFace, Palette.Ink, view.OnPrevClick);
         view.BtnNext = UiParts.Button(tutorial, "btnNext", new Vector2(222f, -478f), new Vector2(180f, 80f), "tutorial_next", 34f, Palette.ButtonFace, Palette.Ink, view.OnNextClick);
         UiParts.Button(tutorial, "btnCloseTutorial", new Vector2(0f, -478f), new Vector2(220f, 80f), "tutorial_done", 34f, Palette.Accent, Palette.Ink, () => game.OnCloseObject(tutorial));
+        ShowRules(tutorial, rules);
         PlacePages(tutorial, 1f);
         return tutorial;
     }
 
-    /// <summary>The last page's ways on: the lessons and the puzzles, pressable while the page is the one shown.</summary>
-    private static void LearnButtons(GameObject picture, PageViewController view, int page, GameScript game)
+    /// <summary>The last page's ways on, under its picture: the lessons and the puzzles, there while the page is the one shown.</summary>
+    private static void LearnButtons(GameObject page, PageViewController view, int index, GameScript game)
     {
-        var size = new Vector2(250f, 96f);
-        foreach (var (name, key, x, onClick) in new (string, string, float, Action)[] { ("btnTutorialLearn", "learn", -135f, game.OnLearnClick), ("btnTutorialPuzzles", "puzzles", 135f, game.OnPuzzlesClick) })
+        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnTutorialLearn", "learn", game.OnLearnClick), ("btnTutorialPuzzles", "puzzles", game.OnPuzzlesClick) })
         {
-            UiParts.Button(picture, name, new Vector2(x, -120f), size, key, 36f, name == "btnTutorialLearn" ? Palette.Accent : Palette.ButtonFace, Palette.Ink, onClick).GameObject.SetActive(false);
+            UiParts.Button(page, name, Vector2.Zero, LearnButtonSize, key, 36f, name == "btnTutorialLearn" ? Palette.Accent : Palette.ButtonFace, Palette.Ink, onClick).GameObject.SetActive(false);
         }
 
-        var only = picture.AddComponent<OnPageOnly>();
+        var only = page.AddComponent<OnPageOnly>();
         only.View = view;
-        only.Page = page;
+        only.Page = index;
+        only.Allowed = game.CanOpenLearning;
+    }
+
+    /// <summary>
+    /// The pages that tell of the board and of the last stone follow <paramref name="rules"/>:
+    /// their pictures show its board, the first page names it (when it is not the design's), and
+    /// the third says what the last stone does. The pages are placed again with the screen.
+    /// </summary>
+    public static void ShowRules(GameObject tutorial, Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        if (tutorial.FindPath("pageView/content") is not { } content)
+        {
+            return;
+        }
+
+        foreach (var i in Enumerable.Range(0, KeyPagesFrom).Append(TutorialPictures.LearnPage).Where(i => i < content.ChildCount))
+        {
+            var page = content.GetChild(i);
+            if (page.Find("picture") is { } old)
+            {
+                TutorialPictures.Build(page, i, old.GetComponent<UiElement>()?.Center ?? Vector2.Zero, rules);
+            }
+        }
+
+        var designBoard = rules.Start == Rules.Design.Start;
+        Texts(content.GetChild(0), "lblText", designBoard ? "tutorial_text_1" : "tutorial_text_1_board", designBoard ? [] : [rules.BoardName]);
+        var wins = rules.LastStone == LastStone.Wins;
+        Texts(content.GetChild(2), "lblTitle", wins ? "tutorial_title_3_wins" : "tutorial_title_3", []);
+        Texts(content.GetChild(2), "lblText", wins ? "tutorial_text_3_wins" : "tutorial_text_3", []);
+    }
+
+    private static void Texts(GameObject page, string label, string key, string[] arguments)
+    {
+        if (page.Find(label)?.GetComponent<Localizer>() is { } text)
+        {
+            text.LocalizingKey = key;
+            text.Arguments = arguments;
+            text.UpdateLanguage();
+        }
     }
 
     /// <summary>
@@ -124,7 +167,16 @@ internal static class TutorialContent
                 height = TutorialPictures.KeysHeight(TutorialPictures.KeyPages[i - KeyPagesFrom].Length, textScale);
             }
 
-            picture.LocalScale = new Vector3(MathF.Min(1f, room / height));
+            var scale = MathF.Min(1f, room / height);
+            picture.LocalScale = new Vector3(scale);
+            if (i == TutorialPictures.LearnPage)
+            {
+                // The two buttons under the board's picture, as the picture is scaled.
+                foreach (var (name, x) in (ReadOnlySpan<(string, float)>)[("btnTutorialLearn", -135f), ("btnTutorialPuzzles", 135f)])
+                {
+                    LayoutParts.Put(page, name, new Vector2(x * scale, middle + (TutorialPictures.LearnButtonsY * scale)), LearnButtonSize * scale);
+                }
+            }
         }
     }
 }

@@ -21,7 +21,7 @@ public class BalanceViewScreenTests
     };
 
     /// <summary>
-    /// Every position of every offered board that the screen lays out: the blocks shown are the
+    /// Every position of every offered board, laid out on the screen: the blocks shown are the
     /// position's, group by group; each bar lies on the board beside its row and every badge in
     /// the room between stones, none over a stone on the board.
     /// </summary>
@@ -37,18 +37,16 @@ public class BalanceViewScreenTests
         m.Host.StepSeconds(2.2f);
         m.Start();
         var shape = m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape;
-        var positions = Rules.Offered.Where(m.Game.Board.CanShow).SelectMany(r => r.Positions()).Distinct().ToList();
-        Assert.True(positions.Count >= 191, $"only {positions.Count} positions can be laid out");
-        foreach (var position in positions)
+        foreach (var (rules, position) in Rules.Offered.Where(r => r.LastStone == LastStone.Loses).SelectMany(r => r.Positions().Select(p => (r, p))))
         {
-            m.Game.SetUpPosition(position, Side.First);
+            m.Game.Controller.SetUp(new MatchModel(rules, position, Side.First));
             m.Host.Step();
             var view = View(m);
             Assert.True(view.Showing);
             Assert.Equal(Balance.Of(position).Groups.SelectMany(g => g), view.ShownBlocks);
 
             var stones = m.AllStones.Where(s => s.GetComponent<Stone>()!.CurrentState == Stone.StoneState.OnBoard).Select(s => shape.ToCanvas(m.Game.BoardPlaceOf(s))).ToList();
-            var radius = StoneRadius * shape.Scale;
+            var radius = StoneRadius * shape.Scale * m.Game.Board.Stones(0)[0].WorldScale.X / SceneMeasures.StoneRestScale.X;
             foreach (var part in m.Element(BalanceView.ObjectName).Children.Where(c => c.ActiveSelf))
             {
                 var box = Box.At(new Vector2(part.Position.X, part.Position.Y), part.GetComponent<UiElement>()!.WorldSize);
@@ -83,7 +81,7 @@ public class BalanceViewScreenTests
         m.Host.Step();
         m.TakeByButtons(2, 1);
         m.Host.StepSeconds(1.2f);
-        var kind = StatisticsBook.KindOf(GameScript.GameMode.VSCPU, m.Game.Level);
+        var kind = StatisticsBook.KindOf(GameMode.VSCPU, m.Game.Level);
         Assert.Equal(new ResultMark(false, true), m.Game.Statistics![kind].Recent[^1]);
 
         // Off again: the next match is one without help, and the view leaves.

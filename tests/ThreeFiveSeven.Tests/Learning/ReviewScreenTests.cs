@@ -77,7 +77,7 @@ public class ReviewScreenTests
     [Fact]
     public void Between_two_people_the_review_names_both_players_moves_and_steps_through_them_in_order()
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Host.StepSeconds(2.2f);
         m.Start();
 
@@ -117,7 +117,7 @@ public class ReviewScreenTests
     [Fact]
     public void An_undo_while_a_listed_position_shows_takes_back_from_the_end_of_the_match()
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Host.StepSeconds(2.2f);
         m.Start();
         m.Game.SetUpPosition(new Position(0, 2, 1), Side.First);

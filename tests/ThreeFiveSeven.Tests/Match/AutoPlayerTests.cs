@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -7,9 +8,9 @@ namespace ThreeFiveSeven.Tests.Match;
 public class AutoPlayerTests
 {
     [Theory]
-    [InlineData(GameScript.GameMode.VSCPU)]
-    [InlineData(GameScript.GameMode.VSHuman)]
-    public void Plays_whole_matches_one_after_another(GameScript.GameMode mode)
+    [InlineData(GameMode.VSCPU)]
+    [InlineData(GameMode.VSHuman)]
+    public void Plays_whole_matches_one_after_another(GameMode mode)
     {
         using var m = new MatchHarness(mode);
         var player = m.Game.GameObject.AddComponent<AutoPlayer>();
@@ -20,6 +21,18 @@ public class AutoPlayerTests
 
         Assert.DoesNotContain("N/A", m.Log);
         Assert.True(m.Host.StepUntil(() => m.AllStones.All(s => s.GetComponent<Stone>()!.CurrentState == StoneState.OnBoard), 60 * 5), "the third match did not start");
+    }
+
+    [Fact]
+    public void On_a_first_start_it_closes_the_tutorial_and_plays_a_match_to_its_end()
+    {
+        using var s = new ThreeFiveSeven.Tests.Screen.ScreenHarness(firstLaunch: true);
+        s.Host.Step();
+        Assert.True(s.Element("pnlTutorial").ActiveSelf);
+        s.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = s.Game;
+
+        Assert.True(s.Host.StepUntil(() => s.World.Log.Lines.Contains("Game over"), 60 * 120), "no match was played to its end");
+        Assert.False(s.Element("pnlTutorial").ActiveSelf);
     }
 
     [Fact]

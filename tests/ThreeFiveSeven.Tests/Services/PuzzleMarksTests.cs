@@ -1,7 +1,6 @@
 using System.Text.Json;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Services;
 

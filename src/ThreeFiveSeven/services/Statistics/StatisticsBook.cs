@@ -1,50 +1,54 @@
-using System.Text.Json;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
 
 /// <summary>
-/// The statistics of finished matches, per mode and level, kept in their own file in the data
-/// folder ("statistics.json", never the player record): read only from a regular file within its
-/// cap, written whole and atomically after every change; a damaged file gives empty statistics
-/// and is moved aside under a dated name, never overwritten; a folder that cannot be written
-/// leaves the statistics in memory for the run.
+/// The statistics of finished matches, per mode and level (and per rules, where they are not the
+/// design's: see <see cref="KindOf(GameMode, ComputerLevel, Rules)"/>), kept in their own file in the data
+/// folder ("statistics.json", never the player record) as every data file of the game is
+/// (<see cref="DataFile"/>): read only from a regular file within its cap, written whole and
+/// atomically after a change; a damaged file is moved aside under a dated name, never
+/// overwritten, and only its damaged records start empty; a folder that cannot be written leaves
+/// the statistics in memory for the run.
 /// </summary>
 public sealed class StatisticsBook
 {
     public const string FileName = "statistics.json";
 
-    /// <summary>The kinds of match, as the file names them.</summary>
-    public static readonly string[] Kinds = ["vsComputer.gentle", "vsComputer.normal", "vsComputer.perfect", "twoPlayers"];
+    /// <summary>The kinds of match of the design's rules, as the file names them: one per level of the computer, then two players. The file always holds them.</summary>
+    public static readonly string[] Kinds = [.. Levels.All.Select(l => l.StatisticsKind), Levels.TwoPlayersKind];
+
+    /// <summary>Every kind of match of every offered rules, the design's first; the file holds those of other rules once they have a match.</summary>
+    public static readonly string[] AllKinds = [.. Rules.Offered.SelectMany(rules => Kinds.Select(kind => KindOf(kind, rules)))];
 
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PuzzleMark> _puzzles = new(StringComparer.Ordinal);
-    private readonly string _path;
+    private readonly DataFile _file;
     private readonly DevLog? _log;
-    private readonly DataStorage? _storage;
     private (string Kind, StatisticsRecord Before)? _lastAdded;
-    private bool _keepDamagedFile;
 
     private StatisticsBook(string path, DevLog? log, DataStorage? storage)
     {
-        _path = path;
+        _file = new DataFile(path, "statistics", "empty statistics", StatisticsFile.MaxBytes, () => StatisticsFile.Format(_records, _puzzles), log, storage);
         _log = log;
-        _storage = storage;
         foreach (var kind in Kinds)
         {
             _records[kind] = new StatisticsRecord();
         }
     }
 
-    public string FilePath => _path;
+    public string FilePath => _file.FilePath;
 
     /// <summary>Where a damaged file was moved when the book was read, if one was found.</summary>
-    public string? DamagedFileMovedTo { get; private set; }
+    public string? DamagedFileMovedTo => _file.DamagedFileMovedTo;
 
-    /// <summary>The record of a kind of match; see <see cref="KindOf"/>.</summary>
-    public StatisticsRecord this[string kind] => _records[kind];
+    /// <summary>Whether a change waits for the end of the frame to be written.</summary>
+    public bool IsWritePending => _file.IsWritePending;
+
+    /// <summary>The record of a kind of match (one of <see cref="AllKinds"/>; an empty one for a kind not played yet).</summary>
+    public StatisticsRecord this[string kind] =>
+        _records.TryGetValue(kind, out var record) ? record : Array.IndexOf(AllKinds, kind) >= 0 ? new StatisticsRecord() : throw new KeyNotFoundException($"no kind of match '{kind}'");
 
     /// <summary>Whether the puzzle named <paramref name="id"/> (<see cref="Model.Puzzle.Id"/>) was solved, and with help or without.</summary>
     public PuzzleMark PuzzleMark(string id) => _puzzles.GetValueOrDefault(id);
@@ -67,26 +71,35 @@ public sealed class StatisticsBook
         return true;
     }
 
-    /// <summary>The kind of match of a mode and a level (the level counts against the computer only).</summary>
-    public static string KindOf(GameScript.GameMode mode, ComputerLevel level) => mode == GameScript.GameMode.VSHuman ? Kinds[3] : level switch
-    {
-        ComputerLevel.Gentle => Kinds[0],
-        ComputerLevel.Perfect => Kinds[2],
-        _ => Kinds[1],
-    };
+    /// <summary>The kinds of match that hold a record now, in the file's order.</summary>
+    public IEnumerable<string> RecordedKinds => AllKinds.Where(_records.ContainsKey);
+
+    /// <summary>The kind of match of a mode and a level (the level counts against the computer only), on the design's rules.</summary>
+    public static string KindOf(GameMode mode, ComputerLevel level) => Levels.StatisticsKindOf(mode, level);
+
+    /// <summary>
+    /// The kind of match of a mode and a level under <paramref name="rules"/>: on the design's
+    /// rules one of the four <see cref="Kinds"/>, on others that kind followed by the board and the
+    /// rule of the last stone ("vsComputer.normal.1-3-5-7.wins").
+    /// </summary>
+    public static string KindOf(GameMode mode, ComputerLevel level, Rules rules) => KindOf(KindOf(mode, level), rules);
+
+    /// <summary>The kind of match that <paramref name="kind"/>, one of the design's <see cref="Kinds"/>, is under <paramref name="rules"/>.</summary>
+    public static string KindOf(string kind, Rules rules) => rules.IsDesign ? kind : $"{kind}.{rules.BoardName}.{Rules.WordOf(rules.LastStone)}";
 
     /// <summary>The statistics kept in the data folder <paramref name="folder"/>, or empty ones; while <paramref name="storage"/> keeps no files, they live in memory.</summary>
     public static StatisticsBook Open(string folder, DevLog? log = null, DataStorage? storage = null)
     {
         var book = new StatisticsBook(Path.Combine(folder, FileName), log, storage);
-        book.Load();
+        book._file.Load(book.Parse);
         return book;
     }
 
     /// <summary>Counts a finished match; the last one counted can be withdrawn (<see cref="WithdrawLast"/>).</summary>
     public void Add(string kind, ResultMark result)
     {
-        var record = _records[kind];
+        var record = this[kind];
+        _records[kind] = record;
         _lastAdded = (kind, record.Copy());
         record.Add(result);
         Save();
@@ -100,7 +113,16 @@ public sealed class StatisticsBook
             return false;
         }
 
-        _records[last.Kind] = last.Before;
+        if (last.Before.Matches == 0 && Array.IndexOf(Kinds, last.Kind) < 0)
+        {
+            // A kind of other rules is in the file only once it has a match.
+            _records.Remove(last.Kind);
+        }
+        else
+        {
+            _records[last.Kind] = last.Before;
+        }
+
         _lastAdded = null;
         Save();
         return true;
@@ -109,6 +131,7 @@ public sealed class StatisticsBook
     /// <summary>Empties every record of the matches; the solved puzzles stay solved.</summary>
     public void Reset()
     {
+        _records.Clear();
         foreach (var kind in Kinds)
         {
             _records[kind] = new StatisticsRecord();
@@ -119,83 +142,31 @@ public sealed class StatisticsBook
         Save();
     }
 
-    private void Load()
+    private void Parse(byte[] content)
     {
-        var read = BoundedFile.Read(_path, StatisticsFile.MaxBytes);
-        switch (read.Status)
+        var (records, damage) = StatisticsFile.Parse(content);
+        foreach (var (kind, record) in records)
         {
-            case FileReadStatus.Missing:
-                return;
-            case FileReadStatus.NotRegular:
-                // Nothing to keep in it; the next match replaces the entry by a file of its own.
-                _log?.Write($"statistics not read: {read.Problem}; starting from empty statistics");
-                return;
-            case FileReadStatus.Read:
-                break;
-            default:
-                KeepDamaged(read.Problem!);
-                return;
+            _records[kind] = record;
         }
 
-        try
+        var (marks, puzzleDamage) = StatisticsFile.ParsePuzzles(content);
+        foreach (var (id, mark) in marks)
         {
-            foreach (var (kind, record) in StatisticsFile.Parse(read.Content))
-            {
-                _records[kind] = record;
-            }
-
-            foreach (var (id, mark) in StatisticsFile.ParsePuzzles(read.Content))
-            {
-                _puzzles[id] = mark;
-            }
+            _puzzles[id] = mark;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
-        {
-            foreach (var kind in Kinds)
-            {
-                _records[kind] = new StatisticsRecord();
-            }
 
-            _puzzles.Clear();
-            KeepDamaged(e.Message);
+        if (puzzleDamage is not null)
+        {
+            damage.Add(puzzleDamage);
+        }
+
+        if (damage.Count > 0)
+        {
+            // What is whole is kept; the file goes aside for what is not.
+            _file.KeepDamaged(string.Join("; ", damage), "the records that are whole");
         }
     }
 
-    private void KeepDamaged(string why)
-    {
-        DamagedFileMovedTo = DamagedFile.MoveAside(_path, out var gone);
-        if (DamagedFileMovedTo is null && !gone)
-        {
-            // It stays where it is, and is not written over.
-            _keepDamagedFile = true;
-        }
-
-        _log?.Write($"statistics file was damaged ({why}); starting from empty statistics, old file kept as {DamagedFileMovedTo ?? _path}");
-    }
-
-    private void Save()
-    {
-        if (_storage is { KeepsFiles: false })
-        {
-            // Said once when the folder was found unusable; the statistics hold in memory.
-            return;
-        }
-
-        if (_keepDamagedFile)
-        {
-            _log?.Write($"statistics not written: the damaged file {_path} could not be moved aside");
-            return;
-        }
-
-        try
-        {
-            AtomicFile.Write(_path, StatisticsFile.Format(_records, _puzzles));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The statistics stay in effect for this run; in the game's folder nothing is tried again.
-            _log?.Write($"statistics not written to {_path}: {e.Message}");
-            _storage?.Report(e);
-        }
-    }
+    private void Save() => _file.Changed();
 }

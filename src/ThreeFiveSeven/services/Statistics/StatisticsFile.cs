@@ -6,22 +6,29 @@ namespace ThreeFiveSeven.Services;
 
 /// <summary>
 /// The statistics file: one JSON object with a "version" (2; a file of version 1 still reads)
-/// and a "records" object holding one record per kind of match, each with its counts and its
-/// latest results as a string of letters (see <see cref="ResultMark.Letter"/>), and from version
-/// 2 the solved puzzles (<see cref="PuzzleMarksFile"/>). Anything else found there, or numbers
-/// that cannot belong together, makes the file damaged.
+/// and a "records" object holding one record per kind of match (the design's four always, those
+/// of other rules once played), each with its counts and its latest results as a string of letters
+/// (see <see cref="ResultMark.Letter"/>), and from version 2 the solved puzzles
+/// (<see cref="PuzzleMarksFile"/>). A file that is not this layout is damaged as a whole; a
+/// record whose numbers cannot belong together, an unknown or a repeated one, is damage of that
+/// record alone, and the others are still read. A kind with no record is read as empty: a file
+/// of an earlier version that did not know it yet.
 /// </summary>
 internal static class StatisticsFile
 {
-    /// <summary>Far above what four records take; a larger file was not written by the game.</summary>
+    /// <summary>Far above what the records of every kind take; a larger file was not written by the game.</summary>
     public const int MaxBytes = 64 * 1024;
 
     private const int Version = 2;
 
-    /// <summary>The records read from <paramref name="bytes"/>; a fault says what is wrong.</summary>
-    public static Dictionary<string, StatisticsRecord> Parse(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// The records read from <paramref name="bytes"/>, and what was wrong with those that could not
+    /// be read (none when the file is whole); a file that is not this layout throws.
+    /// </summary>
+    public static (Dictionary<string, StatisticsRecord> Records, List<string> Damage) Parse(ReadOnlySpan<byte> bytes)
     {
         var records = new Dictionary<string, StatisticsRecord>(StringComparer.Ordinal);
+        var damage = new List<string>();
         using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || Int(root, "version") is not (1 or Version))
@@ -29,27 +36,57 @@ internal static class StatisticsFile
             throw new FormatException("not a statistics file of version 1 or 2");
         }
 
-        foreach (var property in root.GetProperty("records").EnumerateObject())
+        var all = root.GetProperty("records");
+        if (all.ValueKind != JsonValueKind.Object)
         {
-            if (Array.IndexOf(StatisticsBook.Kinds, property.Name) < 0 || records.ContainsKey(property.Name))
-            {
-                throw new FormatException($"unknown or repeated record '{property.Name}'");
-            }
-
-            records[property.Name] = ParseRecord(property.Value);
+            throw new FormatException("the records are not an object");
         }
 
-        return records;
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in all.EnumerateObject())
+        {
+            if (Array.IndexOf(StatisticsBook.AllKinds, property.Name) < 0)
+            {
+                damage.Add($"unknown record '{property.Name}'");
+                continue;
+            }
+
+            if (records.Remove(property.Name) || repeated.Contains(property.Name))
+            {
+                // Neither copy can be trusted over the other.
+                repeated.Add(property.Name);
+                damage.Add($"repeated record '{property.Name}'");
+                continue;
+            }
+
+            try
+            {
+                records[property.Name] = ParseRecord(property.Value);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException)
+            {
+                damage.Add($"record '{property.Name}': {e.Message}");
+            }
+        }
+
+        return (records, damage);
     }
 
-    /// <summary>The solved puzzles that <paramref name="bytes"/> holds (none in a file of version 1); a fault says what is wrong.</summary>
-    public static Dictionary<string, PuzzleMark> ParsePuzzles(ReadOnlySpan<byte> bytes)
+    /// <summary>The solved puzzles <paramref name="bytes"/> holds (none in a file of version 1), or none and what is wrong with them.</summary>
+    public static (Dictionary<string, PuzzleMark> Marks, string? Damage) ParsePuzzles(ReadOnlySpan<byte> bytes)
     {
         using var doc = JsonDocument.Parse(bytes.ToArray());
-        return PuzzleMarksFile.Parse(doc.RootElement);
+        try
+        {
+            return (PuzzleMarksFile.Parse(doc.RootElement), null);
+        }
+        catch (FormatException e)
+        {
+            return (new Dictionary<string, PuzzleMark>(StringComparer.Ordinal), "puzzles: " + e.Message);
+        }
     }
 
-    public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records, IReadOnlyDictionary<string, PuzzleMark> puzzles)
+    public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records, IReadOnlyDictionary<string, PuzzleMark>? puzzles = null)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -57,9 +94,13 @@ internal static class StatisticsFile
             writer.WriteStartObject();
             writer.WriteNumber("version", Version);
             writer.WriteStartObject("records");
-            foreach (var kind in StatisticsBook.Kinds)
+            foreach (var kind in StatisticsBook.AllKinds)
             {
-                var r = records[kind];
+                if (!records.TryGetValue(kind, out var r))
+                {
+                    continue;
+                }
+
                 writer.WriteStartObject(kind);
                 writer.WriteNumber("matches", r.Matches);
                 writer.WriteNumber("wins", r.Wins);
@@ -80,7 +121,7 @@ internal static class StatisticsFile
             }
 
             writer.WriteEndObject();
-            PuzzleMarksFile.Write(writer, puzzles);
+            PuzzleMarksFile.Write(writer, puzzles ?? new Dictionary<string, PuzzleMark>());
             writer.WriteEndObject();
         }
 

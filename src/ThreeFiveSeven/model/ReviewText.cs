@@ -1,7 +1,6 @@
 using System.Globalization;
-using ThreeFiveSeven.Model;
 
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>The review of a match in words, from the language sheet's texts.</summary>
 public static class ReviewText
@@ -12,7 +11,7 @@ public static class ReviewText
     /// with on the board of <paramref name="rules"/>; <paramref name="text"/> gives the text of a
     /// sheet key in the current language.
     /// </summary>
-    public static string Format(MatchReview review, Rules rules, GameScript.GameMode mode, Func<string, string> text)
+    public static string Format(MatchReview review, Rules rules, GameMode mode, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(text);
@@ -34,21 +33,20 @@ public static class ReviewText
     }
 
     /// <summary>
-    /// The review's line on the emptied board: how many moves gave the win away, the bottom
-    /// seat's against the computer, each player's between two people, or that the winner never
-    /// gave the lead away.
+    /// The review's line on the emptied board: how many of <paramref name="entries"/> gave the win
+    /// away, the bottom seat's against the computer, each player's between two people, or that
+    /// <paramref name="winner"/> never gave the lead away.
     /// </summary>
-    public static string Summary(ReviewList review, Func<string, string> text)
+    public static string Summary(IReadOnlyList<ReviewedMove> entries, Side? winner, GameMode mode, Func<string, string> text)
     {
-        ArgumentNullException.ThrowIfNull(review);
+        ArgumentNullException.ThrowIfNull(entries);
         ArgumentNullException.ThrowIfNull(text);
-        var entries = review.Entries;
         if (entries.Count == 0)
         {
-            return text("review_kept_" + SideKey(review.Winner ?? Side.First, review.Mode));
+            return text("review_kept_" + SideKey(winner ?? Side.First, mode));
         }
 
-        if (review.Mode == GameScript.GameMode.VSHuman)
+        if (mode == GameMode.VSHuman)
         {
             return string.Format(CultureInfo.InvariantCulture, text("review_summary_both"), entries.Count(e => e.Side == Side.First), entries.Count(e => e.Side == Side.Second));
         }
@@ -57,27 +55,27 @@ public static class ReviewText
     }
 
     /// <summary>A listed move in words, with why the better move keeps the win: the review list's entry.</summary>
-    public static string Entry(ReviewedMove entry, Rules rules, GameScript.GameMode mode, Func<string, string> text)
+    public static string Entry(ReviewedMove entry, Rules rules, GameMode mode, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(text);
         return Format(entry, rules, mode, text) + " " + text("why_short_" + entry.WhyBetter(rules).Word());
     }
 
     /// <summary>The line over a listed move's position on the board: "Move 3 (you): the marked move kept the win."</summary>
-    public static string Step(ReviewedMove entry, GameScript.GameMode mode, Func<string, string> text)
+    public static string Step(ReviewedMove entry, GameMode mode, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(text);
         return string.Format(CultureInfo.InvariantCulture, text("review_step"), entry.Number, text("review_side_" + SideKey(entry.Side, mode)));
     }
 
     /// <summary>A listed move in words, as the review line names it.</summary>
-    public static string Format(ReviewedMove entry, Rules rules, GameScript.GameMode mode, Func<string, string> text) =>
+    public static string Format(ReviewedMove entry, Rules rules, GameMode mode, Func<string, string> text) =>
         Format(new MatchReview(entry.Number, entry.Side, entry.Played.Move, entry.Better), rules, mode, text);
 
-    private static string SideKey(Side side, GameScript.GameMode mode) => (side, mode) switch
+    private static string SideKey(Side side, GameMode mode) => (side, mode) switch
     {
-        (Side.First, GameScript.GameMode.VSCPU) => "you",
-        (Side.Second, GameScript.GameMode.VSCPU) => "cpu",
+        (Side.First, GameMode.VSCPU) => "you",
+        (Side.Second, GameMode.VSCPU) => "cpu",
         (Side.First, _) => "p1",
         _ => "p2",
     };
