@@ -48,6 +48,7 @@ public sealed class InputAdapter
         (KeyboardKey.S, KeyboardKey.Null, Key.S),
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
         (KeyboardKey.B, KeyboardKey.Null, Key.B),
+        (KeyboardKey.P, KeyboardKey.Null, Key.P),
     ];
 
     private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];

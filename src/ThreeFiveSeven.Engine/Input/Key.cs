@@ -31,5 +31,6 @@ public enum Key
     S,
     Z,
     B,
+    P,
     Count,
 }

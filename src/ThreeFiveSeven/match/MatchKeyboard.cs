@@ -12,7 +12,8 @@ namespace ThreeFiveSeven.Match;
 /// and with none open it opens the settings. In an open popup, Tab and Shift+Tab and the arrows
 /// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
 /// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo, B
-/// turns the balance view on or off, Enter or Space goes on from a lesson's or puzzle's answer,
+/// turns the balance view on or off, P opens the puzzles while no match is under way, Enter or
+/// Space goes on from a lesson's or puzzle's answer,
 /// Enter or Space presses Start or Play again while one is shown, and in a match play for the
 /// side to move: 1 to 5 (as many as the board has groups) press that group's up button, Shift with the digit its down button, H
 /// the hint button, Enter or Space the take button. Match keys act only while that side's panel
@@ -82,6 +83,13 @@ public sealed class MatchKeyboard : Component
         if (input.GetKeyDown(Key.B) && plain)
         {
             gs.OnBalanceViewClick();
+            return;
+        }
+
+        // P: the puzzles, whenever no match is under way (it would be given up unasked).
+        if (input.GetKeyDown(Key.P) && plain && gs.CanOpenLearning())
+        {
+            gs.OnPuzzlesClick();
             return;
         }
 

@@ -37,7 +37,7 @@ internal static class TutorialPictures
     public static readonly string[][] KeyPages =
     [
         ["digits", "enter", "hint", "undo", "stats", "balance"],
-        ["tab", "mute", "escape", "fullscreen", "quit"],
+        ["tab", "mute", "escape", "puzzles", "fullscreen", "quit"],
     ];
 
     public static void Build(GameObject page, int index, Vector2 center, Rules rules)

@@ -232,6 +232,37 @@ public class CoachTests
         Assert.Equal(CourseKind.Lesson, m.Game.Coach.Kind);
     }
 
+    /// <summary>P opens the puzzles, and the tutorial's ways to learn open, only while no match is under way: it would be given up unasked.</summary>
+    [Fact]
+    public void P_opens_the_puzzles_and_the_tutorial_leads_to_learning_only_while_no_match_is_under_way()
+    {
+        using var m = new MatchHarness();
+        m.Host.StepSeconds(2.2f);
+        m.Host.PressKey(Key.P);
+        m.Host.StepSeconds(0.5f);
+        Assert.True(m.Element("pnlPuzzles").ActiveSelf);
+        m.Host.ClickElement("btnClosePuzzles");
+
+        m.Start();
+        m.TakeByButtons(2, 1);
+        Assert.True(m.Host.StepUntil(() => m.Game.isMyTurn && m.Game.isInputAvailable && m.Panel("myUI").IsIn, 400));
+        m.Host.PressKey(Key.P);
+        m.Host.StepSeconds(0.5f);
+        Assert.False(m.Element("pnlPuzzles").ActiveSelf);
+        m.Game.OnLearnClick();
+        Assert.False(m.Game.Coach.Active);
+
+        m.Host.ClickElement("btnHelp");
+        m.Host.StepSeconds(0.5f);
+        for (var i = 0; i < 7; i++)
+        {
+            m.Host.ClickElement("btnNext");
+        }
+
+        m.Host.StepSeconds(1.5f);
+        Assert.False(m.Host.FindActiveElement("btnTutorialLearn")!.GetComponent<Button>()!.Interactable);
+    }
+
     [Fact]
     public void The_tutorial_s_last_page_says_where_to_learn()
     {
