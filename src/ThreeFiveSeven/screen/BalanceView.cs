@@ -13,8 +13,8 @@ namespace ThreeFiveSeven.Screen;
 /// largest block first. Each block is a bar in the gap beside its row of stones, under the
 /// stones it holds (in pieces where taken stones left gaps), with its size on a badge in the
 /// room between its middle two stones (a block of one: after it, at the row's end). A block
-/// without a partner is drawn twice as thick, in the highlight's colour, its badge
-/// filled rather than a ring: it reads apart by its shape, not by colour alone. It shows, while
+/// without a partner is drawn twice as thick, in the highlight's colour, its badge a light
+/// disc without the paired blocks' ring: it reads apart by its shape, not by colour alone. It shows, while
 /// the setting is on, over every match, lesson, puzzle and step of the review once the camera
 /// rests; in a match that goes on, it counts as help, as a hint does.
 /// </summary>
@@ -26,8 +26,8 @@ public sealed class BalanceView : Component
     private const float BarThickness = 0.2f;
     private const float UnpairedThickness = 0.4f;
     private const float BarInset = 0.22f;
-    private const float BadgeSize = 1.35f;
-    private const float MostBadgeSize = 1.75f;
+    private const float BadgeSize = 1.6f;
+    private const float MostBadgeSize = 1.8f;
     private const float DigitShare = 0.9f;
     private const float StoneRadius = 1.3f;
 
@@ -38,6 +38,8 @@ public sealed class BalanceView : Component
     public Color UnpairedColor = Palette.Hint;
 
     public Color UnpairedInk = Palette.Ink;
+
+    public Color PairedGround = Palette.Notice;
 
     private readonly List<GameObject> _bars = [];
     private readonly List<GameObject> _badges = [];
@@ -268,6 +270,7 @@ public sealed class BalanceView : Component
         {
             var badge = UiParts.Element(GameObject, "badge", Vector2.Zero, Vector2.One);
             badge.AddComponent<Shape>();
+            UiParts.Circle(badge, "ring", Vector2.Zero, 1f, PairedColor).Kind = ShapeKind.Ring;
             UiParts.CodeText(badge, "Text", Vector2.Zero, Vector2.One, string.Empty, 10f, PairedColor);
             _badges.Add(badge);
         }
@@ -276,10 +279,19 @@ public sealed class BalanceView : Component
         obj.SetActive(true);
         var side = size * shape.Scale;
         LayoutParts.Put(obj, shape.ToCanvas(at), new Vector2(side));
+        // A dark disc with a light ring for a paired block, so its digit reads on the wood; a filled light one, no ring, for a block without a partner.
         var disc = obj.GetComponent<Shape>()!;
-        disc.Kind = block.Unpaired ? ShapeKind.Circle : ShapeKind.Ring;
-        disc.Thickness = BarThickness * _rows * shape.Scale;
-        disc.Color = block.Unpaired ? UnpairedColor : PairedColor;
+        disc.Kind = ShapeKind.Circle;
+        disc.Color = block.Unpaired ? UnpairedColor : PairedGround;
+        if (obj.Find("ring") is { } ring)
+        {
+            ring.SetActive(!block.Unpaired);
+            LayoutParts.Put(ring, Vector2.Zero, new Vector2(side));
+            var line = ring.GetComponent<Shape>()!;
+            line.Thickness = BarThickness * _rows * shape.Scale;
+            line.Color = PairedColor;
+        }
+
         if (obj.Find("Text") is { } text)
         {
             LayoutParts.Put(text, Vector2.Zero, new Vector2(side));

@@ -128,9 +128,9 @@ public class BalanceViewScreenTests
         m.Game.SetUpPosition(new Position(0, 3, 5), Side.First);
         m.Host.Step();
         var parts = m.Element(BalanceView.ObjectName).Children.Where(c => c.ActiveSelf).ToList();
-        var badges = parts.Where(p => p.Name == "badge").Select(p => (Text: p.Find("Text")!.GetComponent<Label>()!.Text, Shape: p.GetComponent<Shape>()!)).ToList();
+        var badges = parts.Where(p => p.Name == "badge").Select(p => (Text: p.Find("Text")!.GetComponent<Label>()!.Text, Shape: p.GetComponent<Shape>()!, Ring: p.Find("ring")!.ActiveSelf)).ToList();
         Assert.Equal(["2", "1", "4", "1"], badges.Select(b => b.Text));
-        Assert.Equal([ShapeKind.Circle, ShapeKind.Ring, ShapeKind.Circle, ShapeKind.Ring], badges.Select(b => b.Shape.Kind));
+        Assert.Equal([false, true, false, true], badges.Select(b => b.Ring));
         var bars = parts.Where(p => p.Name == "bar").Select(p => p.GetComponent<UiElement>()!.Size).ToList();
         var thin = bars.Select(b => MathF.Min(b.X, b.Y)).ToList();
         Assert.True(thin.Max() >= 1.8f * thin.Min(), "the unpaired blocks' bars are no thicker than the paired ones'");
