@@ -36,6 +36,9 @@ internal static class DesktopHost
             return 1;
         }
 
+        // Before any thread of the GL library's can read the environment.
+        var (rendererThreads, usersThreads) = RendererThreads.Choose(Environment.GetEnvironmentVariable, Environment.ProcessorCount);
+
         // The world and the match screen need no window: they are built while the window opens.
         using var audio = new RaylibAudioBackend();
         var building = Task.Run(() => BuildWorld(options, output, audio));
@@ -79,7 +82,7 @@ internal static class DesktopHost
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName}, {RendererThreads.Variable} {rendererThreads}{(usersThreads ? ", the user's" : string.Empty)})");
         var renderer = new Renderer(world, target, shapes);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
