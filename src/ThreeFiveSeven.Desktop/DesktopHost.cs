@@ -76,13 +76,13 @@ internal static class DesktopHost
         using var x11 = display ?? X11Native.TryOpen();
         var gl = GlFunctions.TryLoad();
         var rendererName = gl?.Renderer() ?? string.Empty;
-        var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName));
+        var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName), SubBufferCopy.TryLoad());
         var window = new DesktopWindow();
         window.Open(world.Preferences, x11, world.Log);
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName}, {RendererThreads.Variable} {rendererThreads}{(usersThreads ? ", the user's" : string.Empty)})");
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName}, {RendererThreads.Variable} {rendererThreads}{(usersThreads ? ", the user's" : string.Empty)}), shown {(target.PresentsParts ? "in parts" : "whole")}");
         var renderer = new Renderer(world, target, shapes);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
@@ -198,6 +198,11 @@ internal static class DesktopHost
             frame++;
 
             stats?.Record(world.LastFrameStats, renderer.LastDrawing, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
+            if (options.CheckRedrawEvery is { } every && frame % every == 0)
+            {
+                CheckRedraw(world, renderer);
+            }
+
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
             {
@@ -214,7 +219,7 @@ internal static class DesktopHost
 
         if (options.CheckRedraw)
         {
-            world.Log.Write(renderer.CheckWholeRedraw(world).ToString());
+            CheckRedraw(world, renderer);
         }
 
         var exitCode = 0;
@@ -230,6 +235,13 @@ internal static class DesktopHost
         }
 
         return exitCode;
+    }
+
+    // The frame as built against a whole redraw, and the screen against the frame, into the log.
+    private static void CheckRedraw(World world, Renderer renderer)
+    {
+        world.Log.Write(renderer.CheckWholeRedraw(world, out var screen).ToString());
+        world.Log.Write(screen is { } shown ? $"screen check: {shown.Differing} of {shown.Pixels} pixels on the screen differ from the frame{(shown.Differing > 0 ? $", within {shown.Where.Width}x{shown.Where.Height} at {shown.Where.X},{shown.Where.Y}" : string.Empty)}" : "screen check: the screen cannot be read");
     }
 
     private static void StartAudio(RaylibAudioBackend audio, Options options)

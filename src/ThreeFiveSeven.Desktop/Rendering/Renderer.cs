@@ -103,7 +103,7 @@ internal sealed class Renderer : IDisposable
             if (force || _framesSinceDraw >= RefreshFrames)
             {
                 _framesSinceDraw = 0;
-                Target.Present();
+                Target.PresentWhole();
                 return true;
             }
 
@@ -148,7 +148,15 @@ internal sealed class Renderer : IDisposable
         _keptGeneration = Target.Generation;
         _keptFontBuilds = _font.Builds;
         _framesSinceDraw = 0;
-        Target.Present();
+        if (force)
+        {
+            Target.PresentWhole();
+        }
+        else
+        {
+            Target.Present(_frameRects.Rects);
+        }
+
         return true;
     }
 
@@ -167,11 +175,21 @@ internal sealed class Renderer : IDisposable
     /// Draws the frame on screen again whole, from nothing, and counts the pixels that differ from
     /// the frame as it was built change by change. The world must not have moved since the last draw.
     /// </summary>
-    public RedrawCheck CheckWholeRedraw(World world)
+    public RedrawCheck CheckWholeRedraw(World world) => CheckWholeRedraw(world, out _);
+
+    /// <summary>
+    /// The same, and whether the screen shows the frame as it was built: none where the screen
+    /// cannot be read.
+    /// </summary>
+    public unsafe RedrawCheck CheckWholeRedraw(World world, out RedrawCheck? screen)
     {
         var built = Target.ReadFrame();
         try
         {
+            screen = Target.ReadScreen() is { } shown
+                ? RedrawCheck.Compare(new ReadOnlySpan<byte>(built.Data, built.Width * built.Height * 4), shown, built.Width)
+                : null;
+
             var area = Target.Bounds;
             _sceneWhole.Begin();
             _sceneItems.Begin();
@@ -194,6 +212,9 @@ internal sealed class Renderer : IDisposable
             finally
             {
                 Raylib.UnloadImage(whole);
+
+                // The screen shows the frame as it now is, for the next check of it.
+                Target.PresentWhole();
             }
         }
         finally
