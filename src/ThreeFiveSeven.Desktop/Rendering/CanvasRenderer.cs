@@ -32,12 +32,17 @@ internal sealed class CanvasRenderer
     private float _alpha = 1f;
     private Rectangle _ring;
     private float _ringScale;
+    private bool _fittedSmaller;
+    private readonly List<(float PixelsPerUnit, float TextScale)> _scales = [];
 
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
         _font = font;
         _textures = textures;
     }
+
+    /// <summary>Whether a canvas's scale changed since this was last cleared: the font has sizes to fill.</summary>
+    public bool SizesChanged { get; set; }
 
     /// <summary>This frame's display list, against the one on screen.</summary>
     public DisplayList Damage { get; } = new();
@@ -55,6 +60,19 @@ internal sealed class CanvasRenderer
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
+                // Every label of the canvas, shown or not, may be shown at this scale: the font gets ready for their sizes.
+                if (_scales.Count <= i || _scales[i] != (canvas.PixelsPerUnit, canvas.TextScale))
+                {
+                    while (_scales.Count <= i)
+                    {
+                        _scales.Add(default);
+                    }
+
+                    _scales[i] = (canvas.PixelsPerUnit, canvas.TextScale);
+                    WantSizes(canvas.GameObject, canvas);
+                    SizesChanged = true;
+                }
+
                 signature.Add(i);
                 signature.Add(canvas.PixelsPerUnit);
                 signature.Add(canvas.TextScale);
@@ -94,6 +112,13 @@ internal sealed class CanvasRenderer
                 var bounds = LabelBounds(label, items[i].Canvas!);
                 Damage.SetBounds(i, items[i].Clipped ? bounds.Intersect(items[i].Clip) : bounds);
             }
+        }
+
+        // A label drawn smaller to fit may be drawn from another size's atlas: its glyphs go in too.
+        if (_fittedSmaller)
+        {
+            _font.Refresh();
+            _fittedSmaller = false;
         }
     }
 
@@ -284,6 +309,22 @@ internal sealed class CanvasRenderer
         }
     }
 
+    private void WantSizes(GameObject o, Canvas canvas)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is Label label)
+            {
+                _font.WantSize(label.FontSize * canvas.TextScale * canvas.PixelsPerUnit);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            WantSizes(child, canvas);
+        }
+    }
+
     // The pixels an item may touch; a label's are set once the font is ready.
     private static PixelRect Bounds(Component c, GameObject o, Canvas canvas)
     {
@@ -340,10 +381,18 @@ internal sealed class CanvasRenderer
             return false;
         }
 
-        var font = _font.FontFor(wanted).Texture.Id;
+        // The atlas's glyph count in the key: a glyph added may change how wide a text measures.
+        var atlas = _font.FontFor(wanted);
+        var font = atlas is null ? -1 : (atlas.Bucket << 20) + atlas.Count;
         if (!_extents.TryGetValue(label, out fit) || !fit.Fits(text, wanted, rect.Width, rect.Height, label.Wrap, font))
         {
-            var size = TextFit.Size(_layout, text, s => new AtlasAdvance(_font.FontFor(s)), wanted, rect.Width, rect.Height, label.Wrap, out var lines);
+            var size = TextFit.Size(_layout, text, s => new AtlasAdvance(_font, _font.FontFor(s)), wanted, rect.Width, rect.Height, label.Wrap, out var lines);
+            if (size < wanted && size >= 1f)
+            {
+                _font.Require(text, size);
+                _fittedSmaller = true;
+            }
+
 
             // Labels that come and go would otherwise pile up here; forgetting them only costs a new layout.
             if (_extents.Count >= 4096)
@@ -359,9 +408,9 @@ internal sealed class CanvasRenderer
     }
 
     /// <summary>What a label's text took up when last laid out, at which size, and for which text, wanted size, rectangle and font.</summary>
-    private readonly record struct TextExtent(string Text, float Wanted, float RectWidth, float RectHeight, bool Wrap, uint Font, float Size, float Width, float Height)
+    private readonly record struct TextExtent(string Text, float Wanted, float RectWidth, float RectHeight, bool Wrap, int Font, float Size, float Width, float Height)
     {
-        public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, uint font) =>
+        public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, int font) =>
             ReferenceEquals(text, Text) && wanted == Wanted && rectWidth == RectWidth && rectHeight == RectHeight && wrap == Wrap && font == Font;
     }
 
@@ -484,7 +533,7 @@ internal sealed class CanvasRenderer
 
         var size = fit.Size;
         var font = _font.FontFor(size);
-        var lines = _layout.Layout(text, font, size, rect.Width, label.Wrap);
+        var lines = _layout.Layout(text, _font, font, size, rect.Width, label.Wrap);
         var lineHeight = size * TextFit.LineSpacing;
         var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f);
         var tint = Tint(label.Color);
@@ -507,7 +556,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    private void DrawRun(Font font, string text, int start, int end, Vector2 pen, float size, RColor tint)
+    private void DrawRun(FontAtlas.Atlas? font, string text, int start, int end, Vector2 pen, float size, RColor tint)
     {
         var left = _clip.X - size;
         var right = _clip.X + _clip.Width + size;
@@ -520,7 +569,7 @@ internal sealed class CanvasRenderer
                 FontAtlas.DrawGlyph(font, cp, pen, size, tint);
             }
 
-            pen.X += FontAtlas.Advance(font, cp, size);
+            pen.X += _font.Advance(font, cp, size);
         }
     }
 

@@ -6,28 +6,37 @@ using RColor = Raylib_cs.Color;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// The label font, rasterised into atlases holding exactly the characters the game shows: the
-/// printable ASCII range and every character met in a visible label, so the first frame waits
-/// only for its own characters; the host adds the rest of the language sheet (both languages, so
-/// a change of language needs no rebuild) once the first frames are on screen. Labels
-/// are scanned each frame (a label whose text has not changed since its last scan costs one
-/// comparison) and the atlases are rebuilt when a new character appears. Each atlas is made at one
-/// of a few pixel sizes and a label is drawn from the smallest one at least as large as its text,
-/// so glyphs are only ever scaled down a little: crisp at the default window and at fullscreen
-/// alike. Every rebuild writes the characters beyond ASCII to the log, with any the font lacks.
+/// The label font, rasterised glyph by glyph into atlases, one for each of a few pixel sizes: a
+/// label is drawn from the smallest size at least as large as its text, so glyphs are only ever
+/// scaled down a little, crisp at the default window and at fullscreen alike. A glyph is added
+/// to its size's atlas when a label about to be drawn needs it; the rest of what the game may
+/// show (printable ASCII, the language sheet in both languages, at every size a label of the
+/// screen may take) is added a few milliseconds at a time once the first frames are on screen.
+/// A glyph once placed never moves, and an atlas that fills up grows with its glyphs where they
+/// were: nothing is ever rebuilt from the font file, and nothing drawn before needs drawing again.
+/// The font file is read once. Labels are scanned each frame (a label whose text has not changed
+/// since its last scan costs one comparison). Each addition logs the characters beyond ASCII.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     private static readonly int[] SizeBuckets = [16, 24, 32, 48, 64, 96, 128];
     private const int MaxScanCacheEntries = 4096;
 
+    // Transparent pixels around each glyph, so that filtering never reads a neighbour.
+    private const int Padding = 2;
+
+    // Glyphs rasterised in one call of the font library.
+    private const int Batch = 16;
+
     private readonly string _fontPath;
     private readonly Action<string>? _log;
     private readonly HashSet<int> _codepoints = [];
-    private readonly Dictionary<Label, string> _scanned = [];
-    private readonly Font[] _fonts = new Font[SizeBuckets.Length];
+    private readonly List<int> _codepointOrder = [];
+    private readonly Dictionary<Label, (string Text, int Bucket)> _scanned = [];
+    private readonly Atlas?[] _atlases = new Atlas?[SizeBuckets.Length];
     private readonly bool[] _wanted = new bool[SizeBuckets.Length];
-    private bool _dirty;
+    private readonly List<int>[] _now = new List<int>[SizeBuckets.Length];
+    private byte[]? _file;
     private FontCharacterMap? _map;
     private bool _mapRead;
 
@@ -35,44 +44,63 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         _fontPath = fontPath;
         _log = log;
+        for (var b = 0; b < _now.Length; b++)
+        {
+            _now[b] = [];
+        }
+
+        // Printable ASCII is there for any text, but only at the sizes in use, and after the first frame.
         for (var c = 32; c < 127; c++)
         {
-            _codepoints.Add(c);
+            AddCodepoint(c);
         }
     }
 
     public bool Available => File.Exists(_fontPath);
 
-    /// <summary>How many rebuilds have happened (for the log and tests).</summary>
+    /// <summary>How many times glyphs were added (for the log).</summary>
     public int Builds { get; private set; }
+
+    /// <summary>Glyphs rasterised so far, over every size: each glyph of each size once (for tests).</summary>
+    public int GlyphsRasterised { get; private set; }
+
+    /// <summary>Atlas textures made: one a size, and one more each time an atlas grows (for tests).</summary>
+    public int TexturesMade { get; private set; }
+
+    /// <summary>Times the font file was read (once, or never without the file).</summary>
+    public int FileReads { get; private set; }
 
     public int CodepointCount => _codepoints.Count;
 
-    /// <summary>Notes the characters of a label about to be drawn at <paramref name="pixelSize"/>.</summary>
+    /// <summary>Whether every character the game may show is in the atlas of every size in use.</summary>
+    public bool Complete
+    {
+        get
+        {
+            for (var b = 0; b < SizeBuckets.Length; b++)
+            {
+                if (_wanted[b] && (_atlases[b]?.Count ?? 0) < _codepoints.Count)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Notes the characters of a label about to be drawn at <paramref name="pixelSize"/>: they are added before it is drawn.</summary>
     public void Require(Label label, float pixelSize)
     {
         var bucket = BucketFor(pixelSize);
-        if (!_wanted[bucket])
-        {
-            _wanted[bucket] = true;
-            _dirty = true;
-        }
-
+        _wanted[bucket] = true;
         var text = label.Text;
-        if (_scanned.TryGetValue(label, out var last) && ReferenceEquals(last, text))
+        if (_scanned.TryGetValue(label, out var last) && ReferenceEquals(last.Text, text) && last.Bucket == bucket)
         {
             return;
         }
 
-        for (var i = 0; i < text.Length; i++)
-        {
-            var cp = CodepointAt(text, i, out var width);
-            i += width - 1;
-            if (cp >= 32 && _codepoints.Add(cp))
-            {
-                _dirty = true;
-            }
-        }
+        RequireNow(text, bucket);
 
         // Labels that come and go would otherwise pile up here; forgetting them only costs a rescan.
         if (_scanned.Count >= MaxScanCacheEntries)
@@ -80,35 +108,69 @@ internal sealed unsafe class FontAtlas : IDisposable
             _scanned.Clear();
         }
 
-        _scanned[label] = text;
+        _scanned[label] = (text, bucket);
     }
 
-    /// <summary>Adds the characters of a text the game may show later.</summary>
+    /// <summary>Notes the characters of a text about to be drawn at <paramref name="pixelSize"/>.</summary>
+    public void Require(string text, float pixelSize)
+    {
+        var bucket = BucketFor(pixelSize);
+        _wanted[bucket] = true;
+        RequireNow(text, bucket);
+    }
+
+    /// <summary>Adds the characters of a text the game may show later, at every size in use.</summary>
     public void RequireText(string text)
     {
         for (var i = 0; i < text.Length; i++)
         {
             var cp = CodepointAt(text, i, out var width);
             i += width - 1;
-            if (cp >= 32 && _codepoints.Add(cp))
-            {
-                _dirty = true;
-            }
+            AddCodepoint(cp);
         }
     }
 
-    /// <summary>Rebuilds the atlases if a character or a size is new. Call outside drawing.</summary>
+    /// <summary>A size a label may take later: its atlas is filled with the rest.</summary>
+    public void WantSize(float pixelSize)
+    {
+        if (pixelSize >= 1f)
+        {
+            _wanted[BucketFor(pixelSize)] = true;
+        }
+    }
+
+    /// <summary>Adds the glyphs labels about to be drawn need. Call outside drawing.</summary>
     public void Refresh()
     {
-        if (!_dirty || !Available)
+        if (!Available)
         {
             return;
         }
 
-        _dirty = false;
-        var codepoints = new int[_codepoints.Count];
-        _codepoints.CopyTo(codepoints);
-        Array.Sort(codepoints);
+        for (var b = 0; b < SizeBuckets.Length; b++)
+        {
+            if (_now[b].Count > 0)
+            {
+                Add(b, _now[b]);
+                _now[b].Clear();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds glyphs the game may show later, for about <paramref name="budget"/> at most; returns
+    /// whether any were left to add. Call outside drawing.
+    /// </summary>
+    public bool Grow(TimeSpan budget)
+    {
+        if (!Available)
+        {
+            return false;
+        }
+
+        Refresh();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var missing = new List<int>(Batch);
         for (var b = 0; b < SizeBuckets.Length; b++)
         {
             if (!_wanted[b])
@@ -116,90 +178,104 @@ internal sealed unsafe class FontAtlas : IDisposable
                 continue;
             }
 
-            if (_fonts[b].Texture.Id != 0)
+            var atlas = _atlases[b];
+            for (var i = 0; i < _codepointOrder.Count; i++)
             {
-                Raylib.UnloadFont(_fonts[b]);
-            }
+                var cp = _codepointOrder[i];
+                if (atlas is null || !atlas.Has(cp))
+                {
+                    missing.Add(cp);
+                }
 
-            _fonts[b] = Raylib.LoadFontEx(_fontPath, SizeBuckets[b], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(_fonts[b].Texture, TextureFilter.Bilinear);
+                if (missing.Count == Batch || (i == _codepointOrder.Count - 1 && missing.Count > 0))
+                {
+                    Add(b, missing);
+                    missing.Clear();
+                    atlas = _atlases[b];
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+                    {
+                        return !Complete;
+                    }
+                }
+            }
         }
 
-        Builds++;
-        LogCharacters(codepoints);
+        return !Complete;
     }
 
-    private void LogCharacters(int[] codepoints)
-    {
-        if (_log is null)
-        {
-            return;
-        }
-
-        var beyondAscii = new System.Text.StringBuilder();
-        var missing = new System.Text.StringBuilder();
-        // The character map is read once: it does not change between rebuilds.
-        if (!_mapRead)
-        {
-            _map = FontCharacterMap.Load(_fontPath);
-            _mapRead = true;
-        }
-
-        var map = _map;
-        foreach (var cp in codepoints)
-        {
-            if (cp >= 127)
-            {
-                beyondAscii.Append(char.ConvertFromUtf32(cp));
-            }
-
-            if (map is not null && !map.HasGlyph(cp))
-            {
-                missing.Append(System.Globalization.CultureInfo.InvariantCulture, $" U+{cp:X4}");
-            }
-        }
-
-        _log($"font atlas {Builds}: {codepoints.Length} characters; beyond ASCII: {beyondAscii}");
-        if (missing.Length > 0)
-        {
-            _log($"font atlas {Builds}: the font has no glyph for{missing}");
-        }
-    }
-
-    /// <summary>The font to draw text of this pixel size with; raylib's default font until the atlas exists.</summary>
-    public Font FontFor(float pixelSize)
+    /// <summary>The atlas to draw text of this pixel size with: that size's, or the nearest there is; none before any glyph is.</summary>
+    public Atlas? FontFor(float pixelSize)
     {
         var bucket = BucketFor(pixelSize);
         for (var b = bucket; b < SizeBuckets.Length; b++)
         {
-            if (_fonts[b].Texture.Id != 0)
+            if (_atlases[b] is { } atlas)
             {
-                return _fonts[b];
+                return atlas;
             }
         }
 
         for (var b = bucket - 1; b >= 0; b--)
         {
-            if (_fonts[b].Texture.Id != 0)
+            if (_atlases[b] is { } atlas)
             {
-                return _fonts[b];
+                return atlas;
             }
         }
 
-        return Raylib.GetFontDefault();
+        return null;
     }
 
-    /// <summary>How far the pen moves after a character drawn at <paramref name="pixelSize"/>.</summary>
-    public static float Advance(Font font, int codepoint, float pixelSize)
+    /// <summary>How far the pen moves after a character drawn at <paramref name="pixelSize"/> from <paramref name="atlas"/>.</summary>
+    public float Advance(Atlas? atlas, int codepoint, float pixelSize)
     {
-        var index = Raylib.GetGlyphIndex(font, codepoint);
-        var advance = font.Glyphs[index].AdvanceX;
-        var width = advance != 0 ? advance : font.Recs[index].Width;
-        return width * pixelSize / font.BaseSize;
+        if (atlas is null)
+        {
+            var font = Raylib.GetFontDefault();
+            var index = Raylib.GetGlyphIndex(font, codepoint);
+            var advance = font.Glyphs[index].AdvanceX;
+            return (advance != 0 ? advance : font.Recs[index].Width) * pixelSize / font.BaseSize;
+        }
+
+        if (atlas.TryGet(codepoint, out var glyph))
+        {
+            return glyph.Advance * pixelSize / atlas.BaseSize;
+        }
+
+        // Not added at this size yet (a size measured while its atlas fills): as the nearest size that has it.
+        for (var d = 1; d < SizeBuckets.Length; d++)
+        {
+            foreach (var b in (ReadOnlySpan<int>)[atlas.Bucket + d, atlas.Bucket - d])
+            {
+                if (b >= 0 && b < SizeBuckets.Length && _atlases[b] is { } other && other.TryGet(codepoint, out glyph))
+                {
+                    return glyph.Advance * pixelSize / other.BaseSize;
+                }
+            }
+        }
+
+        return pixelSize * 0.5f;
     }
 
-    public static void DrawGlyph(Font font, int codepoint, Vector2 position, float pixelSize, RColor tint) =>
-        Raylib.DrawTextCodepoint(font, codepoint, position, pixelSize, tint);
+    /// <summary>Draws a character with its pen at <paramref name="position"/> (the top of the line).</summary>
+    public static void DrawGlyph(Atlas? atlas, int codepoint, Vector2 position, float pixelSize, RColor tint)
+    {
+        if (atlas is null)
+        {
+            Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), codepoint, position, pixelSize, tint);
+            return;
+        }
+
+        if (!atlas.TryGet(codepoint, out var g) || g.Width == 0)
+        {
+            return;
+        }
+
+        var scale = pixelSize / atlas.BaseSize;
+        var source = new Rectangle(g.X - Padding, g.Y - Padding, g.Width + (2 * Padding), g.Height + (2 * Padding));
+        var dest = new Rectangle(position.X + ((g.OffsetX - Padding) * scale), position.Y + ((g.OffsetY - Padding) * scale), source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0f, tint);
+    }
 
     /// <summary>The character at <paramref name="index"/> and how many chars it takes (2 for a surrogate pair).</summary>
     public static int CodepointAt(string text, int index, out int width)
@@ -217,13 +293,142 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
-        for (var b = 0; b < _fonts.Length; b++)
+        for (var b = 0; b < _atlases.Length; b++)
         {
-            if (_fonts[b].Texture.Id != 0)
+            _atlases[b]?.Dispose();
+            _atlases[b] = null;
+        }
+    }
+
+    private void AddCodepoint(int cp)
+    {
+        if (cp >= 32 && _codepoints.Add(cp))
+        {
+            _codepointOrder.Add(cp);
+        }
+    }
+
+    private void RequireNow(string text, int bucket)
+    {
+        var atlas = _atlases[bucket];
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = CodepointAt(text, i, out var width);
+            i += width - 1;
+            if (cp < 32)
             {
-                Raylib.UnloadFont(_fonts[b]);
-                _fonts[b] = default;
+                continue;
             }
+
+            AddCodepoint(cp);
+            if ((atlas is null || !atlas.Has(cp)) && !_now[bucket].Contains(cp))
+            {
+                _now[bucket].Add(cp);
+            }
+        }
+    }
+
+    // Rasterises the codepoints the atlas of a size lacks and places them in it.
+    private void Add(int bucket, List<int> codepoints)
+    {
+        var atlas = _atlases[bucket];
+        var wanted = new List<int>(codepoints.Count);
+        foreach (var cp in codepoints)
+        {
+            if ((atlas is null || !atlas.Has(cp)) && !wanted.Contains(cp))
+            {
+                wanted.Add(cp);
+            }
+        }
+
+        if (wanted.Count == 0 || ReadFile() is not { } file)
+        {
+            return;
+        }
+
+        var size = SizeBuckets[bucket];
+        var cps = wanted.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* c = cps)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, c, cps.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (atlas is null)
+            {
+                atlas = new Atlas(bucket, size, size <= 48 ? 1024 : 2048);
+                _atlases[bucket] = atlas;
+            }
+
+            for (var i = 0; i < cps.Length; i++)
+            {
+                TexturesMade += atlas.Place(cps[i], glyphs[i]);
+                GlyphsRasterised++;
+            }
+
+            TexturesMade += atlas.Upload();
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+        }
+
+        Builds++;
+        LogCharacters(size, cps);
+    }
+
+    private byte[]? ReadFile()
+    {
+        if (_file is null && Available)
+        {
+            _file = File.ReadAllBytes(_fontPath);
+            FileReads++;
+        }
+
+        return _file;
+    }
+
+    private void LogCharacters(int size, int[] codepoints)
+    {
+        if (_log is null)
+        {
+            return;
+        }
+
+        var beyondAscii = new System.Text.StringBuilder();
+        var missing = new System.Text.StringBuilder();
+        // The character map is read once: it does not change between additions.
+        if (!_mapRead)
+        {
+            _map = FontCharacterMap.Load(_fontPath);
+            _mapRead = true;
+        }
+
+        foreach (var cp in codepoints)
+        {
+            if (cp >= 127)
+            {
+                beyondAscii.Append(char.ConvertFromUtf32(cp));
+            }
+
+            if (_map is not null && !_map.HasGlyph(cp))
+            {
+                missing.Append(System.Globalization.CultureInfo.InvariantCulture, $" U+{cp:X4}");
+            }
+        }
+
+        _log($"font atlas {Builds}: {codepoints.Length} characters at {size} px; beyond ASCII: {beyondAscii}");
+        if (missing.Length > 0)
+        {
+            _log($"font atlas {Builds}: the font has no glyph for{missing}");
         }
     }
 
@@ -238,5 +443,163 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         return SizeBuckets.Length - 1;
+    }
+
+    /// <summary>A glyph's place in its atlas and its measures, in the atlas's pixels.</summary>
+    public readonly record struct Glyph(int X, int Y, int Width, int Height, int OffsetX, int OffsetY, int Advance);
+
+    /// <summary>
+    /// The glyphs of one size in one texture, packed in rows. The texture's pixels are kept on
+    /// this side as well, so that a fuller atlas is made taller with every glyph where it was.
+    /// </summary>
+    internal sealed class Atlas : IDisposable
+    {
+        private const int FirstHeight = 128;
+
+        private readonly Dictionary<int, Glyph> _glyphs = [];
+        private byte[] _alpha;
+        private int _height;
+        private int _x;
+        private int _y;
+        private int _rowHeight;
+        private PixelRect _dirty;
+        private bool _remake = true;
+
+        public Atlas(int bucket, int baseSize, int width)
+        {
+            Bucket = bucket;
+            BaseSize = baseSize;
+            Width = width;
+            _height = FirstHeight;
+            _alpha = new byte[width * _height];
+        }
+
+        public int Bucket { get; }
+
+        public int BaseSize { get; }
+
+        public int Width { get; }
+
+        public int Count => _glyphs.Count;
+
+        public Texture2D Texture { get; private set; }
+
+        public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+        public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
+
+        /// <summary>Puts a rasterised glyph in the next free place; returns 0 (textures are made by <see cref="Upload"/>).</summary>
+        public int Place(int codepoint, GlyphInfo info)
+        {
+            var image = info.Image;
+            var w = Math.Max(0, image.Width);
+            var h = Math.Max(0, image.Height);
+            var cellW = w + (2 * Padding);
+            var cellH = h + (2 * Padding);
+            if (_x + cellW > Width)
+            {
+                _y += _rowHeight;
+                _x = 0;
+                _rowHeight = 0;
+            }
+
+            while (_y + cellH > _height)
+            {
+                // Taller, with every glyph where it was; the texture is made anew at the upload.
+                var taller = new byte[Width * _height * 2];
+                _alpha.CopyTo(taller, 0);
+                _alpha = taller;
+                _height *= 2;
+                _remake = true;
+            }
+
+            var x = _x + Padding;
+            var y = _y + Padding;
+            if (image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                var pixels = (byte*)image.Data;
+                for (var row = 0; row < h; row++)
+                {
+                    new ReadOnlySpan<byte>(pixels + (row * w), w).CopyTo(_alpha.AsSpan(((y + row) * Width) + x, w));
+                }
+            }
+
+            _glyphs[codepoint] = new Glyph(x, y, w, h, info.OffsetX, info.OffsetY, info.AdvanceX != 0 ? info.AdvanceX : w);
+            var cell = new PixelRect(_x, _y, cellW, cellH);
+            _dirty = _dirty.IsEmpty ? cell : _dirty.Union(cell);
+            _x += cellW;
+            _rowHeight = Math.Max(_rowHeight, cellH);
+            return 0;
+        }
+
+        /// <summary>Puts the glyphs placed since the last upload into the texture; returns the textures made (1 when made anew).</summary>
+        public int Upload()
+        {
+            if (_remake || Texture.Id == 0)
+            {
+                if (Texture.Id != 0)
+                {
+                    Raylib.UnloadTexture(Texture);
+                }
+
+                Texture = MakeTexture(new PixelRect(0, 0, Width, _height));
+                _remake = false;
+                _dirty = default;
+                return 1;
+            }
+
+            if (!_dirty.IsEmpty)
+            {
+                var r = _dirty;
+                var pixels = GrayAlpha(r);
+                fixed (byte* p = pixels)
+                {
+                    Raylib.UpdateTextureRec(Texture, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
+                }
+
+                _dirty = default;
+            }
+
+            return 0;
+        }
+
+        public void Dispose()
+        {
+            if (Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(Texture);
+                Texture = default;
+            }
+        }
+
+        private Texture2D MakeTexture(PixelRect r)
+        {
+            var pixels = GrayAlpha(r);
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                return texture;
+            }
+        }
+
+        // White with the glyphs' coverage as opacity, as the text is tinted.
+        private byte[] GrayAlpha(PixelRect r)
+        {
+            var pixels = new byte[r.Width * r.Height * 2];
+            for (var row = 0; row < r.Height; row++)
+            {
+                var from = ((r.Y + row) * Width) + r.X;
+                var to = row * r.Width * 2;
+                for (var col = 0; col < r.Width; col++)
+                {
+                    pixels[to + (col * 2)] = 255;
+                    pixels[to + (col * 2) + 1] = _alpha[from + col];
+                }
+            }
+
+            return pixels;
+        }
     }
 }
