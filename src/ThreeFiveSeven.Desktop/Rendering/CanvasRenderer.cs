@@ -89,6 +89,7 @@ internal sealed class CanvasRenderer
             item.FocusRing = true;
             item.Alpha = 1f;
             item.Clipped = false;
+            item.Cover = default;
             item.SignatureStart = signature.Count;
             signature.Add(ring.X);
             signature.Add(ring.Y);
@@ -292,6 +293,8 @@ internal sealed class CanvasRenderer
             item.Clip = clip;
             var bounds = Bounds(c, o, canvas);
             item.Bounds = clipped ? bounds.Intersect(clip) : bounds;
+            var cover = Cover(c, o, canvas, alpha);
+            item.Cover = clipped ? cover.Intersect(clip) : cover;
         }
 
         // An element that clips its children: what lies below it is cut to its rectangle.
@@ -342,6 +345,24 @@ internal sealed class CanvasRenderer
         }
 
         return PixelRect.Around(rect, margin);
+    }
+
+    // What a plate paints wholly and opaquely: its rectangle inside the rounded corners, the outline and the soft rim.
+    private static PixelRect Cover(Component c, GameObject o, Canvas canvas, float alpha)
+    {
+        if (c is not Picture { Sprite: null } picture || o.GetComponent<UiElement>() is not { } element
+            || picture.Color.A * alpha < 1f || o.GetComponent<Button>() is { Interactable: false })
+        {
+            return default;
+        }
+
+        var rect = ScreenRect(element, canvas);
+        var inset = ((MathF.Max(picture.CornerRadius, 0f) + MathF.Max(picture.OutlineWidth, 0f)) * canvas.PixelsPerUnit) + EdgeMargin;
+        var x0 = (int)MathF.Ceiling(rect.X + inset);
+        var y0 = (int)MathF.Ceiling(rect.Y + inset);
+        var x1 = (int)MathF.Floor(rect.X + rect.Width - inset);
+        var y1 = (int)MathF.Floor(rect.Y + rect.Height - inset);
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     private PixelRect LabelBounds(Label label, Canvas canvas)
