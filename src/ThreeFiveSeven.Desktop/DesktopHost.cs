@@ -222,6 +222,7 @@ internal static class DesktopHost
             CheckRedraw(world, renderer);
         }
 
+        world.Log.Write(renderer.Counts());
         var exitCode = 0;
         if (options.ScreenshotPath is { } path && !target.SavePng(path))
         {

@@ -67,6 +67,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Atlas textures made: one a size, and one more each time an atlas grows (for tests).</summary>
     public int TexturesMade { get; private set; }
 
+    /// <summary>Atlas textures made for a size at a height it had before: a rebuild (for tests: none should be).</summary>
+    public int TexturesMadeAgain { get; private set; }
+
+    private readonly HashSet<(int Bucket, int Height)> _made = [];
+
     /// <summary>Times the font file was read (once, or never without the file).</summary>
     public int FileReads { get; private set; }
 
@@ -370,11 +375,18 @@ internal sealed unsafe class FontAtlas : IDisposable
 
             for (var i = 0; i < cps.Length; i++)
             {
-                TexturesMade += atlas.Place(cps[i], glyphs[i]);
+                atlas.Place(cps[i], glyphs[i]);
                 GlyphsRasterised++;
             }
 
-            TexturesMade += atlas.Upload();
+            if (atlas.Upload())
+            {
+                TexturesMade++;
+                if (!_made.Add((bucket, atlas.Height)))
+                {
+                    TexturesMadeAgain++;
+                }
+            }
         }
         finally
         {
@@ -488,8 +500,10 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
-        /// <summary>Puts a rasterised glyph in the next free place; returns 0 (textures are made by <see cref="Upload"/>).</summary>
-        public int Place(int codepoint, GlyphInfo info)
+        public int Height => _height;
+
+        /// <summary>Puts a rasterised glyph in the next free place (the texture takes it at <see cref="Upload"/>).</summary>
+        public void Place(int codepoint, GlyphInfo info)
         {
             var image = info.Image;
             var w = Math.Max(0, image.Width);
@@ -529,11 +543,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             _dirty = _dirty.IsEmpty ? cell : _dirty.Union(cell);
             _x += cellW;
             _rowHeight = Math.Max(_rowHeight, cellH);
-            return 0;
         }
 
-        /// <summary>Puts the glyphs placed since the last upload into the texture; returns the textures made (1 when made anew).</summary>
-        public int Upload()
+        /// <summary>Puts the glyphs placed since the last upload into the texture; returns whether the texture was made anew.</summary>
+        public bool Upload()
         {
             if (_remake || Texture.Id == 0)
             {
@@ -545,7 +558,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 Texture = MakeTexture(new PixelRect(0, 0, Width, _height));
                 _remake = false;
                 _dirty = default;
-                return 1;
+                return true;
             }
 
             if (!_dirty.IsEmpty)
@@ -560,7 +573,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 _dirty = default;
             }
 
-            return 0;
+            return false;
         }
 
         public void Dispose()

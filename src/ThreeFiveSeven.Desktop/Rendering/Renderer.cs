@@ -170,9 +170,9 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>The font's and the pictures' counts, for the log and tests: what was made, and how often.</summary>
+    /// <summary>What the renderer made, and how often, for the log and tests: a rebuild shows as something made again at a size it had.</summary>
     public string Counts() =>
-        $"renderer counts: font file read {_font.FileReads}, glyphs rasterised {_font.GlyphsRasterised}, font textures made {_font.TexturesMade}, font complete {(_font.Complete ? "yes" : "no")}, pictures made {_textures.Loads}, game-area pictures made {Target.Generation}";
+        $"renderer counts: font file read {_font.FileReads}, glyphs rasterised {_font.GlyphsRasterised}, font textures made {_font.TexturesMade} ({_font.TexturesMadeAgain} again at a size they had), pictures made {_textures.Loads} ({_textures.LoadsAgain} again at a size they had), game-area pictures made {Target.Generation}";
 
     /// <summary>
     /// Draws the frame on screen again whole, from nothing, and counts the pixels that differ from
