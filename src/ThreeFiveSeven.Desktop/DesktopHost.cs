@@ -78,7 +78,7 @@ internal static class DesktopHost
         var rendererName = gl?.Renderer() ?? string.Empty;
         var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName), SubBufferCopy.TryLoad());
         var window = new DesktopWindow();
-        window.Open(world.Preferences, x11, world.Log);
+        DesktopWindow.AwaitSize(window.Open(world.Preferences, x11, world.Log));
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
@@ -125,6 +125,14 @@ internal static class DesktopHost
 
         // Without a sound card the host says so in one line of its own, once the device is tried.
         audio.ReportTo(world.Log, Console.Error);
+
+        // The screen is laid out for the window the player left, which opens at that size.
+        if (WindowMemory.Read(world.Preferences) is { Width: >= WindowPlacement.MinWidth and var width, Height: >= WindowPlacement.MinHeight and var height, Fullscreen: false })
+        {
+            var saved = GameArea.Fit(width, height);
+            world.ScreenSize = new(saved.Width, saved.Height);
+        }
+
         var scene = MatchScreen.Build(world);
         if (options.Autoplay)
         {
