@@ -40,7 +40,8 @@ internal static class DesktopHost
         var (rendererThreads, usersThreads) = RendererThreads.Choose(Environment.GetEnvironmentVariable, Environment.ProcessorCount);
 
         // The world and the match screen need no window: they are built while the window opens.
-        using var audio = new RaylibAudioBackend();
+        // Not disposed at the end of a run: the end of the process puts it away (see the end of this).
+        var audio = new RaylibAudioBackend();
         var building = Task.Run(() => BuildWorld(options, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
@@ -55,11 +56,12 @@ internal static class DesktopHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
-        using var ownedWorld = world;
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
             display?.Dispose();
+            world.Dispose();
+            audio.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
             Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
             return 1;
@@ -73,7 +75,7 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
-        using var x11 = display ?? X11Native.TryOpen();
+        var x11 = display ?? X11Native.TryOpen();
         var gl = GlFunctions.TryLoad();
         var rendererName = gl?.Renderer() ?? string.Empty;
         var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName), SubBufferCopy.TryLoad());
@@ -91,19 +93,31 @@ internal static class DesktopHost
             renderer.RequireTextLater(text);
         }
 
+        int exitCode;
         try
         {
-            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
+            exitCode = Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
-        finally
+        catch
         {
+            // Gone wrong: everything is put away in order (graphics memory before the window and
+            // its GL context), and the error goes on.
             window.Remember(world.Preferences);
-
-            // Everything that holds graphics memory goes before the window (and its GL context).
             renderer.Dispose();
             target.Dispose();
             Raylib.CloseWindow();
+            world.Dispose();
+            audio.Dispose();
+            x11?.Dispose();
+            throw;
         }
+
+        // The one way out, however the run ended (the last frame, Ctrl+Q, the window closed, quit
+        // on the control channel): what is to be kept is saved; the graphics memory, the window
+        // and its GL context, the sound device and the X connection go with the process, which
+        // puts them away faster than taking them down one by one (the log is written as it goes).
+        window.Remember(world.Preferences);
+        return exitCode;
     }
 
     /// <summary>
