@@ -18,7 +18,7 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
-    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. On a machine without one, run it under xvfb-run.";
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. {1}";
 
     // The nominal length of a frame, as the real clock gives for its first.
     private const float FirstFrameTime = 1f / 60f;
@@ -28,12 +28,30 @@ internal static class DesktopHost
 
     public static int Run(Options options, TextWriter output)
     {
+        // From the start: a signal while the window opens ends the run at its first frame.
+        using var signals = new QuitSignals();
         X11Native? display = null;
         if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
             // raylib crashes instead of failing when it finds no display it can open.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
+            ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
+        }
+
+        // None without an absolute home folder: then everything is kept in memory, and there is nothing to lock.
+        var folders = DataDirectory.ResolveFolders(options.DataDirectory);
+
+        // Before anything is opened for writing: a second copy on these folders leaves them as they are.
+        int? holder = null;
+        using var folderLock = folders is null ? null : FolderLock.TryTake(folders.Data, out holder);
+        if (folders is not null && folderLock is null)
+        {
+            using (display)
+            {
+                SayAlreadyRunning(folders.Data, holder, display);
+            }
+
+            return 0;
         }
 
         // Before any thread of the GL library's can read the environment.
@@ -42,7 +60,7 @@ internal static class DesktopHost
         // The world and the match screen need no window: they are built while the window opens.
         // Not disposed at the end of a run: the end of the process puts it away (see the end of this).
         var audio = new RaylibAudioBackend();
-        var building = Task.Run(() => BuildWorld(options, output, audio));
+        var building = Task.Run(() => BuildWorld(options, folders, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // Hidden until it has its remembered size and place. On macOS the window's size is in
@@ -63,7 +81,7 @@ internal static class DesktopHost
             world.Dispose();
             audio.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
+            ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, XDisplay.NoDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
         }
 
@@ -96,7 +114,7 @@ internal static class DesktopHost
         int exitCode;
         try
         {
-            exitCode = Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
+            exitCode = Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         catch
         {
@@ -112,12 +130,23 @@ internal static class DesktopHost
             throw;
         }
 
-        // The one way out, however the run ended (the last frame, Ctrl+Q, the window closed, quit
-        // on the control channel): what is to be kept is saved; the graphics memory, the window
-        // and its GL context, the sound device and the X connection go with the process, which
-        // puts them away faster than taking them down one by one (the log is written as it goes).
+        // The one way out, however the run ended (the last frame, Ctrl+Q, a signal, the window
+        // closed, quit on the control channel): what is to be kept is saved; the graphics memory,
+        // the window and its GL context, the sound device and the X connection go with the
+        // process, which puts them away faster than taking them down one by one (the log is
+        // written as it goes).
         window.Remember(world.Preferences);
+        world.Storage.FlushWrites();
         return exitCode;
+    }
+
+    /// <summary>Another copy runs on the folder: its window (found by the holder's process id) is brought forward where X allows it.</summary>
+    private static void SayAlreadyRunning(string folder, int? holder, X11Native? display)
+    {
+        var raised = display is not null && holder is { } pid && RunningWindow.Raise(display, pid);
+        ConsoleLines.Error(raised
+            ? $"the game is already running on {folder}; its window was asked to come to the front."
+            : $"the game is already running on {folder}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
     }
 
     /// <summary>
@@ -125,17 +154,25 @@ internal static class DesktopHost
     /// frame (it needs no window, and no input can have come yet), the texts the font will need
     /// and the meshes' vertices. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
+        var moved = folders is null ? [] : FolderMigration.Run(folders);
         var world = new World(new WorldOptions
         {
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            DataDirectory = folders?.Data,
+            ConfigDirectory = folders?.Config,
+            StateDirectory = folders?.State,
             AudioBackend = audio,
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
-            Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
+            Notice = static notice => ConsoleLines.Error(notice),
         });
+
+        foreach (var line in moved)
+        {
+            world.Log.Write(line);
+        }
 
         // Without a sound card the host says so in one line of its own, once the device is tried.
         audio.ReportTo(world.Log, Console.Error);
@@ -157,20 +194,26 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, QuitSignals signals, Action? afterFirstFrame)
     {
         var target = renderer.Target;
         var input = new InputAdapter(rawButtons);
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
-        var control = options.Control ? ControlChannel.ReadFrom(Console.In, output) : null;
-        Func<string, bool> savePicture = target.SavePng;
+        var control = options.Control ? ControlChannel.ReadFrom(Console.OpenStandardInput(), output) : null;
+        Func<string, bool, string?> savePicture = (path, overwrite) => ScreenshotFile.Save(path, target.EncodePng(), overwrite);
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Requested is { } signal)
+            {
+                world.Log.Write($"quit by {signal}");
+                break;
+            }
+
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             control?.BeginFrame(frame + 1);
@@ -246,15 +289,15 @@ internal static class DesktopHost
 
         world.Log.Write(renderer.Counts());
         var exitCode = 0;
-        if (options.ScreenshotPath is { } path && !target.SavePng(path))
+        if (options.ScreenshotPath is { } path && savePicture(path, options.ScreenshotOverwrite) is { } problem)
         {
-            Console.Error.WriteLine($"ThreeFiveSeven.Desktop: could not save the screenshot to {path}");
+            ConsoleLines.Error($"could not save the screenshot to {path}: {problem}");
             exitCode = 1;
         }
 
         if (stats is not null)
         {
-            output.Write(stats.Summarize());
+            ConsoleLines.Write(output, stats.Summarize());
         }
 
         return exitCode;

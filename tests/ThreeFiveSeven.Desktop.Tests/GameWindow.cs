@@ -70,7 +70,7 @@ public sealed class GameWindow : IDisposable
 
     public string LogPath { get; }
 
-    /// <summary>The program's process id.</summary>
+    /// <summary>The program's process id, for a signal (<see cref="ProcessSignal"/>).</summary>
     public int ProcessId => _process.Id;
 
     public string WindowId { get; }
@@ -259,20 +259,17 @@ public sealed class GameWindow : IDisposable
         return false;
     }
 
-    /// <summary>Closes the program's input, which ends its run; the exit code.</summary>
-    public int CloseInput()
-    {
-        _process.StandardInput.Close();
-        return WaitForExit();
-    }
+    /// <summary>Closes the program's input, which ends its control, not its run.</summary>
+    public void CloseInput() => _process.StandardInput.Close();
 
     public void Dispose()
     {
         if (!_process.HasExited)
         {
-            // The end of its input ends the program; a kill only if it hangs.
+            // Told to quit; a kill only if it hangs.
             try
             {
+                Send("quit");
                 _process.StandardInput.Close();
             }
             catch (IOException)
@@ -364,7 +361,8 @@ public sealed class GameWindow : IDisposable
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Patience && !_process.HasExited)
         {
-            var found = Xdotool("search", "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // Its own, where other copies of the game share the display.
+            var found = Xdotool("search", "--all", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0)
             {
                 return found[^1].Trim();

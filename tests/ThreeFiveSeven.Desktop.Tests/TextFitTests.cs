@@ -2,6 +2,7 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
 
@@ -83,7 +84,7 @@ public sealed class TextFitTests
         var review = canvas.GameObject.Find("lblReview")!;
         foreach (var mode in (ReadOnlySpan<GameScript.GameMode>)[GameScript.GameMode.VSCPU, GameScript.GameMode.VSHuman])
         {
-            review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), mode);
+            review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), Rules.Design, mode);
             var label = review.Find("Text")!.GetComponent<Label>()!;
             Check(label, label.Text, canvas.TextScale, faults);
         }

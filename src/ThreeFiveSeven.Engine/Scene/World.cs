@@ -27,13 +27,15 @@ public sealed partial class World : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         _current = this;
-        DataDirectoryPath = options.DataDirectory;
+        DataDirectoryPath = options.DataDirectory ?? string.Empty;
+        ConfigDirectoryPath = options.ConfigDirectory ?? DataDirectoryPath;
+        StateDirectoryPath = options.StateDirectory ?? DataDirectoryPath;
 
-        // The game starts whatever the folder is like: one that keeps no files leaves settings
+        // The game starts whatever the folders are like: one that keeps no files leaves settings
         // and the record in memory, and the player is told once.
-        Storage = new DataStorage(DataDirectoryPath);
+        Storage = new DataStorage(new DataFolders(ConfigDirectoryPath, StateDirectoryPath, DataDirectoryPath).Distinct()) { DefersWrites = true };
         Storage.Prepare();
-        Log = new DevLog(Storage.KeepsFiles ? Path.Combine(DataDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
+        Log = new DevLog(Storage.KeepsFiles ? Path.Combine(StateDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
         if (Storage.LeftoversRemoved.Count > 0)
         {
             Log.Write($"removed what interrupted saves left: {string.Join(", ", Storage.LeftoversRemoved)}");
@@ -44,9 +46,14 @@ public sealed partial class World : IDisposable
         {
             SayStorageProblem();
         }
+        else if (Log.FileProblem is { } logProblem)
+        {
+            _notice?.Invoke($"the log will not be kept this run: {logProblem}");
+        }
 
         Storage.ProblemFound += (_, _) => SayStorageProblem();
-        Preferences = new Preferences(Path.Combine(DataDirectoryPath, PreferencesFileName), Log, Storage);
+        Storage.FileInTheWay += (_, e) => Say(e.Describe());
+        Preferences = new Preferences(Path.Combine(ConfigDirectoryPath, PreferencesFileName), Log, Storage);
         Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
         LocalClock = options.LocalClock ?? new SystemLocalClock();
@@ -91,8 +98,14 @@ public sealed partial class World : IDisposable
     /// <summary>The device's language: Korean 23, anything else English 10.</summary>
     public int SystemLanguageNumber { get; }
 
-    /// <summary>The persistent data directory; <see cref="Storage"/> tells whether files are kept in it.</summary>
+    /// <summary>The persistent data directory (the record, the statistics; empty when there is none); <see cref="Storage"/> tells whether files are kept in it.</summary>
     public string DataDirectoryPath { get; }
+
+    /// <summary>Where the preferences are kept: the data directory unless the host gave a folder of their own.</summary>
+    public string ConfigDirectoryPath { get; }
+
+    /// <summary>Where the development log is kept: the data directory unless the host gave a folder of their own.</summary>
+    public string StateDirectoryPath { get; }
 
     /// <summary>Whether the data directory keeps files this run, and why not.</summary>
     public DataStorage Storage { get; }
@@ -164,6 +177,9 @@ public sealed partial class World : IDisposable
         RunUpdates(late: true);
         var t5 = Stopwatch.GetTimestamp();
         FlushDestroys();
+
+        // What the frame changed in the data files is written once, now.
+        Storage.FlushWrites();
         var t6 = Stopwatch.GetTimestamp();
 
         stats.Input = t1 - t0;
@@ -273,6 +289,9 @@ public sealed partial class World : IDisposable
         }
 
         _disposed = true;
+
+        // Nothing changed is lost at the end of the run.
+        Storage.FlushWrites();
         Audio.Dispose();
         Log.Dispose();
         if (_current == this)
@@ -319,9 +338,10 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void SayStorageProblem()
+    private void SayStorageProblem() => Say(Storage.Describe()!);
+
+    private void Say(string sentence)
     {
-        var sentence = Storage.Describe()!;
         Log.Write(sentence);
         _notice?.Invoke(sentence);
     }
