@@ -23,6 +23,9 @@ internal static class DesktopHost
     // The nominal length of a frame, as the real clock gives for its first.
     private const float FirstFrameTime = 1f / 60f;
 
+    // Two frames' time at 60 frames a second: a frame that takes longer is seen as a hitch.
+    private const double HitchMilliseconds = 33.3;
+
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
@@ -263,6 +266,12 @@ internal static class DesktopHost
             frame++;
 
             stats?.Record(world.LastFrameStats, renderer.LastDrawing, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
+
+            // A hitch, for the statistics: a frame past the first few that took longer than two frames' time.
+            if (stats is not null && frame > 3 && Stopwatch.GetElapsedTime(start, end) is { TotalMilliseconds: > HitchMilliseconds } busy)
+            {
+                world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"slow frame: {busy.TotalMilliseconds:F1} ms, drawing {Stopwatch.GetElapsedTime(drawStart, end).TotalMilliseconds:F1} ms ({renderer.LastDrawing})"));
+            }
             if (options.CheckRedrawEvery is { } every && frame % every == 0)
             {
                 CheckRedraw(world, renderer);

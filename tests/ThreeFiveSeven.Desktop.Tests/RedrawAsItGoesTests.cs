@@ -49,7 +49,7 @@ public abstract partial class RedrawAsItGoesTests(DisplayFixture displays, int w
         var closeLanguage = scene.ScreenPointOfElement("btnCloseLanguage");
 
         using var display = displays.Open(width + 40, height + 40);
-        using (var window = new GameWindow(display, data, null, "--autoplay", "--check-redraw-every", Every))
+        using (var window = new GameWindow(display, data, null, "--autoplay", "--check-redraw-every", Every, "--stats"))
         {
             Assert.True(window.WaitForLog("set stone to start position"), "the game did not start a match by itself");
             window.WaitForGameTime(window.Sync().Time + 3);
@@ -69,6 +69,10 @@ public abstract partial class RedrawAsItGoesTests(DisplayFixture displays, int w
             Assert.Equal(0, window.Quit());
             Assert.Equal(23, new Preferences(Path.Combine(data, World.PreferencesFileName)).GetInt("KEY_LANGUAGE", 10));
             AssertEveryCheckEqual(File.ReadAllText(window.LogPath), $"{width}x{height}, popups", atLeast: 50);
+
+            // For the reader, not asserted (the machine is shared): the frames that took longer than two.
+            var slow = window.LogLines().Where(l => l.Contains("] slow frame: ", StringComparison.Ordinal)).ToList();
+            TestContext.Current.SendDiagnosticMessage($"{width}x{height}, popups: {slow.Count} slow frames{(slow.Count > 0 ? ": " + string.Join("; ", slow) : string.Empty)}");
         }
     }
 
