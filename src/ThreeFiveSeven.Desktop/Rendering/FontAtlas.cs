@@ -37,6 +37,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly bool[] _wanted = new bool[SizeBuckets.Length];
     private readonly List<int>[] _now = new List<int>[SizeBuckets.Length];
     private byte[]? _file;
+    private List<(int Size, int[] Codepoints)>? _growthLog;
     private FontCharacterMap? _map;
     private bool _mapRead;
 
@@ -176,6 +177,25 @@ internal sealed unsafe class FontAtlas : IDisposable
         Refresh();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var missing = new List<int>(Batch);
+        _growthLog = [];
+        try
+        {
+            return GrowFor(budget, start, missing);
+        }
+        finally
+        {
+            // One line for what a frame added for later, not one for each batch.
+            if (_growthLog.Count > 0)
+            {
+                LogCharacters(string.Join(", ", _growthLog.Select(g => g.Size).Distinct()), [.. _growthLog.SelectMany(g => g.Codepoints).Distinct()]);
+            }
+
+            _growthLog = null;
+        }
+    }
+
+    private bool GrowFor(TimeSpan budget, long start, List<int> missing)
+    {
         for (var b = 0; b < SizeBuckets.Length; b++)
         {
             if (!_wanted[b])
@@ -394,7 +414,14 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         Builds++;
-        LogCharacters(size, cps);
+        if (_growthLog is not null)
+        {
+            _growthLog.Add((size, cps));
+        }
+        else
+        {
+            LogCharacters(size.ToString(System.Globalization.CultureInfo.InvariantCulture), cps);
+        }
     }
 
     private byte[]? ReadFile()
@@ -408,7 +435,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         return _file;
     }
 
-    private void LogCharacters(int size, int[] codepoints)
+    private void LogCharacters(string sizes, int[] codepoints)
     {
         if (_log is null)
         {
@@ -437,7 +464,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
         }
 
-        _log($"font atlas {Builds}: {codepoints.Length} characters at {size} px; beyond ASCII: {beyondAscii}");
+        _log($"font atlas {Builds}: {codepoints.Length} characters at {sizes} px; beyond ASCII: {beyondAscii}");
         if (missing.Length > 0)
         {
             _log($"font atlas {Builds}: the font has no glyph for{missing}");
