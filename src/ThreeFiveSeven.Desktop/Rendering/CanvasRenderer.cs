@@ -33,16 +33,12 @@ internal sealed class CanvasRenderer
     private Rectangle _ring;
     private float _ringScale;
     private bool _fittedSmaller;
-    private readonly List<(float PixelsPerUnit, float TextScale)> _scales = [];
 
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
         _font = font;
         _textures = textures;
     }
-
-    /// <summary>Whether a canvas's scale changed since this was last cleared: the font has sizes to fill.</summary>
-    public bool SizesChanged { get; set; }
 
     /// <summary>This frame's display list, against the one on screen.</summary>
     public DisplayList Damage { get; } = new();
@@ -60,19 +56,6 @@ internal sealed class CanvasRenderer
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                // Every label of the canvas, shown or not, may be shown at this scale: the font gets ready for their sizes.
-                if (_scales.Count <= i || _scales[i] != (canvas.PixelsPerUnit, canvas.TextScale))
-                {
-                    while (_scales.Count <= i)
-                    {
-                        _scales.Add(default);
-                    }
-
-                    _scales[i] = (canvas.PixelsPerUnit, canvas.TextScale);
-                    WantSizes(canvas.GameObject, canvas);
-                    SizesChanged = true;
-                }
-
                 signature.Add(i);
                 signature.Add(canvas.PixelsPerUnit);
                 signature.Add(canvas.TextScale);
@@ -309,22 +292,6 @@ internal sealed class CanvasRenderer
         for (var i = 0; i < children.Count; i++)
         {
             PrepareTree(children[i], canvas, signature, alpha, clipped, clip);
-        }
-    }
-
-    private void WantSizes(GameObject o, Canvas canvas)
-    {
-        foreach (var c in o.Components)
-        {
-            if (c is Label label)
-            {
-                _font.WantSize(label.FontSize * canvas.TextScale * canvas.PixelsPerUnit);
-            }
-        }
-
-        foreach (var child in o.Children)
-        {
-            WantSizes(child, canvas);
         }
     }
 

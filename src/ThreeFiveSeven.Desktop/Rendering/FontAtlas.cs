@@ -10,8 +10,8 @@ namespace ThreeFiveSeven.Desktop;
 /// label is drawn from the smallest size at least as large as its text, so glyphs are only ever
 /// scaled down a little, crisp at the default window and at fullscreen alike. A glyph is added
 /// to its size's atlas when a label about to be drawn needs it; the rest of what the game may
-/// show (printable ASCII, the language sheet in both languages, at every size a label of the
-/// screen may take) is added a few milliseconds at a time once the first frames are on screen.
+/// show (printable ASCII, the language sheet in both languages) is added to the sizes in use, up
+/// to that of most text, a few milliseconds at a time once the first frames are on screen.
 /// A glyph once placed never moves, and an atlas that fills up grows with its glyphs where they
 /// were: nothing is ever rebuilt from the font file, and nothing drawn before needs drawing again.
 /// The font file is read once. Labels are scanned each frame (a label whose text has not changed
@@ -27,6 +27,10 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     // Glyphs rasterised in one call of the font library.
     private const int Batch = 16;
+
+    // Sizes up to this one get every character the game may show, ahead; larger ones (a few
+    // headings and results) only the glyphs their labels need, as they need them.
+    private const int LargestFilledAhead = 48;
 
     private readonly string _fontPath;
     private readonly Action<string>? _log;
@@ -78,14 +82,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public int CodepointCount => _codepoints.Count;
 
-    /// <summary>Whether every character the game may show is in the atlas of every size in use.</summary>
+    /// <summary>Whether a size came into use since the last <see cref="Grow"/>: it has glyphs to add for later.</summary>
+    public bool SizesAdded { get; private set; }
+
+    /// <summary>Whether every character the game may show is in the atlas of every size in use that is filled ahead.</summary>
     public bool Complete
     {
         get
         {
             for (var b = 0; b < SizeBuckets.Length; b++)
             {
-                if (_wanted[b] && (_atlases[b]?.Count ?? 0) < _codepoints.Count)
+                if (_wanted[b] && SizeBuckets[b] <= LargestFilledAhead && (_atlases[b]?.Count ?? 0) < _codepoints.Count)
                 {
                     return false;
                 }
@@ -99,7 +106,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public void Require(Label label, float pixelSize)
     {
         var bucket = BucketFor(pixelSize);
-        _wanted[bucket] = true;
+        Want(bucket);
         var text = label.Text;
         if (_scanned.TryGetValue(label, out var last) && ReferenceEquals(last.Text, text) && last.Bucket == bucket)
         {
@@ -121,7 +128,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public void Require(string text, float pixelSize)
     {
         var bucket = BucketFor(pixelSize);
-        _wanted[bucket] = true;
+        Want(bucket);
         RequireNow(text, bucket);
     }
 
@@ -133,15 +140,6 @@ internal sealed unsafe class FontAtlas : IDisposable
             var cp = CodepointAt(text, i, out var width);
             i += width - 1;
             AddCodepoint(cp);
-        }
-    }
-
-    /// <summary>A size a label may take later: its atlas is filled with the rest.</summary>
-    public void WantSize(float pixelSize)
-    {
-        if (pixelSize >= 1f)
-        {
-            _wanted[BucketFor(pixelSize)] = true;
         }
     }
 
@@ -175,6 +173,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         Refresh();
+        SizesAdded = false;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var missing = new List<int>(Batch);
         _growthLog = [];
@@ -198,7 +197,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         for (var b = 0; b < SizeBuckets.Length; b++)
         {
-            if (!_wanted[b])
+            if (!_wanted[b] || SizeBuckets[b] > LargestFilledAhead)
             {
                 continue;
             }
@@ -325,6 +324,15 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    private void Want(int bucket)
+    {
+        if (!_wanted[bucket])
+        {
+            _wanted[bucket] = true;
+            SizesAdded = true;
+        }
+    }
+
     private void AddCodepoint(int cp)
     {
         if (cp >= 32 && _codepoints.Add(cp))
@@ -389,17 +397,20 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             if (atlas is null)
             {
-                atlas = new Atlas(bucket, size, size <= 48 ? 1024 : 2048);
+                atlas = new Atlas(bucket, size, size <= 48 ? 1024 : 2048, size <= LargestFilledAhead ? Math.Max(_codepoints.Count, cps.Length) : cps.Length * 4);
                 _atlases[bucket] = atlas;
+                TexturesMade++;
+                _made.Add((bucket, atlas.Height));
             }
 
+            var made = atlas.TexturesMade;
             for (var i = 0; i < cps.Length; i++)
             {
                 atlas.Place(cps[i], glyphs[i]);
                 GlyphsRasterised++;
             }
 
-            if (atlas.Upload())
+            for (var k = made; k < atlas.TexturesMade; k++)
             {
                 TexturesMade++;
                 if (!_made.Add((bucket, atlas.Height)))
@@ -488,29 +499,29 @@ internal sealed unsafe class FontAtlas : IDisposable
     public readonly record struct Glyph(int X, int Y, int Width, int Height, int OffsetX, int OffsetY, int Advance);
 
     /// <summary>
-    /// The glyphs of one size in one texture, packed in rows. The texture's pixels are kept on
-    /// this side as well, so that a fuller atlas is made taller with every glyph where it was.
+    /// The glyphs of one size in one texture, packed in rows; a glyph's pixels go straight into
+    /// the texture. A full atlas is made taller: the old texture's pixels are read back into the
+    /// top of the new one, every glyph where it was.
     /// </summary>
     internal sealed class Atlas : IDisposable
     {
-        private const int FirstHeight = 128;
-
         private readonly Dictionary<int, Glyph> _glyphs = [];
-        private byte[] _alpha;
         private int _height;
         private int _x;
         private int _y;
         private int _rowHeight;
-        private PixelRect _dirty;
-        private bool _remake = true;
 
-        public Atlas(int bucket, int baseSize, int width)
+        public Atlas(int bucket, int baseSize, int width, int expectedGlyphs)
         {
             Bucket = bucket;
             BaseSize = baseSize;
             Width = width;
-            _height = FirstHeight;
-            _alpha = new byte[width * _height];
+
+            // Tall enough for the glyphs expected (cells about the size's square), so that it seldom grows.
+            var cell = baseSize + (2 * Padding);
+            var rows = (int)Math.Ceiling(expectedGlyphs / (double)Math.Max(1, width / cell));
+            _height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, rows * cell));
+            Texture = Blank(width, _height);
         }
 
         public int Bucket { get; }
@@ -519,17 +530,20 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         public int Width { get; }
 
+        public int Height => _height;
+
         public int Count => _glyphs.Count;
 
         public Texture2D Texture { get; private set; }
+
+        /// <summary>Textures made for this atlas: its first, and one each time it grew.</summary>
+        public int TexturesMade { get; private set; } = 1;
 
         public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
         public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
-        public int Height => _height;
-
-        /// <summary>Puts a rasterised glyph in the next free place (the texture takes it at <see cref="Upload"/>).</summary>
+        /// <summary>Puts a rasterised glyph in the next free place and into the texture.</summary>
         public void Place(int codepoint, GlyphInfo info)
         {
             var image = info.Image;
@@ -544,63 +558,33 @@ internal sealed unsafe class FontAtlas : IDisposable
                 _rowHeight = 0;
             }
 
-            while (_y + cellH > _height)
+            if (_y + cellH > _height)
             {
-                // Taller, with every glyph where it was; the texture is made anew at the upload.
-                var taller = new byte[Width * _height * 2];
-                _alpha.CopyTo(taller, 0);
-                _alpha = taller;
-                _height *= 2;
-                _remake = true;
+                Grow(_y + cellH);
             }
 
             var x = _x + Padding;
             var y = _y + Padding;
-            if (image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale)
+            if (w > 0 && h > 0 && image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale)
             {
-                var pixels = (byte*)image.Data;
-                for (var row = 0; row < h; row++)
+                // White with the glyph's coverage as opacity, as the text is tinted.
+                var coverage = (byte*)image.Data;
+                var pixels = new byte[w * h * 2];
+                for (var i = 0; i < w * h; i++)
                 {
-                    new ReadOnlySpan<byte>(pixels + (row * w), w).CopyTo(_alpha.AsSpan(((y + row) * Width) + x, w));
+                    pixels[i * 2] = 255;
+                    pixels[(i * 2) + 1] = coverage[i];
+                }
+
+                fixed (byte* p = pixels)
+                {
+                    Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
                 }
             }
 
             _glyphs[codepoint] = new Glyph(x, y, w, h, info.OffsetX, info.OffsetY, info.AdvanceX != 0 ? info.AdvanceX : w);
-            var cell = new PixelRect(_x, _y, cellW, cellH);
-            _dirty = _dirty.IsEmpty ? cell : _dirty.Union(cell);
             _x += cellW;
             _rowHeight = Math.Max(_rowHeight, cellH);
-        }
-
-        /// <summary>Puts the glyphs placed since the last upload into the texture; returns whether the texture was made anew.</summary>
-        public bool Upload()
-        {
-            if (_remake || Texture.Id == 0)
-            {
-                if (Texture.Id != 0)
-                {
-                    Raylib.UnloadTexture(Texture);
-                }
-
-                Texture = MakeTexture(new PixelRect(0, 0, Width, _height));
-                _remake = false;
-                _dirty = default;
-                return true;
-            }
-
-            if (!_dirty.IsEmpty)
-            {
-                var r = _dirty;
-                var pixels = GrayAlpha(r);
-                fixed (byte* p = pixels)
-                {
-                    Raylib.UpdateTextureRec(Texture, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
-                }
-
-                _dirty = default;
-            }
-
-            return false;
         }
 
         public void Dispose()
@@ -612,34 +596,37 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
         }
 
-        private Texture2D MakeTexture(PixelRect r)
+        // Taller, with every glyph where it was.
+        private void Grow(int atLeast)
         {
-            var pixels = GrayAlpha(r);
-            fixed (byte* p = pixels)
+            var height = _height;
+            while (height < atLeast)
             {
-                var image = new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                var texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                return texture;
+                height *= 2;
             }
+
+            var old = Raylib.LoadImageFromTexture(Texture);
+            var taller = Blank(Width, height);
+            if (old.Data is not null && old.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                Raylib.UpdateTextureRec(taller, new Rectangle(0, 0, Width, _height), old.Data);
+            }
+
+            Raylib.UnloadImage(old);
+            Raylib.UnloadTexture(Texture);
+            Texture = taller;
+            _height = height;
+            TexturesMade++;
         }
 
-        // White with the glyphs' coverage as opacity, as the text is tinted.
-        private byte[] GrayAlpha(PixelRect r)
+        private static Texture2D Blank(int width, int height)
         {
-            var pixels = new byte[r.Width * r.Height * 2];
-            for (var row = 0; row < r.Height; row++)
-            {
-                var from = ((r.Y + row) * Width) + r.X;
-                var to = row * r.Width * 2;
-                for (var col = 0; col < r.Width; col++)
-                {
-                    pixels[to + (col * 2)] = 255;
-                    pixels[to + (col * 2) + 1] = _alpha[from + col];
-                }
-            }
-
-            return pixels;
+            var image = Raylib.GenImageColor(width, height, new RColor(255, 255, 255, 0));
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
     }
 }

@@ -163,9 +163,8 @@ internal sealed class Renderer : IDisposable
             _fontGrowing = true;
         }
 
-        if (_fontGrowing || _canvas.SizesChanged)
+        if (_fontGrowing || _font.SizesAdded)
         {
-            _canvas.SizesChanged = false;
             _fontGrowing = _font.Grow(FontGrowthBudget);
         }
     }
