@@ -10,7 +10,7 @@
 #
 #   bench/window-compare.sh [--runs N] [--sizes "WxH ..."] [--figures "LIST"]
 #                           [--shipped DIR] [--release DIR] [--also NAME=DIR ...]
-#                           [--display :N] [--no-build]
+#                           [--settle S] [--display :N] [--no-build]
 #
 #   --runs N       paired runs of every figure (default 5)
 #   --sizes LIST   window sizes, each measured alike (default "540x960 1920x1080")
@@ -20,13 +20,15 @@
 #   --release DIR  a folder holding a Release build (default: build this checkout)
 #   --also N=DIR   one more build to measure beside them, named N (a publish with other
 #                  settings, say); may be given more than once
+#   --settle S     seconds after the start before cores are counted, for 6 s (default 3; a
+#                  large window's opening glide, drawn whole, may last longer)
 #   --display :N   an X display to use (default: start Xvfb on a free number, stopped at exit)
 #   --no-build     use the builds already made (bin/Release, bin/publish/linux-x64)
 #
 # The figures:
 #   start     start to the first frame and exit (--frames 1): wall and CPU seconds
 #   idle      the start screen for 300 frames: CPU seconds, and the peak resident memory
-#   steady    the start screen from 3 s to 9 s after the start: cores (CPU seconds a second)
+#   steady    the start screen for 6 s from 3 s after the start (--settle): cores (CPU seconds a second)
 #   settings  the same with the settings popup open (the bare window as it is)
 #   match     the same during a match (--autoplay; the bare window as it is)
 # CPU is user plus system time of the whole process. The load of the machine is printed at
@@ -36,6 +38,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 runs=5
+settle=3
 sizes="540x960 1920x1080"
 figures="start idle steady settings match"
 shipped_dir=
@@ -48,6 +51,7 @@ while [ $# -gt 0 ]; do
     --runs) runs=$2; shift 2 ;;
     --sizes) sizes=$2; shift 2 ;;
     --figures) figures=$2; shift 2 ;;
+    --settle) settle=$2; shift 2 ;;
     --shipped) shipped_dir=$2; shift 2 ;;
     --release) release_dir=$2; shift 2 ;;
     --also) also+=("$2"); shift 2 ;;
@@ -138,7 +142,7 @@ timed() {
     printf "%s %.3f %s\n", $1, $2 + $3, $4 }' "$work/time" >>"$file"
 }
 
-# cores FILE SIZE CMD...: CPU seconds per wall second from 3 s to 9 s after the start; appends to FILE.
+# cores FILE SIZE CMD...: CPU seconds per wall second for 6 s from $settle s after the start; appends to FILE.
 tick=$(getconf CLK_TCK)
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat" 2>/dev/null || echo 0; }
 cores() {
@@ -147,7 +151,7 @@ cores() {
   fresh_data "$size"
   "$@" >/dev/null 2>&1 </dev/null &
   local pid=$! c0 c1 t0 t1
-  sleep 3
+  sleep "$settle"
   t0=$(date +%s.%N)
   c0=$(cpu_ticks "$pid")
   sleep 6
