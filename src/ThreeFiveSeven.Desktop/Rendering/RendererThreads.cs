@@ -14,8 +14,10 @@ internal static partial class RendererThreads
     public const string Variable = "LP_NUM_THREADS";
 
     /// <summary>Threads for a machine of <paramref name="cores"/> cores.</summary>
-    // Half the cores, at most four: the frames here are mostly small rectangles, and each thread
-    // more wakes for every one of them.
+    // Half the cores, at most four. Measured at 1920 x 1080 on a shared 15-core machine: a still
+    // screen took 0.10 cores with two threads or four, 0.14 with eight and 0.19 with fifteen; a
+    // match 0.23, 0.26, 0.36 and 0.40; a frame drawn whole (the opening glide, a resize) about
+    // 95 ms with two, 50 to 65 with four, 45 to 50 with eight or fifteen.
     public static int For(int cores) => Math.Clamp(cores / 2, 1, 4);
 
     /// <summary>
