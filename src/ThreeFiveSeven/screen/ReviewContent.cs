@@ -27,7 +27,7 @@ internal static class ReviewContent
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var button = UiParts.Button(canvas, "btnReview", Vector2.Zero, ReviewButtonSize, "review", 36f, Palette.ButtonFace, Palette.Ink, game.OnReviewClick);
+        var button = UiParts.Button(canvas, "btnReview", Vector2.Zero, ReviewButtonSize, "review", 44f, Palette.ButtonFace, Palette.Ink, game.OnReviewClick);
         UiParts.Slides(button.GameObject, ShowHideDirection.ToDown, 400);
 
         // The step: a line and a row of buttons, placed on the canvas by their own parts.
