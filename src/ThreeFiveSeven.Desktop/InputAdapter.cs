@@ -45,6 +45,7 @@ public sealed class InputAdapter
         (KeyboardKey.H, KeyboardKey.Null, Key.H),
         (KeyboardKey.S, KeyboardKey.Null, Key.S),
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
+        (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
     ];
 
     private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];

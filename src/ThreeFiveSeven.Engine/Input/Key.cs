@@ -28,5 +28,6 @@ public enum Key
     H,
     S,
     Z,
+    Y,
     Count,
 }

@@ -156,6 +156,57 @@ public sealed class BoardPresenter(GameScript game)
         }
     }
 
+    /// <summary>The stones in a tray for move number <paramref name="moveIndex"/> of the match, in list order.</summary>
+    public List<GameObject> StonesTakenIn(int moveIndex)
+    {
+        var stones = new List<GameObject>();
+        for (var g = 0; g < game.StoneListList.Length; g++)
+        {
+            foreach (var stone in Stones(g))
+            {
+                if (stone.GetComponent<Stone>() is { } s && s.TakenInMove == moveIndex && moveIndex >= 0)
+                {
+                    stones.Add(stone);
+                }
+            }
+        }
+
+        return stones;
+    }
+
+    /// <summary>
+    /// A move played again by a redo, number <paramref name="moveIndex"/> of the match: the stones
+    /// it took before (<paramref name="stones"/>, those still free on the board), or else the
+    /// group's first free ones, fly into its side's tray. The caller drops the selection first.
+    /// </summary>
+    public void ShowRedo(PlayedMove move, int moveIndex, IReadOnlyList<GameObject> stones)
+    {
+        ArgumentNullException.ThrowIfNull(stones);
+        var left = move.Move.Count;
+        foreach (var stone in stones.Concat(Stones(move.Move.Group)))
+        {
+            if (left == 0)
+            {
+                break;
+            }
+
+            if (stone.GetComponent<Stone>() is not { CurrentState: Stone.StoneState.OnBoard } s || s.GroupIndex != move.Move.Group)
+            {
+                continue;
+            }
+
+            // A stone still gliding home from the undo stops first.
+            if (stone.KillTweens() > 0)
+            {
+                stone.LocalScale = SceneMeasures.StoneRestScale;
+            }
+
+            MoveStone(TrayOf(move.Side), stone);
+            s.TakenInMove = moveIndex;
+            left--;
+        }
+    }
+
     /// <summary>
     /// Lays out <paramref name="match"/> at once: each of its moves' stones (a group's first ones
     /// on the board, in list order) in its taker's tray, the stones its start lacks (a group's

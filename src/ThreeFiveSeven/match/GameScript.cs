@@ -217,6 +217,11 @@ public sealed class GameScript : Component
 
     public void OnUndoClick() => _controller.OnUndoClick();
 
+    /// <summary>Whether a redo would play again what an undo took back.</summary>
+    public bool CanRedo() => _controller.CanRedo();
+
+    public void OnRedoClick() => _controller.OnRedoClick();
+
     public void OnStatsClick() => _popups.OnStatsClick();
 
     /// <summary>Whether the stone carries a hint's mark.</summary>

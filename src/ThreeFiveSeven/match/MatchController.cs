@@ -1,3 +1,4 @@
+using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
@@ -16,6 +17,7 @@ public sealed class MatchController
     private readonly GameScript _game;
     private readonly BoardPresenter _board;
     private readonly MatchPanels _panels;
+    private readonly RedoStack _redo = new();
 
     // Waiting steps of the current match run on this target, so that its end or a restart can cancel them all.
     private object _token = new();
@@ -214,6 +216,8 @@ public sealed class MatchController
             return;
         }
 
+        // A new move: what undo took back can no longer be played again.
+        _redo.Clear();
         InputOpen = false;
         _settling = true;
         _board.ShowTake(side, Match.Moves.Count - 1);
@@ -299,16 +303,20 @@ public sealed class MatchController
         var wasOver = Match.IsOver;
         _game.Selection.DropSelection();
         _board.ClearHint();
-        var undone = 0;
+        var undone = new List<PlayedMove>();
+        var stones = new List<IReadOnlyList<GameObject>>();
         Side side;
         do
         {
-            side = Match.Moves[^1].Side;
+            var last = Match.Moves[^1];
+            side = last.Side;
+            undone.Insert(0, last);
+            stones.Insert(0, _board.StonesTakenIn(Match.Moves.Count - 1));
             Match.TakeBack();
-            undone++;
         }
         while (Mode == GameScript.GameMode.VSCPU && side == Side.Second);
 
+        _redo.Push(undone, stones, Assisted);
         _settling = false;
         _board.ShowTakeBack(Match.Moves.Count);
         _board.PlayWooshSound();
@@ -321,7 +329,56 @@ public sealed class MatchController
             _panels.ShowMatchOnAgain();
         }
 
-        _game.World.Log.Write($"undo: {undone} move{(undone == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
+        _game.World.Log.Write($"undo: {undone.Count} move{(undone.Count == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
+        ShowWhosTurn();
+    }
+
+    /// <summary>Whether a redo would play a move again now: after an undo, with no move made since, on a person's open turn.</summary>
+    public bool CanRedo() => Started && _redo.Count > 0 && InputOpen && !_settling && !Match.IsOver && !IsComputersTurn();
+
+    /// <summary>
+    /// Plays again what the last undo took back (the player's move and the computer's reply
+    /// together, as they were taken back), its stones flying back into their trays; the turn is
+    /// then the side's whose it was before that undo, or the end shows again. Redoing every undo
+    /// leaves the match, its help and the statistics as they were before the first.
+    /// </summary>
+    public void OnRedoClick()
+    {
+        if (!CanRedo())
+        {
+            return;
+        }
+
+        CancelPendingSteps();
+        _game.Selection.DropSelection();
+        _board.ClearHint();
+        var entry = _redo.Pop();
+
+        // Before the moves: a match ended again counts as it did before the undo.
+        Assisted = entry.AssistedBefore;
+        for (var k = 0; k < entry.Moves.Length; k++)
+        {
+            var move = entry.Moves[k];
+            if (Match.Apply(move.Side, move.Move) is var refusal and not MoveRefusal.None)
+            {
+                // Cannot happen while no other move was made; nothing further is played again.
+                _game.World.Log.Write($"redo refused: {refusal}");
+                _redo.Clear();
+                break;
+            }
+
+            _board.ShowRedo(move, Match.Moves.Count - 1, entry.Stones[k]);
+        }
+
+        _board.PlayWooshSound();
+        _game.World.Log.Write($"redo: {entry.Moves.Length} move{(entry.Moves.Length == 1 ? string.Empty : "s")} played again, {Match.SideToMove} side to move");
+        if (Match.IsOver)
+        {
+            InputOpen = false;
+            CheckGameOver();
+            return;
+        }
+
         ShowWhosTurn();
     }
 
@@ -338,6 +395,7 @@ public sealed class MatchController
         }
 
         Assisted = true;
+        _redo.MarkAssisted();
         _board.ClearHint();
         var log = _game.World.Log;
         if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
@@ -381,6 +439,7 @@ public sealed class MatchController
         Match = match;
         match.Ended += OnMatchEnded;
         _settling = false;
+        _redo.Clear();
     }
 
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>

@@ -9,7 +9,8 @@ namespace ThreeFiveSeven.Match;
 /// The screen's keys, one owner for them all. In an open popup, Tab and Shift+Tab and the arrows
 /// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
 /// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo,
-/// Enter or Space presses Start or Play again while one is shown, and in a match play for the
+/// Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space presses Start or Play again while one is shown,
+/// and in a match play for the
 /// side to move: 1, 2, 3 press that group's up button, Shift with the digit its down button, H
 /// the hint button, Enter or Space the take button. Match keys act only while that side's panel
 /// is in, never on the computer's turn, and go through the same handlers (and gate) as the buttons.
@@ -54,7 +55,21 @@ public sealed class MatchKeyboard : Component
 
         if (input.GetKeyDown(Key.Z) && input.ControlHeld)
         {
-            gs.OnUndoClick();
+            if (input.ShiftHeld)
+            {
+                gs.OnRedoClick();
+            }
+            else
+            {
+                gs.OnUndoClick();
+            }
+
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Y) && input.ControlHeld)
+        {
+            gs.OnRedoClick();
             return;
         }
 

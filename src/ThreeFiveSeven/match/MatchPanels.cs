@@ -124,6 +124,7 @@ public sealed class MatchPanels(GameScript game)
     {
         Element("btnRetry")?.SetActive(true);
         Element("btnUndo")?.SetActive(true);
+        Element("btnRedo")?.SetActive(true);
         Element("btnStart")?.SetActive(false);
         Element("lblTouch")?.SetActive(false);
     }

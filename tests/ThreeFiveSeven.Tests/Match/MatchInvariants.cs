@@ -11,8 +11,10 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// What must hold after every frame of any play: the stones, the match model, the turns, the
-/// computer, the end, the hints, undos, the statistics and the log agree. A move taken back is
-/// no skipped turn: it leaves the position and the side to move it was made in.
+/// computer, the end, the hints, undos, redos, the statistics and the log agree. A move taken back
+/// is no skipped turn: it leaves the position and the side to move it was made in; a redo brings
+/// back exactly what its undo took: the moves, the position, the side to move, each stone in its
+/// tray, and the statistics.
 /// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
@@ -41,6 +43,11 @@ internal sealed class MatchInvariants
     private bool _aidUsed;
     private int _expectedStatistics;
     private int _logSeenBefore;
+    private bool _redoneThisFrame;
+
+    // The state at the end of the last frame, and the state before each undo that a redo may reverse.
+    private Snapshot? _before;
+    private readonly List<Snapshot> _beforeUndos = [];
 
     public MatchInvariants(MatchHarness m)
     {
@@ -52,6 +59,9 @@ internal sealed class MatchInvariants
 
     /// <summary>Moves taken back, by mode.</summary>
     public Dictionary<GameMode, int> Undos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Undos played again by a redo, by mode.</summary>
+    public Dictionary<GameMode, int> Redos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
 
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
@@ -76,6 +86,7 @@ internal sealed class MatchInvariants
             _lastStoneTakenBy = null;
             _lastMoves = [];
             _aidUsed = false;
+            _beforeUndos.Clear();
 
             // A new match may open on the computer's turn right after the last one's.
             _computersTurn = false;
@@ -92,6 +103,8 @@ internal sealed class MatchInvariants
         {
             stone.Remember();
         }
+
+        _before = Snapshot.Take(match, _stones, StatisticsText(), _aidUsed);
     }
 
     private static void Require(bool condition, string rule)
@@ -111,15 +124,34 @@ internal sealed class MatchInvariants
     private void CheckAids(GameScript game, MatchModel match)
     {
         var lines = _m.Log;
+        var hinted = false;
+        _redoneThisFrame = false;
         for (var i = _logSeen; i < lines.Count; i++)
         {
+            hinted |= lines[i].StartsWith("hint: ", StringComparison.Ordinal);
             _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal);
+            _redoneThisFrame |= lines[i].StartsWith("redo: ", StringComparison.Ordinal);
+        }
+
+        if (hinted)
+        {
+            // A hint keeps the match assisted whatever is played again.
+            for (var k = 0; k < _beforeUndos.Count; k++)
+            {
+                _beforeUndos[k] = _beforeUndos[k] with { AidUsed = true, HintSince = true };
+            }
         }
 
         var moves = match.Moves;
+        if (_redoneThisFrame)
+        {
+            CheckRedo(game, match);
+        }
+
         _undoneThisFrame = moves.Count < _movesSeen;
         if (_undoneThisFrame)
         {
+            _beforeUndos.Add(_before!);
             Require(lines.Skip(_logSeen).Any(l => l.StartsWith("undo: ", StringComparison.Ordinal)), "moves are taken back only by an undo");
             for (var k = 0; k < moves.Count; k++)
             {
@@ -142,19 +174,63 @@ internal sealed class MatchInvariants
             _movesSeen = moves.Count;
         }
 
-        var hinted = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
-        if (hinted.Count > 0)
+        var marked = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
+        if (marked.Count > 0)
         {
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
-            Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
-            var after = match.Position.After(new Move(hinted[0].Group, hinted.Count));
-            Require(!after.IsEmpty && !Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
+            Require(marked.All(s => s.Group == marked[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
+            var after = match.Position.After(new Move(marked[0].Group, marked.Count));
+            Require(!after.IsEmpty && !Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({marked.Count} from group {marked[0].Group}) wins from {match.Position}");
             if (lines.Skip(_logSeen).Any(l => l.StartsWith("hint: ", StringComparison.Ordinal)))
             {
                 Hints++;
             }
         }
     }
+
+    /// <summary>
+    /// A redo plays again exactly what the last undo took: the match, each stone, the statistics
+    /// (unless a hint since then makes a match that ends again an assisted one) and the help used
+    /// are as they were before that undo.
+    /// </summary>
+    private void CheckRedo(GameScript game, MatchModel match)
+    {
+        Require(_beforeUndos.Count > 0, "a redo without an undo to play again");
+        var before = _beforeUndos[^1];
+        _beforeUndos.RemoveAt(_beforeUndos.Count - 1);
+        Require(match.Moves.SequenceEqual(before.Moves) && match.Position == before.Position && match.SideToMove == before.SideToMove, $"a redo brings back the moves, the position {before.Position} and the side to move {before.SideToMove}");
+        for (var i = 0; i < _stones.Length; i++)
+        {
+            var (state, move) = before.Stones[i];
+            var now = (_stones[i].Stone.CurrentState, _stones[i].Stone.TakenInMove);
+            Require(now == (state == StoneState.OnBoardSelected ? StoneState.OnBoard : state, move), $"a redo brings {_stones[i].Object.Name} back to {state} of move {move}, not {now}");
+        }
+
+        if (!(before.HintSince && match.IsOver))
+        {
+            Require(StatisticsText() == before.Statistics, $"a redo brings the statistics back to {before.Statistics}, not {StatisticsText()}");
+        }
+
+        _aidUsed = before.AidUsed;
+        Redos[game.gameMode]++;
+        var newlyOver = match.IsOver && _lastStoneTakenBy is null;
+        if (newlyOver)
+        {
+            // The end taken back comes again, and counts again.
+            _lastStoneTakenBy = match.Moves[^1].Side;
+            _expectedStatistics++;
+            Require(_endsAnnounced.Count == _endsSeen + 1 && _endsAnnounced[^1] == match.Loser, "the end played again is announced once");
+            var kind = StatisticsBook.KindOf(game.gameMode, game.Level);
+            Require(game.Statistics![kind].Recent[^1] == new ResultMark(match.Winner == Side.First, _aidUsed), $"the match played again to its end counts for {kind}, {(_aidUsed ? string.Empty : "not ")}assisted");
+            _endsSeen++;
+        }
+
+        _movesSeen = match.Moves.Count;
+    }
+
+    private string StatisticsText() => string.Join(
+        "; ",
+        StatisticsBook.Kinds.Select(k => _m.Game.Statistics?[k] is { } r ? $"{r.Wins} {r.Losses} {r.Assisted} {r.Streak} {r.BestStreak} {r.SecondStreak} {r.SecondBestStreak} {string.Concat(r.Recent.Select(x => x.Letter))}" : "-"));
 
     /// <summary>Every finished match counts once in the statistics, and is assisted exactly when a hint or an undo was used in it.</summary>
     private void CheckStatistics()
@@ -251,6 +327,12 @@ internal sealed class MatchInvariants
     private void CheckMoves(GameScript game, MatchModel match, bool playerInput)
     {
         var moves = match.Moves;
+        if (moves.Count > _movesSeen)
+        {
+            // A new move, not one played again: nothing taken back can be redone any more.
+            _beforeUndos.Clear();
+        }
+
         Require(moves.Count <= _movesSeen + 1, "at most one move in a frame");
         for (var k = _movesSeen; k < moves.Count; k++)
         {
@@ -288,8 +370,9 @@ internal sealed class MatchInvariants
         var takenCount = 0;
         foreach (var stone in _stones)
         {
+            // A redo's stones are checked against its undo (CheckRedo).
             var now = stone.Stone.CurrentState;
-            if (!stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
+            if (_redoneThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 continue;
             }
@@ -363,6 +446,13 @@ internal sealed class MatchInvariants
         }
 
         _logSeen = lines.Count;
+    }
+
+    /// <summary>The match and the stones as one frame left them, with the statistics and whether help was used.</summary>
+    private sealed record Snapshot(PlayedMove[] Moves, Position Position, Side SideToMove, (StoneState State, int Move)[] Stones, string Statistics, bool AidUsed, bool HintSince)
+    {
+        public static Snapshot Take(MatchModel match, StoneView[] stones, string statistics, bool aidUsed) =>
+            new([.. match.Moves], match.Position, match.SideToMove, [.. stones.Select(s => (s.Stone.CurrentState, s.Stone.TakenInMove))], statistics, aidUsed, false);
     }
 
     /// <summary>One of the fifteen stones, with what the last frame left of it.</summary>

@@ -8,7 +8,7 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// Seeded random play, headless, through the real input paths: whatever the presses, drags,
-/// keys, hints, undos, popups, settings and restarts, and whenever they come, the rules hold
+/// keys, hints, undos, redos, popups, settings and restarts, and whenever they come, the rules hold
 /// after every frame, in windows of several shapes. A failure names its seed and step, so that
 /// it can be played again.
 /// </summary>
@@ -19,6 +19,7 @@ public class RandomMatchTests
     private const int MatchesPerWorld = 10;
     private const int MaxFramesPerWorld = 15_000;
     private const int UndosPerMode = 40;
+    private const int RedosPerMode = 15;
     private const int HintsInAll = 40;
 
     // The window's shapes the worlds play in, by seed: portrait ones and the desktop arrangement.
@@ -37,6 +38,8 @@ public class RandomMatchTests
             Assert.True(n >= WholeMatchesPerMode, $"only {n} whole matches in {mode}");
             var undos = worlds.Sum(w => w.Undos[mode]);
             Assert.True(undos >= UndosPerMode, $"only {undos} undos in {mode}");
+            var redos = worlds.Sum(w => w.Redos[mode]);
+            Assert.True(redos >= RedosPerMode, $"only {redos} redos in {mode}");
         }
 
         var hints = worlds.Sum(w => w.Hints);

@@ -30,7 +30,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
     ];
 
-    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z];
+    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z, Key.Y];
 
     /// <summary>What the last action was, for a failure's message.</summary>
     public string Last { get; private set; } = "nothing yet";
@@ -63,7 +63,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
             < 140 => Drag(),
             < 166 => Press(PanelButton()),
             < 188 => KeyPress(),
-            < 199 => Press(random.Next(7) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", _ => "btnRetry" }),
+            < 199 => Press(random.Next(9) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", 6 or 7 => "btnRedo", _ => "btnRetry" }),
             _ => random.Next(3) == 0 ? Restart() : Wait(1),
         };
     }
@@ -178,19 +178,25 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     private List<Action<InputState>?> KeyPress()
     {
         var key = Keys[random.Next(Keys.Length)];
-        if (key == Key.Z)
+        if (key is Key.Z or Key.Y)
         {
-            // Mostly with Ctrl, the undo; alone it does nothing.
+            // Mostly with Ctrl: Ctrl+Z the undo, Ctrl+Y and Ctrl+Shift+Z the redo; alone they do nothing.
             var control = random.Next(4) > 0;
-            Last = control ? "key ctrl+Z" : "key Z";
+            var withShift = key == Key.Z && random.Next(3) == 0;
+            Last = $"key {(control ? "ctrl+" : string.Empty)}{(withShift ? "shift+" : string.Empty)}{key}";
             return
             [
                 i =>
                 {
-                    i.SetKey(Key.Z, wentDown: true, held: true);
+                    i.SetKey(key, wentDown: true, held: true);
                     if (control)
                     {
                         i.SetKey(Key.LeftControl, wentDown: false, held: true);
+                    }
+
+                    if (withShift)
+                    {
+                        i.SetKey(Key.LeftShift, wentDown: false, held: true);
                     }
                 },
             ];
