@@ -130,6 +130,7 @@ public class MatchReviewTests
 
     [Theory]
     [InlineData(GameScript.GameMode.VSCPU, Side.First, "english", "You never gave the lead away.")]
+    [InlineData(GameScript.GameMode.VSCPU, Side.First, "korean", "내가 한 번도 승기를 놓치지 않았습니다.")]
     [InlineData(GameScript.GameMode.VSCPU, Side.Second, "korean", "컴퓨터가 한 번도 승기를 놓치지 않았습니다.")]
     [InlineData(GameScript.GameMode.VSHuman, Side.First, "korean", "플레이어 1이 한 번도 승기를 놓치지 않았습니다.")]
     [InlineData(GameScript.GameMode.VSHuman, Side.Second, "english", "Player 2 never gave the lead away.")]
