@@ -25,6 +25,26 @@ public sealed class BoardPresenter(GameScript game)
     public IReadOnlyList<GameObject> Stones(int group) =>
         group >= 0 && group < game.StoneListList.Length ? (IReadOnlyList<GameObject>?)game.StoneListList[group] ?? [] : [];
 
+    /// <summary>Whether the screen's board is the board of <paramref name="rules"/>: as many groups, each with the stones it starts with.</summary>
+    public bool CanLayOut(Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        if (rules.GroupCount != game.StoneListList.Length)
+        {
+            return false;
+        }
+
+        for (var g = 0; g < rules.GroupCount; g++)
+        {
+            if (Stones(g).Count != rules.Start[g])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Records every stone's board place and attaches its <see cref="Stone"/>, its highlight and hint mark off.</summary>
     public void InitStones()
     {

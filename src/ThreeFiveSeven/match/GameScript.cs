@@ -150,6 +150,7 @@ public sealed class GameScript : Component
         InitStones();
         _theAI.TheGameScript = this;
         _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
+        _controller.MatchFile = MatchFile.Open(World.DataDirectoryPath, _board.CanLayOut, _controller.MatchToKeep, World.Log, World.Storage);
         _popups.StartUpScreen();
     }
 
@@ -164,6 +165,18 @@ public sealed class GameScript : Component
     }
 
     public void OnRestartClick() => _controller.StartTheGame();
+
+    /// <summary>The match left at the last run, offered on the idle screen until a match starts; none when there is none.</summary>
+    public SavedMatch? SavedMatch => _controller.MatchFile?.Found;
+
+    /// <summary>Continue on the idle screen: the match left at the last run goes on as it was.</summary>
+    public void OnContinueClick()
+    {
+        if (TheGameState == GameState.GameOver)
+        {
+            _controller.Continue();
+        }
+    }
 
     /// <summary>The first player's take.</summary>
     public void OnTakeClick() => _controller.Take(Side.First);

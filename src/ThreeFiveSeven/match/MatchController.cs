@@ -25,6 +25,9 @@ public sealed class MatchController
     // A take's second: the move is made, the turn has not passed yet.
     private bool _settling;
 
+    // The match is kept in the match file: from its first move (or once continued) until it ends or another starts.
+    private bool _keepMatch;
+
     public MatchController(GameScript game, BoardPresenter board, MatchPanels panels)
     {
         _game = game;
@@ -68,6 +71,12 @@ public sealed class MatchController
     /// <summary>The results of finished matches; read before the first frame.</summary>
     public StatisticsBook? Statistics { get; set; }
 
+    /// <summary>The match in progress, kept in the data folder; read before the first frame.</summary>
+    public MatchFile? MatchFile { get; set; }
+
+    /// <summary>The match to keep in the match file now, or none: before its first move, after its end.</summary>
+    public SavedMatch? MatchToKeep() => _keepMatch && Started && !Match.IsOver ? new SavedMatch(Match, Mode, Level, Assisted) : null;
+
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
         Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
@@ -99,7 +108,30 @@ public sealed class MatchController
         }
 
         _panels.HideRestart();
+        ForgetSavedMatch();
         ShowWhosTurn();
+    }
+
+    /// <summary>
+    /// Continues the match found in the match file at start, as it was left: its rules, mode,
+    /// level, moves, side to move and help; the computer's wait starts again on its turn. False
+    /// when there is none.
+    /// </summary>
+    public bool Continue()
+    {
+        if (MatchFile?.Found is not { } saved)
+        {
+            return false;
+        }
+
+        MatchFile.Taken();
+        var match = saved.Match;
+        _game.World.Log.Write($"resumed match: {match.Moves.Count} moves, position {string.Join(' ', match.Position.Groups.ToArray())}, {match.SideToMove} side to move");
+        SetUpAsOwn(match, saved.Mode, saved.Level);
+        Assisted = saved.Assisted;
+        _keepMatch = true;
+        ShowWhosTurn();
+        return true;
     }
 
     /// <summary>
@@ -126,14 +158,10 @@ public sealed class MatchController
     /// </summary>
     public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
     {
-        SetUp(match);
-        Mode = mode ?? Mode;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
-        Assisted = false;
-        Started = true;
-        _panels.HideEnd();
-        _panels.ShowMatchStarted();
-        _panels.HideRestart();
+        SetUpAsOwn(match, mode, level);
+
+        // Another match: the one kept in the match file is given up.
+        ForgetSavedMatch();
         if (match.IsOver)
         {
             InputOpen = false;
@@ -221,6 +249,8 @@ public sealed class MatchController
         InputOpen = false;
         _settling = true;
         _board.ShowTake(side, Match.Moves.Count - 1);
+        _keepMatch = true;
+        MatchFile?.Changed();
         AfterInMatch(1f, ChangeTurnAndCheckGameOver);
     }
 
@@ -330,6 +360,8 @@ public sealed class MatchController
         }
 
         _game.World.Log.Write($"undo: {undone.Count} move{(undone.Count == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
+        _keepMatch = true;
+        MatchFile?.Changed();
         ShowWhosTurn();
     }
 
@@ -372,6 +404,7 @@ public sealed class MatchController
 
         _board.PlayWooshSound();
         _game.World.Log.Write($"redo: {entry.Moves.Length} move{(entry.Moves.Length == 1 ? string.Empty : "s")} played again, {Match.SideToMove} side to move");
+        MatchFile?.Changed();
         if (Match.IsOver)
         {
             InputOpen = false;
@@ -396,6 +429,9 @@ public sealed class MatchController
 
         Assisted = true;
         _redo.MarkAssisted();
+
+        // The help counts in the match as it is kept, too.
+        MatchFile?.Changed();
         _board.ClearHint();
         var log = _game.World.Log;
         if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
@@ -431,6 +467,27 @@ public sealed class MatchController
         _game.World.Tweens.Kill(_token);
         _token = new object();
         _settling = false;
+    }
+
+    // Sets a match up as one of its own, in a mode and at a level (none: as they are), without help so far.
+    private void SetUpAsOwn(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    {
+        SetUp(match);
+        Mode = mode ?? Mode;
+        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
+        Assisted = false;
+        Started = true;
+        _panels.HideEnd();
+        _panels.ShowMatchStarted();
+        _panels.HideRestart();
+    }
+
+    // A new match from here: the one in the match file is no longer on offer, and its file goes.
+    private void ForgetSavedMatch()
+    {
+        _keepMatch = false;
+        MatchFile?.Taken();
+        MatchFile?.Changed();
     }
 
     private void UseMatch(MatchModel match)

@@ -9,11 +9,11 @@ namespace ThreeFiveSeven.Match;
 /// The screen's keys, one owner for them all. In an open popup, Tab and Shift+Tab and the arrows
 /// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
 /// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo,
-/// Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space presses Start or Play again while one is shown,
-/// and in a match play for the
-/// side to move: 1, 2, 3 press that group's up button, Shift with the digit its down button, H
-/// the hint button, Enter or Space the take button. Match keys act only while that side's panel
-/// is in, never on the computer's turn, and go through the same handlers (and gate) as the buttons.
+/// Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space presses Continue (or Start) or Play again while one
+/// is shown, and in a match play for the side to move: 1, 2, 3 press that group's up button,
+/// Shift with the digit its down button, H the hint button, Enter or Space the take button. Match
+/// keys act only while that side's panel is in, never on the computer's turn, and go through the
+/// same handlers (and gate) as the buttons.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -184,10 +184,16 @@ public sealed class MatchKeyboard : Component
         }
     }
 
-    /// <summary>Presses Start on the idle screen, or Play again once it has slid in; false when neither shows.</summary>
+    /// <summary>Presses Continue (or else Start) on the idle screen, or Play again once it has slid in; false when none shows.</summary>
     private static bool PressShownButton(GameScript gs)
     {
         var canvas = gs.TheCanvas?.GameObject;
+        if (canvas?.Find("btnContinue") is { ActiveInHierarchy: true } resume && resume.GetComponent<Button>() is { Interactable: true } resumeButton)
+        {
+            resumeButton.Click();
+            return true;
+        }
+
         if (canvas?.Find("btnStart") is { ActiveInHierarchy: true } start && start.GetComponent<Button>() is { Interactable: true } startButton)
         {
             startButton.Click();

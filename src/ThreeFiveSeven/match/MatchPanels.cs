@@ -126,6 +126,7 @@ public sealed class MatchPanels(GameScript game)
         Element("btnUndo")?.SetActive(true);
         Element("btnRedo")?.SetActive(true);
         Element("btnStart")?.SetActive(false);
+        Element("btnContinue")?.SetActive(false);
         Element("lblTouch")?.SetActive(false);
     }
 

@@ -54,6 +54,7 @@ internal static class CanvasContent
             var start = shape.MyTray.Center;
             var prompt = start + new Vector2(0f, 300f);
             LayoutParts.Put(canvas, "btnStart", start);
+            LayoutParts.Put(canvas, "btnContinue", start - new Vector2(0f, BigButtonSize.Y + 40f));
             PlacePrompt(canvas, prompt, LandscapePromptSize);
             LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
         }
@@ -61,6 +62,9 @@ internal static class CanvasContent
         {
             var bottom = new Vector2(shape.Center.X, 108f);
             LayoutParts.Put(canvas, "btnStart", bottom);
+
+            // Above Start, in the first player's tray, which is empty until a match starts.
+            LayoutParts.Put(canvas, "btnContinue", bottom + new Vector2(0f, BigButtonSize.Y + 24f));
             PlacePrompt(canvas, NoticesContent.MyStrip(shape), PromptSize);
             LayoutParts.Slide(canvas, "btnRestart", bottom, ShowHideDirection.ToDown, shape.Canvas);
         }
@@ -85,6 +89,10 @@ internal static class CanvasContent
         var label = UiParts.Text(root, "lblTouch", Vector2.Zero, PromptSize, "touch_prompt", 52f, Palette.Paper);
         plate.AddComponent<BlinksWith>().Source = label;
         UiParts.Button(root, "btnStart", Vector2.Zero, BigButtonSize, "start", 84f, Palette.Accent, Palette.Ink, game.OnStartClick);
+
+        // Shown at start while a match left at the last run can be continued.
+        var resume = UiParts.Button(root, "btnContinue", Vector2.Zero, BigButtonSize, "continue", 72f, Palette.Accent, Palette.Ink, game.OnContinueClick);
+        resume.GameObject.SetActive(false);
     }
 
     /// <summary>The result sounds' sources, named like their sound events; the match keeps them off.</summary>
