@@ -46,6 +46,8 @@ public sealed class InputAdapter
         (KeyboardKey.S, KeyboardKey.Null, Key.S),
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
         (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
+        (KeyboardKey.L, KeyboardKey.Null, Key.L),
+        (KeyboardKey.C, KeyboardKey.Null, Key.C),
     ];
 
     private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];

@@ -92,6 +92,44 @@ public sealed class TextFitTests
         Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_move_lists_longest_lines_fit_its_rows_in_every_shape_language_and_text_size(int width, int height, int language, int textSize)
+    {
+        using var temp = new TempDirectory();
+        MatchScene? scene = null;
+        using var host = new HeadlessHost(
+            w =>
+            {
+                w.Preferences.SetBool("IS_FIRST_LAUNCH", false);
+                w.Preferences.SetInt("KEY_LANGUAGE", language);
+                w.Preferences.SetInt("KEY_TEXT_SIZE", textSize);
+                w.Preferences.SetBool("KEY_MOVE_LIST", true);
+                scene = MatchScreen.Build(w);
+            },
+            new HeadlessOptions { DataDirectory = temp.Path, ScreenSize = new Vector2(width, height) });
+        host.Step();
+        scene!.Game.OnStartClick();
+        host.Step(2);
+        var canvas = scene.Canvas;
+        var row = canvas.GameObject.FindPath("lblMoves/btnMove0/Text")!.GetComponent<Label>()!;
+        var table = LanguageManager.Instance;
+        var faults = new List<string>();
+
+        // The widest a line gets: a two-digit move, the longest side's name, the most stones from the largest row.
+        foreach (var mode in (ReadOnlySpan<GameScript.GameMode>)[GameScript.GameMode.VSCPU, GameScript.GameMode.VSHuman])
+        {
+            foreach (var side in (ReadOnlySpan<Side>)[Side.First, Side.Second])
+            {
+                var line = MoveText.Format(15, new PlayedMove(side, new Move(2, 7), Rules.Design.Start), Rules.Design, mode, table.GetText);
+                Check(row, width > height ? line.Replace(": ", ":\n", StringComparison.Ordinal) : line, canvas.TextScale, faults);
+            }
+        }
+
+        Check(row, table.GetText("moves_none"), canvas.TextScale, faults);
+        Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>Every label of the canvas with a text, shown or not: the popups', the hidden notices', every tutorial page's.</summary>
     private static IEnumerable<Label> Labels(GameObject o)
     {

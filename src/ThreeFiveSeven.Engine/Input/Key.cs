@@ -29,5 +29,7 @@ public enum Key
     S,
     Z,
     Y,
+    L,
+    C,
     Count,
 }

@@ -263,6 +263,44 @@ public sealed class BoardPresenter(GameScript game)
         }
     }
 
+    /// <summary>Where every stone lies now: its state and the move (from 0) that took it, -1 for none.</summary>
+    public (GameObject Stone, Stone.StoneState State, int Move)[] Layout()
+    {
+        var layout = new List<(GameObject, Stone.StoneState, int)>();
+        for (var g = 0; g < game.StoneListList.Length; g++)
+        {
+            foreach (var stone in Stones(g))
+            {
+                if (stone.GetComponent<Stone>() is { } s)
+                {
+                    layout.Add((stone, s.CurrentState, s.TakenInMove));
+                }
+            }
+        }
+
+        return [.. layout];
+    }
+
+    /// <summary>
+    /// A replay's position at once: of the stones as <paramref name="end"/> has them (the board at
+    /// the end of the match), those taken by the first <paramref name="moves"/> moves lie in their
+    /// trays, those taken later on the board; stones its start lacked stay in their tray.
+    /// </summary>
+    public void ShowMovesUpTo(IReadOnlyList<(GameObject Stone, Stone.StoneState State, int Move)> end, int moves)
+    {
+        ArgumentNullException.ThrowIfNull(end);
+        foreach (var (stone, state, move) in end)
+        {
+            var taker = state switch
+            {
+                Stone.StoneState.BelongToMe when move < moves => Side.First,
+                Stone.StoneState.BelongToEnemy when move < moves => Side.Second,
+                _ => (Side?)null,
+            };
+            Place(stone, taker, taker is null ? -1 : move);
+        }
+    }
+
     /// <summary>Marks <paramref name="move"/>'s stones (the group's first ones on the board) with the hint's dot.</summary>
     public void ShowHint(Move move)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -75,6 +76,7 @@ public sealed class GameScript : Component
     private readonly MatchController _controller;
     private readonly MatchPointer _pointer;
     private readonly MatchPopups _popups;
+    private readonly MatchReplay _replay;
 
     public GameScript()
     {
@@ -84,6 +86,7 @@ public sealed class GameScript : Component
         _controller = new MatchController(this, _board, _panels);
         _pointer = new MatchPointer(this);
         _popups = new MatchPopups(this);
+        _replay = new MatchReplay(this, _controller, _board, _panels);
     }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
@@ -228,7 +231,12 @@ public sealed class GameScript : Component
     /// <summary>Whether an undo would take a move back now.</summary>
     public bool CanUndo() => _controller.CanUndo();
 
-    public void OnUndoClick() => _controller.OnUndoClick();
+    public void OnUndoClick()
+    {
+        // An undo of the end takes the match as it ended, not a position a replay shows.
+        _replay.Leave();
+        _controller.OnUndoClick();
+    }
 
     /// <summary>Whether a redo would play again what an undo took back.</summary>
     public bool CanRedo() => _controller.CanRedo();
@@ -236,6 +244,49 @@ public sealed class GameScript : Component
     public void OnRedoClick() => _controller.OnRedoClick();
 
     public void OnStatsClick() => _popups.OnStatsClick();
+
+    /// <summary>Whether the end of the current match shows.</summary>
+    public bool IsEndShown => _controller.EndShown;
+
+    /// <summary>Whether the player keeps the move list shown during a match (<see cref="Consts.KEY_MOVE_LIST"/>).</summary>
+    public bool MovesShown => World.Preferences.GetBool(Consts.KEY_MOVE_LIST, false);
+
+    /// <summary>The move list's button and L: the list shows or goes, and stays so in later runs.</summary>
+    public void OnMovesClick()
+    {
+        var shown = !MovesShown;
+        World.Preferences.SetBool(Consts.KEY_MOVE_LIST, shown);
+        World.Log.Write(shown ? "move list shown" : "move list hidden");
+    }
+
+    /// <summary>Whether a replay can step through the current match: it is over and its end shows.</summary>
+    public bool CanReplay => _replay.CanReplay;
+
+    /// <summary>How many moves of the finished match the board shows while a replay shows an earlier position than the end; none otherwise.</summary>
+    public int? ReplayStep => _replay.Step;
+
+    /// <summary>The replay shows the position after the first <paramref name="moves"/> moves.</summary>
+    public void ReplayTo(int moves) => _replay.ReplayTo(moves);
+
+    /// <summary>The replay's back button and the left arrow: one move back.</summary>
+    public void OnReplayBackClick() => _replay.StepBy(-1);
+
+    /// <summary>The replay's next button and the right arrow: one move on.</summary>
+    public void OnReplayNextClick() => _replay.StepBy(1);
+
+    /// <summary>The copy button and Ctrl+C after a match: its rules, sides, moves and result go to the clipboard as plain text, one line a move.</summary>
+    public void OnCopyClick()
+    {
+        if (!CanReplay)
+        {
+            return;
+        }
+
+        var text = MoveText.Transcript(TheMatch, gameMode, Level, LanguageManager.Instance.GetText);
+        World.Clipboard.SetText(text);
+        World.Log.Write($"moves copied: {TheMatch.Moves.Count} moves");
+        GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("moves_copied"));
+    }
 
     /// <summary>Whether the stone carries a hint's mark.</summary>
     public bool IsHinted(GameObject stone) => _board.IsHinted(stone);

@@ -33,7 +33,8 @@ public static class ReviewText
             rules.Start[review.Better.Group]);
     }
 
-    private static string SideKey(Side side, GameScript.GameMode mode) => (side, mode) switch
+    /// <summary>How a side is named in the sheet's keys: "you" and "cpu" against the computer, "p1" and "p2" between two people.</summary>
+    internal static string SideKey(Side side, GameScript.GameMode mode) => (side, mode) switch
     {
         (Side.First, GameScript.GameMode.VSCPU) => "you",
         (Side.Second, GameScript.GameMode.VSCPU) => "cpu",

@@ -26,11 +26,15 @@ internal static class CanvasContent
         PanelsContent.Build(root, game);
         TurnMarkers.Build(root, game);
         ResultsContent.Build(root);
+
+        // Under the passing notices, which go over it where they pass.
+        MovesContent.Build(root, game, root.AddComponent<MoveList>());
         NoticesContent.Build(root);
         ScreenControls.BuildRetry(root, game);
 
         var restart = UiParts.Button(root, "btnRestart", Vector2.Zero, BigButtonSize, "play_again", 72f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
+        ReplayContent.Build(root, game);
 
         NoticesContent.BuildStorageNotice(root);
         Celebration.Build(root, game);

@@ -8,10 +8,11 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// The controls around the board: the retry button; the settings button (a gear: the match goes
 /// on while the settings are open, so it is no pause sign) and the help button; the statistics,
-/// undo and redo buttons; and the idle screen's title picture. In portrait the retry button holds
-/// the top-left corner, settings and help stand at the left edge beside the board, statistics,
-/// undo and redo at the right edge; in the desktop arrangement they all stand in the column
-/// beside the first player's tray, above and below the panel, redo beside undo.
+/// undo and redo buttons; the move list's button; and the idle screen's title picture. In
+/// portrait the retry button holds the top-left corner, settings, help and the move list stand at
+/// the left edge beside the board, statistics, undo and redo at the right edge; in the desktop
+/// arrangement they all stand in the column beside the first player's tray, above and below the
+/// panel, redo beside undo.
 /// </summary>
 internal static class ScreenControls
 {
@@ -29,6 +30,8 @@ internal static class ScreenControls
         Gear(pause);
 
         UiParts.Button(canvas, "btnHelp", Vector2.Zero, CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
+        var moves = IconButton(canvas, "btnMoves", game.OnMovesClick);
+        ListSign(moves);
         // Drawn signs, like the gear: words small enough for these buttons would be too small to read.
         var stats = IconButton(canvas, "btnStats", game.OnStatsClick);
         BarChart(stats);
@@ -42,6 +45,7 @@ internal static class ScreenControls
         // Like the retry button, they come with the first match.
         undo.SetActive(false);
         redo.SetActive(false);
+        moves.SetActive(false);
     }
 
     /// <summary>The retry button, which asks first, in its popup; it comes with each match.</summary>
@@ -63,6 +67,7 @@ internal static class ScreenControls
             LayoutParts.Put(canvas, "btnUndo", new Vector2(panel.Center.X - 66f, above));
             LayoutParts.Put(canvas, "btnRedo", new Vector2(panel.Center.X + 66f, above));
             LayoutParts.Put(canvas, "btnStats", new Vector2(panel.Center.X - 66f, second));
+            LayoutParts.Put(canvas, "btnMoves", new Vector2(panel.Center.X + 66f, second));
             LayoutParts.Put(canvas, "btnPause", new Vector2(panel.Center.X - 66f, below));
             LayoutParts.Put(canvas, "btnHelp", new Vector2(panel.Center.X + 66f, below));
         }
@@ -70,8 +75,9 @@ internal static class ScreenControls
         {
             var right = shape.Canvas.X - 68f;
             LayoutParts.Put(canvas, "btnRetry", new Vector2(EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(68f, shape.Center.Y + 70f));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(68f, shape.Center.Y - 70f));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(68f, shape.Center.Y + ColumnStep));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(68f, shape.Center.Y));
+            LayoutParts.Put(canvas, "btnMoves", new Vector2(68f, shape.Center.Y - ColumnStep));
             // Three buttons a side fit beside the board: redo under undo.
             LayoutParts.Put(canvas, "btnStats", new Vector2(right, shape.Center.Y + ColumnStep));
             LayoutParts.Put(canvas, "btnUndo", new Vector2(right, shape.Center.Y));
@@ -124,6 +130,17 @@ internal static class ScreenControls
         // The point at the curve's outer end, aiming down: a narrow slice of a disc whose tip is the end.
         var tip = new Vector2((4f - (diameter / 2f) + 5f) * side, -4f - 8f);
         UiParts.Arc(button, "point", tip, 44f, 60f, 120f, 22f, Palette.Ink);
+    }
+
+    /// <summary>A list: three lines, each after a dot.</summary>
+    private static void ListSign(GameObject button)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var y = (1 - i) * 20f;
+            UiParts.Circle(button, "dot", new Vector2(-24f, y), 11f, Palette.Ink);
+            UiParts.Panel(button, "line", new Vector2(8f, y), new Vector2(40f, 8f), Palette.Ink, 4f, catchesPresses: false);
+        }
     }
 
     /// <summary>A gear: a wheel with round teeth about it and a hole in its middle.</summary>

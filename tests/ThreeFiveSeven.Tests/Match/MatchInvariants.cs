@@ -14,7 +14,8 @@ namespace ThreeFiveSeven.Tests.Match;
 /// computer, the end, the hints, undos, redos, the statistics and the log agree. A move taken back
 /// is no skipped turn: it leaves the position and the side to move it was made in; a redo brings
 /// back exactly what its undo took: the moves, the position, the side to move, each stone in its
-/// tray, and the statistics.
+/// tray, and the statistics. A replay of a finished match shows its positions in turn: the
+/// stones then lie as the moves up to the one shown left them.
 /// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
@@ -44,6 +45,8 @@ internal sealed class MatchInvariants
     private int _expectedStatistics;
     private int _logSeenBefore;
     private bool _redoneThisFrame;
+    private bool _replayedThisFrame;
+    private int? _replayStep;
 
     // The state at the end of the last frame, and the state before each undo that a redo may reverse.
     private Snapshot? _before;
@@ -62,6 +65,9 @@ internal sealed class MatchInvariants
 
     /// <summary>Undos played again by a redo, by mode.</summary>
     public Dictionary<GameMode, int> Redos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Positions a replay showed.</summary>
+    public int ReplaySteps { get; private set; }
 
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
@@ -93,6 +99,14 @@ internal sealed class MatchInvariants
         }
 
         CheckAids(game, match);
+        _replayedThisFrame = game.ReplayStep != _replayStep;
+        if (_replayedThisFrame)
+        {
+            Require(game.ReplayStep is null || (game.CanReplay && match.IsOver), "a replay shows a finished match");
+            ReplaySteps += game.ReplayStep is null ? 0 : 1;
+            _replayStep = game.ReplayStep;
+        }
+
         CheckStones(game, match, newMatch);
         CheckMoves(game, match, playerInput);
         CheckEnd(game, match);
@@ -104,7 +118,9 @@ internal sealed class MatchInvariants
             stone.Remember();
         }
 
-        _before = Snapshot.Take(match, _stones, StatisticsText(), _aidUsed);
+        // A replay shows earlier positions but leaves the match as it ended, and gives that end back when it is left.
+        var snapshot = Snapshot.Take(match, _stones, StatisticsText(), _aidUsed);
+        _before = game.ReplayStep is not null && _before is not null ? snapshot with { Stones = _before.Stones } : snapshot;
     }
 
     private static void Require(bool condition, string rule)
@@ -275,7 +291,7 @@ internal sealed class MatchInvariants
             if (state is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 onBoard[stone.Group]++;
-                Require(newMatch || stone.WasOnBoard || _undoneThisFrame, $"{stone.Object.Name} came back to the board without a new match or an undo");
+                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _replayedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of a replay");
             }
 
             // Once still, where its state says: on the board, or in the tray of the side that took it.
@@ -294,10 +310,13 @@ internal sealed class MatchInvariants
         }
 
         Require(selectedCount == selected.Count, "each stone of the selection is one of the fifteen, once");
+        // In a replay, the position and the trays as the moves up to the one shown left them.
+        var shown = game.ReplayStep ?? match.Moves.Count;
+        var position = shown == match.Moves.Count ? match.Position : match.Moves[shown].Before;
         var stones = new Position(onBoard[0], onBoard[1], onBoard[2]);
-        Require(stones == match.Position, $"the stones on the board {stones} are the match's position {match.Position}");
+        Require(stones == position, $"the stones on the board {stones} are the position {position} after move {shown} of the match");
         var taken = (Mine: 0, Yours: 0);
-        foreach (var move in match.Moves)
+        foreach (var move in match.Moves.Take(shown))
         {
             taken = move.Side == Side.First ? (taken.Mine + move.Move.Count, taken.Yours) : (taken.Mine, taken.Yours + move.Move.Count);
         }
@@ -305,7 +324,7 @@ internal sealed class MatchInvariants
         Require(inTrays == taken, $"the trays hold {inTrays.Mine} and {inTrays.Yours} stones, the two sides took {taken.Mine} and {taken.Yours}");
 
         // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
-        var byMove = new int[match.Moves.Count];
+        var byMove = new int[shown];
         foreach (var stone in _stones)
         {
             var k = stone.Stone.TakenInMove;
@@ -321,6 +340,11 @@ internal sealed class MatchInvariants
         for (var k = 0; k < byMove.Length; k++)
         {
             Require(byMove[k] == match.Moves[k].Move.Count, $"move {k + 1} took {match.Moves[k].Move.Count} stones, {byMove[k]} lie in a tray for it");
+        }
+
+        if (game.ReplayStep is null && game.CanReplay)
+        {
+            Require(_m.Element("lblReview").ActiveSelf, "the review line shows with the end, but for a replay's earlier positions");
         }
     }
 
@@ -372,7 +396,7 @@ internal sealed class MatchInvariants
         {
             // A redo's stones are checked against its undo (CheckRedo).
             var now = stone.Stone.CurrentState;
-            if (_redoneThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
+            if (_redoneThisFrame || _replayedThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 continue;
             }

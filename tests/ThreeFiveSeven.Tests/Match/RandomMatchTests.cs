@@ -8,9 +8,9 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// Seeded random play, headless, through the real input paths: whatever the presses, drags,
-/// keys, hints, undos, redos, popups, settings and restarts, and whenever they come, the rules hold
-/// after every frame, in windows of several shapes. A failure names its seed and step, so that
-/// it can be played again.
+/// keys, hints, undos, redos, replays, the move list, popups, settings and restarts, and whenever
+/// they come, the rules hold after every frame, in windows of several shapes. A failure names its
+/// seed and step, so that it can be played again.
 /// </summary>
 public class RandomMatchTests
 {
@@ -19,8 +19,9 @@ public class RandomMatchTests
     private const int MatchesPerWorld = 10;
     private const int MaxFramesPerWorld = 15_000;
     private const int UndosPerMode = 40;
-    private const int RedosPerMode = 15;
+    private const int RedosPerMode = 40;
     private const int HintsInAll = 40;
+    private const int ReplayStepsInAll = 40;
 
     // The window's shapes the worlds play in, by seed: portrait ones and the desktop arrangement.
     private static readonly Vector2[] Shapes = [new(540, 960), new(1920, 1080), new(400, 700), new(2560, 1080), new(1280, 720)];
@@ -44,6 +45,8 @@ public class RandomMatchTests
 
         var hints = worlds.Sum(w => w.Hints);
         Assert.True(hints >= HintsInAll, $"only {hints} hints marked stones");
+        var replayed = worlds.Sum(w => w.ReplaySteps);
+        Assert.True(replayed >= ReplayStepsInAll, $"only {replayed} positions of replays shown");
     }
 
     /// <summary>One world played by one seed; what it saw.</summary>
