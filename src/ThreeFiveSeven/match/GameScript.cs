@@ -22,20 +22,11 @@ public sealed class GameScript : Component
         TakenPosEnemy = 2,
     }
 
-    public enum GameMode
-    {
-        VSCPU = 0,
-        VSHuman = 1,
-    }
-
     public enum GameState
     {
         InGame = 0,
         GameOver = 1,
     }
-
-    /// <summary>The scale a stone rests at; the selection pop ends here.</summary>
-    public static readonly Vector3 StoneRestScale = SceneMeasures.StoneRestScale;
 
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
     public static readonly string[] PopupNames = MatchPopups.PopupNames;
@@ -61,10 +52,29 @@ public sealed class GameScript : Component
 
     public List<Vector3> StonePosList2 = [];
 
-    /// <summary>Entry g is the stone list of group g; every group is addressed through it.</summary>
+    /// <summary>The stones of groups 3 and 4, on boards of more groups than the design's three.</summary>
+    public List<GameObject> StoneList3 = [];
+
+    public List<Vector3> StonePosList3 = [];
+
+    public List<GameObject> StoneList4 = [];
+
+    public List<Vector3> StonePosList4 = [];
+
+    /// <summary>Entry g is the stone list of group g, one entry per group of the board; every group is addressed through it.</summary>
     public List<GameObject>?[] StoneListList = new List<GameObject>?[3];
 
     public List<Vector3>?[] StonePosListList = new List<Vector3>?[3];
+
+    /// <summary>The rules whose board the stones are laid out for; the scene's stones are those of this board.</summary>
+    public Rules BoardRules = Rules.Design;
+
+    /// <summary>
+    /// Lays the stones of another board on the screen, in place of the present ones, and returns
+    /// them per group in list order (with their keepers at their board places); the screen also
+    /// fits its panels and pictures to that board. None: the board cannot change.
+    /// </summary>
+    public Func<Rules, IReadOnlyList<IReadOnlyList<GameObject>>>? BoardBuilder;
 
     /// <summary>The current selection, in the order its stones were selected.</summary>
     public List<GameObject> SelectedStoneList = [];
@@ -134,6 +144,9 @@ public sealed class GameScript : Component
     /// <summary>The computer opponent, for another chooser to stand in for its level.</summary>
     public AIFor357Game TheAI => _theAI;
 
+    /// <summary>The match's controller: the match, its history and the turn.</summary>
+    public MatchController Controller => _controller;
+
     /// <summary>The board's presenter: the stones, their trays and the hint.</summary>
     public BoardPresenter Board => _board;
 
@@ -144,16 +157,12 @@ public sealed class GameScript : Component
 
     protected override void Start()
     {
-        StoneListList[0] = StoneList0;
-        StoneListList[1] = StoneList1;
-        StoneListList[2] = StoneList2;
-        StonePosListList[0] = StonePosList0;
-        StonePosListList[1] = StonePosList1;
-        StonePosListList[2] = StonePosList2;
+        LinkStoneLists();
         InitStones();
+        _controller.SetUp(new MatchModel(BoardRules, Side.First));
         _theAI.TheGameScript = this;
         _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
-        _controller.MatchFile = MatchFile.Open(World.DataDirectoryPath, _board.CanLayOut, _controller.MatchToKeep, World.Log, World.Storage);
+        _controller.Keeper.File = MatchFile.Open(World.DataDirectoryPath, CanPlay, _controller.Keeper.ToKeep, World.Log, World.Storage);
         _popups.StartUpScreen();
     }
 
@@ -169,8 +178,15 @@ public sealed class GameScript : Component
 
     public void OnRestartClick() => _controller.StartTheGame();
 
+    /// <summary>The retry popup's confirmation: a match under way is given up, which counts as a loss for the side giving it up, and another starts (<see cref="OnRestartClick"/>).</summary>
+    public void OnGiveUpClick()
+    {
+        _popups.ConfirmGiveUp();
+        OnRestartClick();
+    }
+
     /// <summary>The match left at the last run, offered on the idle screen until a match starts; none when there is none.</summary>
-    public SavedMatch? SavedMatch => _controller.MatchFile?.Found;
+    public SavedMatch? SavedMatch => _controller.Keeper.File?.Found;
 
     /// <summary>Continue on the idle screen: the match left at the last run goes on as it was.</summary>
     public void OnContinueClick()
@@ -223,25 +239,25 @@ public sealed class GameScript : Component
     public void OnEnemyDownClick(int groupIndex) => PressDown(Side.Second, groupIndex);
 
     /// <summary>The hint control on the first player's panel.</summary>
-    public void OnHintClick() => _controller.ShowHint(Side.First);
+    public void OnHintClick() => _controller.Aids.ShowHint(Side.First);
 
     /// <summary>The hint control on the second person's panel.</summary>
-    public void OnHintEnemyClick() => _controller.ShowHint(Side.Second);
+    public void OnHintEnemyClick() => _controller.Aids.ShowHint(Side.Second);
 
     /// <summary>Whether an undo would take a move back now.</summary>
-    public bool CanUndo() => _controller.CanUndo();
+    public bool CanUndo() => _controller.Aids.CanUndo();
 
     public void OnUndoClick()
     {
         // An undo of the end takes the match as it ended, not a position a replay shows.
         _replay.Leave();
-        _controller.OnUndoClick();
+        _controller.Aids.OnUndoClick();
     }
 
     /// <summary>Whether a redo would play again what an undo took back.</summary>
-    public bool CanRedo() => _controller.CanRedo();
+    public bool CanRedo() => _controller.Aids.CanRedo();
 
-    public void OnRedoClick() => _controller.OnRedoClick();
+    public void OnRedoClick() => _controller.Aids.OnRedoClick();
 
     public void OnStatsClick() => _popups.OnStatsClick();
 
@@ -335,6 +351,41 @@ public sealed class GameScript : Component
     internal void SetUpPosition(Position position, Side toMove) =>
         _controller.SetUp(new MatchModel(TheMatch.Rules, position, toMove));
 
+    /// <summary>
+    /// Makes the stones those of <paramref name="rules"/>' board, unless they are already: the
+    /// screen lays the new board out (<see cref="BoardBuilder"/>), and its stones are set up as at
+    /// start-up. The selection and the hint go with the old stones.
+    /// </summary>
+    /// <summary>Whether a match of <paramref name="rules"/> can be laid out here: a board the game offers, or the one it has when its board cannot change.</summary>
+    internal bool CanPlay(Rules rules) => BoardBuilder is not null ? Rules.Offered.Contains(rules) : _board.CanLayOut(rules);
+
+    internal void UseBoard(Rules rules)
+    {
+        if (rules.Equals(BoardRules) || BoardBuilder is null)
+        {
+            return;
+        }
+
+        _board.ClearHint();
+        SelectedStoneList.Clear();
+        var groups = BoardBuilder(rules);
+        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
+        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
+        for (var g = 0; g < lists.Length; g++)
+        {
+            lists[g].Clear();
+            places[g].Clear();
+            if (g < groups.Count)
+            {
+                lists[g].AddRange(groups[g]);
+            }
+        }
+
+        BoardRules = rules;
+        LinkStoneLists();
+        InitStones();
+    }
+
     /// <summary>The computer's move, two seconds into its turn: decided by <paramref name="ai"/>, played by the controller.</summary>
     internal void PlayComputersMove(AIFor357Game ai) => _controller.PlayComputersMove(ai);
 
@@ -346,6 +397,21 @@ public sealed class GameScript : Component
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="seconds"/>, unless the match ends or another starts first.</summary>
     internal void AfterInMatch(float seconds, Action step) => _controller.AfterInMatch(seconds, step);
+
+    // One entry per group of the board in the group arrays, from the design's lists.
+    private void LinkStoneLists()
+    {
+        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
+        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
+        var n = BoardRules.GroupCount;
+        StoneListList = new List<GameObject>?[n];
+        StonePosListList = new List<Vector3>?[n];
+        for (var g = 0; g < n; g++)
+        {
+            StoneListList[g] = lists[g];
+            StonePosListList[g] = places[g];
+        }
+    }
 
     private void PressUp(Side side, int groupIndex)
     {

@@ -1,5 +1,3 @@
-using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -17,7 +15,6 @@ public sealed class MatchController
     private readonly GameScript _game;
     private readonly BoardPresenter _board;
     private readonly MatchPanels _panels;
-    private readonly RedoStack _redo = new();
 
     // Waiting steps of the current match run on this target, so that its end or a restart can cancel them all.
     private object _token = new();
@@ -25,16 +22,21 @@ public sealed class MatchController
     // A take's second: the move is made, the turn has not passed yet.
     private bool _settling;
 
-    // The match is kept in the match file: from its first move (or once continued) until it ends or another starts.
-    private bool _keepMatch;
-
     public MatchController(GameScript game, BoardPresenter board, MatchPanels panels)
     {
         _game = game;
         _board = board;
         _panels = panels;
+        Aids = new MatchAids(game, this, board, panels);
+        Keeper = new MatchKeeper(this);
         Match.Ended += OnMatchEnded;
     }
+
+    /// <summary>Help in the match: undo, redo and the hint.</summary>
+    public MatchAids Aids { get; }
+
+    /// <summary>The match in progress as the match file keeps it.</summary>
+    public MatchKeeper Keeper { get; }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
@@ -45,10 +47,10 @@ public sealed class MatchController
     /// <summary>The current match; a new one at every start.</summary>
     public MatchModel Match { get; private set; } = new();
 
-    public GameScript.GameMode Mode { get; private set; } = GameScript.GameMode.VSCPU;
+    public GameMode Mode { get; private set; } = GameMode.VSCPU;
 
     /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
-    public ComputerLevel Level { get; private set; } = ComputerLevel.Normal;
+    public ComputerLevel Level { get; private set; } = Levels.Default;
 
     /// <summary>Whether a match has been started since the screen opened.</summary>
     public bool Started { get; private set; }
@@ -57,10 +59,10 @@ public sealed class MatchController
     public bool InputOpen { get; set; }
 
     /// <summary>The end of the current match is on the screen.</summary>
-    public bool EndShown { get; private set; }
+    public bool EndShown { get; internal set; }
 
     /// <summary>A hint or an undo was used in the current match.</summary>
-    public bool Assisted { get; private set; }
+    public bool Assisted { get; internal set; }
 
     /// <summary>
     /// The side whose turn it is on the screen: the side to move, except from a take until the
@@ -71,15 +73,9 @@ public sealed class MatchController
     /// <summary>The results of finished matches; read before the first frame.</summary>
     public StatisticsBook? Statistics { get; set; }
 
-    /// <summary>The match in progress, kept in the data folder; read before the first frame.</summary>
-    public MatchFile? MatchFile { get; set; }
-
-    /// <summary>The match to keep in the match file now, or none: before its first move, after its end.</summary>
-    public SavedMatch? MatchToKeep() => _keepMatch && Started && !Match.IsOver ? new SavedMatch(Match, Mode, Level, Assisted) : null;
-
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
-        Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
+        Mode == GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
 
     /// <summary>Starts a new match with the settings stored now; the old one's waiting steps and motions end.</summary>
     public void StartTheGame()
@@ -90,15 +86,18 @@ public sealed class MatchController
         var preferences = world.Preferences;
         var lastFirst = Started ? Match.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
-        UseMatch(new MatchModel(Rules.Design, first));
+        var rules = MatchSettings.Rules(preferences);
+        _game.UseBoard(rules);
+        UseMatch(new MatchModel(rules, first));
         _board.ClearHint();
         Assisted = false;
         EndShown = false;
         _panels.HideEnd();
 
         // A stored value other than 1 (two people) plays against the computer.
-        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? MatchSettings.Level(preferences) : ComputerLevel.Normal);
+        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        UseLevel(Mode == GameMode.VSCPU ? MatchSettings.Level(preferences) : Levels.Default);
+        world.Log.Write($"rules: {rules}");
         _panels.ShowMatchStarted();
         Started = true;
         _board.SetStones();
@@ -108,7 +107,7 @@ public sealed class MatchController
         }
 
         _panels.HideRestart();
-        ForgetSavedMatch();
+        Keeper.Forget();
         ShowWhosTurn();
     }
 
@@ -119,17 +118,16 @@ public sealed class MatchController
     /// </summary>
     public bool Continue()
     {
-        if (MatchFile?.Found is not { } saved)
+        if (Keeper.TakeFound() is not { } saved)
         {
             return false;
         }
 
-        MatchFile.Taken();
         var match = saved.Match;
         _game.World.Log.Write($"resumed match: {match.Moves.Count} moves, position {string.Join(' ', match.Position.Groups.ToArray())}, {match.SideToMove} side to move");
         SetUpAsOwn(match, saved.Mode, saved.Level);
         Assisted = saved.Assisted;
-        _keepMatch = true;
+        Keeper.Played();
         ShowWhosTurn();
         return true;
     }
@@ -147,6 +145,7 @@ public sealed class MatchController
         CancelPendingSteps();
         _board.StopMotion();
         EndShown = false;
+        _game.UseBoard(match.Rules);
         UseMatch(match);
         _board.Present(match);
     }
@@ -156,12 +155,12 @@ public sealed class MatchController
     /// level (none: as they are), as a match of its own; then opens the turn of its side to move,
     /// or shows its end.
     /// </summary>
-    public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
         SetUpAsOwn(match, mode, level);
 
         // Another match: the one kept in the match file is given up.
-        ForgetSavedMatch();
+        Keeper.Forget();
         if (match.IsOver)
         {
             InputOpen = false;
@@ -179,7 +178,7 @@ public sealed class MatchController
         _settling = false;
         var myTurn = Turn == Side.First;
         _panels.ShowTurn(myTurn, Mode);
-        if (Mode == GameScript.GameMode.VSCPU && !myTurn)
+        if (Mode == GameMode.VSCPU && !myTurn)
         {
             AfterInMatch(2f, () => PlayComputersMove(_game.TheAI));
         }
@@ -245,12 +244,11 @@ public sealed class MatchController
         }
 
         // A new move: what undo took back can no longer be played again.
-        _redo.Clear();
+        Aids.ForgetRedo();
         InputOpen = false;
         _settling = true;
         _board.ShowTake(side, Match.Moves.Count - 1);
-        _keepMatch = true;
-        MatchFile?.Changed();
+        Keeper.Played();
         AfterInMatch(1f, ChangeTurnAndCheckGameOver);
     }
 
@@ -294,155 +292,27 @@ public sealed class MatchController
     }
 
     /// <summary>
-    /// Whether an undo would take a move back now: while input is open or the end is shown, when
-    /// there is a move to take back, and against the computer only with a move of the player's
-    /// among them (taking back the computer's opening move alone would only let it play again).
+    /// The side that would give the current match up by starting another: against the computer
+    /// the player, between two people the side to move; none before a move is made, after the
+    /// end, and before the first match.
     /// </summary>
-    public bool CanUndo()
-    {
-        if (!Started || !(InputOpen || EndShown))
-        {
-            return false;
-        }
-
-        foreach (var move in Match.Moves)
-        {
-            if (Mode == GameScript.GameMode.VSHuman || move.Side == Side.First)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public Side? WhoWouldGiveUp() =>
+        Started && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
 
     /// <summary>
-    /// Takes back the last move between two people, and the last exchange against the computer
-    /// (its reply, if it made one, and the player's move before it): the stones glide back to
-    /// their board places and the turn returns. The computer's pending move is dropped; after the
-    /// end, the result leaves the screen and the match no longer counts as finished.
+    /// <paramref name="side"/> gives <paramref name="match"/> up: while it is still the current
+    /// match and not over, it counts in the statistics as that side's loss, assisted if help was
+    /// used in it. A match given up is over for the statistics; the next start begins another.
     /// </summary>
-    public void OnUndoClick()
+    public void GiveUp(MatchModel match, Side side)
     {
-        if (!CanUndo())
+        if (!ReferenceEquals(match, Match) || match.IsOver || match.Moves.Count == 0)
         {
             return;
         }
 
-        CancelPendingSteps();
-        var wasOver = Match.IsOver;
-        _game.Selection.DropSelection();
-        _board.ClearHint();
-        var undone = new List<PlayedMove>();
-        var stones = new List<IReadOnlyList<GameObject>>();
-        Side side;
-        do
-        {
-            var last = Match.Moves[^1];
-            side = last.Side;
-            undone.Insert(0, last);
-            stones.Insert(0, _board.StonesTakenIn(Match.Moves.Count - 1));
-            Match.TakeBack();
-        }
-        while (Mode == GameScript.GameMode.VSCPU && side == Side.Second);
-
-        _redo.Push(undone, stones, Assisted);
-        _settling = false;
-        _board.ShowTakeBack(Match.Moves.Count);
-        _board.PlayWooshSound();
-        Assisted = true;
-        if (wasOver)
-        {
-            Statistics?.WithdrawLast();
-            EndShown = false;
-            _panels.HideEnd();
-            _panels.ShowMatchOnAgain();
-        }
-
-        _game.World.Log.Write($"undo: {undone.Count} move{(undone.Count == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
-        _keepMatch = true;
-        MatchFile?.Changed();
-        ShowWhosTurn();
-    }
-
-    /// <summary>Whether a redo would play a move again now: after an undo, with no move made since, on a person's open turn.</summary>
-    public bool CanRedo() => Started && _redo.Count > 0 && InputOpen && !_settling && !Match.IsOver && !IsComputersTurn();
-
-    /// <summary>
-    /// Plays again what the last undo took back (the player's move and the computer's reply
-    /// together, as they were taken back), its stones flying back into their trays; the turn is
-    /// then the side's whose it was before that undo, or the end shows again. Redoing every undo
-    /// leaves the match, its help and the statistics as they were before the first.
-    /// </summary>
-    public void OnRedoClick()
-    {
-        if (!CanRedo())
-        {
-            return;
-        }
-
-        CancelPendingSteps();
-        _game.Selection.DropSelection();
-        _board.ClearHint();
-        var entry = _redo.Pop();
-
-        // Before the moves: a match ended again counts as it did before the undo.
-        Assisted = entry.AssistedBefore;
-        for (var k = 0; k < entry.Moves.Length; k++)
-        {
-            var move = entry.Moves[k];
-            if (Match.Apply(move.Side, move.Move) is var refusal and not MoveRefusal.None)
-            {
-                // Cannot happen while no other move was made; nothing further is played again.
-                _game.World.Log.Write($"redo refused: {refusal}");
-                _redo.Clear();
-                break;
-            }
-
-            _board.ShowRedo(move, Match.Moves.Count - 1, entry.Stones[k]);
-        }
-
-        _board.PlayWooshSound();
-        _game.World.Log.Write($"redo: {entry.Moves.Length} move{(entry.Moves.Length == 1 ? string.Empty : "s")} played again, {Match.SideToMove} side to move");
-        MatchFile?.Changed();
-        if (Match.IsOver)
-        {
-            InputOpen = false;
-            CheckGameOver();
-            return;
-        }
-
-        ShowWhosTurn();
-    }
-
-    /// <summary>
-    /// Marks the stones of a winning move for the side to move, or says that there is none. Only
-    /// for a person whose turn it is; the player still selects and takes. A hint makes the match
-    /// an assisted one.
-    /// </summary>
-    public void ShowHint(Side side)
-    {
-        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameScript.GameMode.VSCPU && side == Side.Second))
-        {
-            return;
-        }
-
-        Assisted = true;
-        _redo.MarkAssisted();
-
-        // The help counts in the match as it is kept, too.
-        MatchFile?.Changed();
-        _board.ClearHint();
-        var log = _game.World.Log;
-        if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
-        {
-            log.Write("hint: no winning move");
-            GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("hint_lost"));
-            return;
-        }
-
-        log.Write($"hint: {move}");
-        _board.ShowHint(move);
+        _game.World.Log.Write($"gave up: {side} side, {Match.Moves.Count} move{(Match.Moves.Count == 1 ? string.Empty : "s")} in");
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(side == Side.Second, Assisted));
     }
 
     /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
@@ -470,24 +340,16 @@ public sealed class MatchController
     }
 
     // Sets a match up as one of its own, in a mode and at a level (none: as they are), without help so far.
-    private void SetUpAsOwn(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    private void SetUpAsOwn(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
         SetUp(match);
         Mode = mode ?? Mode;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
+        UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
         Assisted = false;
         Started = true;
         _panels.HideEnd();
         _panels.ShowMatchStarted();
         _panels.HideRestart();
-    }
-
-    // A new match from here: the one in the match file is no longer on offer, and its file goes.
-    private void ForgetSavedMatch()
-    {
-        _keepMatch = false;
-        MatchFile?.Taken();
-        MatchFile?.Changed();
     }
 
     private void UseMatch(MatchModel match)
@@ -496,13 +358,13 @@ public sealed class MatchController
         Match = match;
         match.Ended += OnMatchEnded;
         _settling = false;
-        _redo.Clear();
+        Aids.ForgetRedo();
     }
 
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
     private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
     {
-        Statistics?.Add(StatisticsBook.KindOf(Mode, Level), new ResultMark(e.Winner == Side.First, Assisted));
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(e.Winner == Side.First, Assisted));
         MatchEnded?.Invoke(_game, e);
     }
 
@@ -510,13 +372,8 @@ public sealed class MatchController
     private void UseLevel(ComputerLevel level)
     {
         Level = level;
-        _game.TheAI.LevelChooser = level switch
-        {
-            ComputerLevel.Gentle => new GentleChooser(_game.World.Random),
-            ComputerLevel.Perfect => new PerfectChooser(),
-            _ => null,
-        };
-        if (level != ComputerLevel.Normal)
+        _game.TheAI.LevelChooser = Levels.Of(level).Chooser(Match.Rules, _game.World.Random);
+        if (level != Levels.Default)
         {
             _game.World.Log.Write($"computer level: {level}");
         }

@@ -82,7 +82,7 @@ public sealed class MoveList : Component
         }
 
         // Between two people the second person's panel holds the far edge until the end shows.
-        var edgeFree = (game.gameMode == GameScript.GameMode.VSCPU || game.IsEndShown)
+        var edgeFree = (game.gameMode == GameMode.VSCPU || game.IsEndShown)
             && GameObject.Find("imgStorageNotice") is not { ActiveSelf: true };
         var placed = (canvas.Size.X, canvas.Size.Y, canvas.TextScale, edgeFree);
         if (placed == _placed && _rows > 0)

@@ -3,7 +3,6 @@ using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
-using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -21,7 +20,7 @@ public class ReplayTests
             if (m.Game.isInputAvailable && !m.Game.TheMatch.IsOver && !(enemy && m.Game.gameMode == GameMode.VSCPU) && m.Panel(enemy ? "yourUI" : "myUI").IsIn)
             {
                 var position = m.Game.TheMatch.Position;
-                var groups = Enumerable.Range(0, 3).Where(g => position[g] > 0).ToArray();
+                var groups = Enumerable.Range(0, position.GroupCount).Where(g => position[g] > 0).ToArray();
                 var group = groups[random.Next(groups.Length)];
                 m.TakeByButtons(group, random.Next(1, position[group] + 1), enemy);
             }
@@ -35,7 +34,7 @@ public class ReplayTests
     {
         var match = m.Game.TheMatch;
         var position = moves == match.Moves.Count ? match.Position : match.Moves[moves].Before;
-        Assert.Equal((position[0], position[1], position[2]), m.Counts());
+        Assert.Equal(position, m.OnBoard());
         for (var k = 0; k < match.Moves.Count; k++)
         {
             var tray = match.Moves[k].Side == Side.First ? StoneState.BelongToMe : StoneState.BelongToEnemy;
@@ -45,14 +44,19 @@ public class ReplayTests
     }
 
     [Theory]
-    [InlineData(GameMode.VSCPU, 1)]
-    [InlineData(GameMode.VSCPU, 2)]
-    [InlineData(GameMode.VSHuman, 3)]
-    [InlineData(GameMode.VSHuman, 4)]
-    public void Replay_shows_every_position_of_a_finished_match_in_order_back_and_forth(GameMode mode, int seed)
+    [InlineData(GameMode.VSCPU, 1, "3-5-7", "loses")]
+    [InlineData(GameMode.VSCPU, 2, "3-5-7", "loses")]
+    [InlineData(GameMode.VSHuman, 3, "3-5-7", "loses")]
+    [InlineData(GameMode.VSHuman, 4, "3-5-7", "loses")]
+    [InlineData(GameMode.VSCPU, 5, "1-2-3-4-5", "wins")]
+    [InlineData(GameMode.VSHuman, 6, "1-3-5-7", "wins")]
+    public void Replay_shows_every_position_of_a_finished_match_in_order_back_and_forth(GameMode mode, int seed, string board, string lastStone)
     {
         using var m = new MatchHarness(mode);
+        m.World.Preferences.SetString(Consts.KEY_BOARD, board);
+        m.World.Preferences.SetString(Consts.KEY_LAST_STONE, lastStone);
         m.Start();
+        Assert.Equal(board, m.Game.TheMatch.Rules.BoardName);
         PlayToTheEnd(m, seed);
         var count = m.Game.TheMatch.Moves.Count;
         var end = m.AllStones.Select(s => (s.GetComponent<Stone>()!.CurrentState, s.GetComponent<Stone>()!.TakenInMove)).ToArray();

@@ -6,7 +6,6 @@ using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 using ThreeFiveSeven.Tests.Services;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Screen;
 

@@ -205,16 +205,17 @@ public class ScreenShapesTests
     [MemberData(nameof(SizesModesAndTextSizes))]
     public void The_move_list_full_of_moves_lies_inside_the_window_clear_of_every_control_lasting_mark_and_stone(int width, int height, GameMode mode, int textSize)
     {
-        // A long match at each side's turn, and over, its end shown and a replay's position.
-        foreach (var (moves, over, replay) in (ReadOnlySpan<(int, bool, bool)>)[(12, false, false), (13, false, false), (15, true, false), (15, true, true)])
+        // A long match at each side's turn, and over, its end shown and a replay's position, on
+        // the design's board and on the boards of more rows.
+        foreach (var (board, moves, over, replay) in (ReadOnlySpan<(string, int, bool, bool)>)[("3-5-7", 12, false, false), ("3-5-7", 13, false, false), ("3-5-7", 15, true, false), ("3-5-7", 15, true, true), ("1-3-5-7", 13, false, false), ("1-2-3-4-5", 15, true, true)])
         {
             using var m = new MatchHarness(mode, screen: new Vector2(width, height));
             m.World.Preferences.SetBool(Consts.KEY_MOVE_LIST, true);
             m.World.Preferences.SetInt(Consts.KEY_TEXT_SIZE, textSize);
             m.Host.StepSeconds(2.2f);
             m.Start();
-            m.Game.SetUpMatch(LongMatch(moves));
-            var state = $"{width}x{height} {mode} {textSize} %, {moves} moves{(replay ? ", replay" : string.Empty)}";
+            m.Game.SetUpMatch(LongMatch(new Rules(Rules.BoardNamed(board)!.Value, LastStone.Loses), moves));
+            var state = $"{width}x{height} {mode} {textSize} %, {board}, {moves} moves{(replay ? ", replay" : string.Empty)}";
             Assert.True(m.Host.StepUntil(() => over ? m.Panel("btnRestart").IsIn : m.Panel(m.Game.isMyTurn ? "myUI" : mode == GameMode.VSHuman ? "yourUI" : "myUI").IsIn || m.Game.IsComputersTurn(), 300), $"{state}: the match did not settle");
             if (replay)
             {
@@ -258,13 +259,13 @@ public class ScreenShapesTests
         }
     }
 
-    // A match of single stones taken in turn from the first group that has one, the first player first; 15 moves take every stone.
-    private static MatchModel LongMatch(int moves)
+    // A match of single stones taken in turn from the first group that has one, the first player first.
+    private static MatchModel LongMatch(Rules rules, int moves)
     {
-        var match = new MatchModel();
+        var match = new MatchModel(rules, Side.First);
         for (var k = 0; k < moves; k++)
         {
-            var group = Enumerable.Range(0, 3).First(g => match.Position[g] > 0);
+            var group = Enumerable.Range(0, rules.GroupCount).First(g => match.Position[g] > 0);
             Assert.Equal(MoveRefusal.None, match.Apply(match.SideToMove, new Move(group, 1)));
         }
 
@@ -303,7 +304,9 @@ public class ScreenShapesTests
                 m.WaitUntilIn("yourUI");
                 break;
             case State.Result:
-                m.SetPosition(0, 0, 1);
+                var last = new int[m.Game.BoardRules.GroupCount];
+                last[2] = 1;
+                m.Game.SetUpPosition(new Position(last), Side.First);
                 m.TakeByButtons(2, 1);
                 Assert.True(m.Host.StepUntil(() => m.Panel("btnRestart").IsIn, 240), "the result did not show");
                 break;
@@ -369,12 +372,12 @@ public class ScreenShapesTests
         return Box.At(new Vector2(at.X, at.Y), size);
     }
 
-    // A stone at a place as the canvas sees it: the square around its disc (2.6 units across) as drawn.
-    private static Box StoneBox(MatchHarness m, Vector3 place)
+    // A stone at a place as the canvas sees it: the square around its disc (2.6 units across on the design's board) as drawn.
+    internal static Box StoneBox(MatchHarness m, Vector3 place)
     {
         var canvas = m.Scene.Canvas;
         var camera = m.World.MainCamera!;
-        const float radius = 1.3f;
+        var radius = 1.3f * BoardContent.RowsScale(m.Game.BoardRules);
         var centre = canvas.ScreenToCanvas(m.Host.ScreenPointOf(place));
         var edge = canvas.ScreenToCanvas(m.Host.ScreenPointOf(place + (camera.Right * radius) + (camera.TrueUp * radius)));
         var half = Vector2.Abs(edge - centre);

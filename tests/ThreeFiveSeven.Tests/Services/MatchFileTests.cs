@@ -3,7 +3,6 @@ using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
-using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Services;
@@ -133,6 +132,23 @@ public class MatchFileTests
     }
 
     [Fact]
+    public void A_match_on_another_board_with_the_other_rule_continues_on_its_own_board()
+    {
+        using var folder = new DataFolder();
+        File.WriteAllText(FilePath(folder.Path), Valid
+            .Replace("[3, 5, 7], \"lastStone\": \"loses\"", "[1, 3, 5, 7], \"lastStone\": \"wins\"", StringComparison.Ordinal)
+            .Replace("\"group\": 0, \"count\": 1", "\"group\": 3, \"count\": 7", StringComparison.Ordinal));
+        using var m = new MatchHarness(dataDirectory: folder.Path);
+        m.Host.ClickElement("btnContinue");
+
+        var rules = new Rules(new Position(1, 3, 5, 7), LastStone.Wins);
+        Assert.Equal((rules, new Position(1, 3, 2, 0)), (m.Game.TheMatch.Rules, m.Game.TheMatch.Position));
+        Assert.Equal(new Position(1, 3, 2, 0), m.OnBoard());
+        Assert.Equal(4, m.Scene.Groups.Count);
+        Assert.Contains("resumed match: 2 moves, position 1 3 2 0, First side to move", m.Log);
+    }
+
+    [Fact]
     public void Start_instead_of_Continue_gives_the_saved_match_up_and_a_match_finished_after_Continue_counts_as_it_was_played()
     {
         using var folder = new DataFolder();
@@ -176,7 +192,7 @@ public class MatchFileTests
         { "rules out of range: six groups", Valid.Replace("[3, 5, 7]", "[1, 1, 1, 1, 1, 1]", StringComparison.Ordinal) },
         { "rules out of range: an empty group", Valid.Replace("[3, 5, 7]", "[3, 0, 7]", StringComparison.Ordinal) },
         { "rules out of range: no such rule for the last stone", Valid.Replace("loses", "draws", StringComparison.Ordinal) },
-        { "a board this screen cannot lay out", Valid.Replace("[3, 5, 7]", "[3, 4, 5]", StringComparison.Ordinal) },
+        { "a board the game does not offer", Valid.Replace("[3, 5, 7]", "[2, 5, 7]", StringComparison.Ordinal) },
         { "a start that is not a position of the board", Valid.Replace("\"mode\"", "\"start\": [4, 5, 7], \"mode\"", StringComparison.Ordinal) },
         { "over the size cap", Valid + new string(' ', MatchFileFormat.MaxBytes) },
     };

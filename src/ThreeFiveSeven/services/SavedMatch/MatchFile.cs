@@ -8,7 +8,7 @@ namespace ThreeFiveSeven.Services;
 /// record and the statistics) as every data file of the game is (<see cref="DataFile"/>): written
 /// whole and atomically after each change of the match, removed once there is no match to keep,
 /// read once at start. A file that cannot be read, whose moves are not legal from its rules, or
-/// whose board the screen cannot lay out, is moved aside as damaged, and nothing is offered.
+/// whose rules the game does not play, is moved aside as damaged, and nothing is offered.
 /// </summary>
 public sealed class MatchFile
 {
@@ -36,19 +36,19 @@ public sealed class MatchFile
 
     /// <summary>
     /// The match kept in the data folder <paramref name="folder"/>, if any; one whose rules
-    /// <paramref name="canLayOut"/> refuses counts as damaged. <paramref name="current"/> gives
+    /// <paramref name="canPlay"/> refuses counts as damaged. <paramref name="current"/> gives
     /// the match to keep at each write (none when there is none, and the file goes). While
     /// <paramref name="storage"/> keeps no files, nothing is read or written.
     /// </summary>
-    public static MatchFile Open(string folder, Func<Rules, bool> canLayOut, Func<SavedMatch?> current, DevLog? log = null, DataStorage? storage = null)
+    public static MatchFile Open(string folder, Func<Rules, bool> canPlay, Func<SavedMatch?> current, DevLog? log = null, DataStorage? storage = null)
     {
-        ArgumentNullException.ThrowIfNull(canLayOut);
+        ArgumentNullException.ThrowIfNull(canPlay);
         ArgumentNullException.ThrowIfNull(current);
         var file = new MatchFile(Path.Combine(folder, FileName), current, log, storage);
         file._file.Load(bytes =>
         {
             var saved = MatchFileFormat.Parse(bytes);
-            file.Found = canLayOut(saved.Match.Rules) ? saved : throw new FormatException($"the board {saved.Match.Rules.BoardName} cannot be laid out");
+            file.Found = canPlay(saved.Match.Rules) ? saved : throw new FormatException($"the game does not play {saved.Match.Rules}");
         });
         if (file.Found is { } found)
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
@@ -29,7 +28,7 @@ internal static class MatchFileFormat
     {
         ArgumentNullException.ThrowIfNull(saved);
         var match = saved.Match;
-        var vsComputer = saved.Mode == GameScript.GameMode.VSCPU;
+        var vsComputer = saved.Mode == GameMode.VSCPU;
         var lines = new List<string>
         {
             Entry("version", w => w.WriteNumberValue(Version)),
@@ -92,12 +91,12 @@ internal static class MatchFileFormat
         var rules = ParseRules(root.GetProperty("rules"));
         var mode = String(root, "mode") switch
         {
-            "vsComputer" => GameScript.GameMode.VSCPU,
-            "twoPlayers" => GameScript.GameMode.VSHuman,
+            "vsComputer" => GameMode.VSCPU,
+            "twoPlayers" => GameMode.VSHuman,
             var other => throw new FormatException($"no such mode '{other}'"),
         };
         var level = ComputerLevel.Normal;
-        if (mode == GameScript.GameMode.VSCPU)
+        if (mode == GameMode.VSCPU)
         {
             level = ParseLevel(String(root, "level"));
         }

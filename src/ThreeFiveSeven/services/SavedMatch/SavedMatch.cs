@@ -1,4 +1,3 @@
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
@@ -8,4 +7,4 @@ namespace ThreeFiveSeven.Services;
 /// <param name="Mode">Against the computer, or two people.</param>
 /// <param name="Level">The computer's level (the design's rules between two people).</param>
 /// <param name="Assisted">Whether a hint or an undo was used in it.</param>
-public sealed record SavedMatch(MatchModel Match, GameScript.GameMode Mode, ComputerLevel Level, bool Assisted);
+public sealed record SavedMatch(MatchModel Match, GameMode Mode, ComputerLevel Level, bool Assisted);

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using ThreeFiveSeven.Model;
 
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>A match's moves in words, from the language sheet's texts: the move list's lines and the text a finished match is copied as.</summary>
 public static class MoveText
@@ -12,7 +11,7 @@ public static class MoveText
     /// named by the stones it starts with on the board of <paramref name="rules"/>;
     /// <paramref name="text"/> gives the text of a sheet key in the current language.
     /// </summary>
-    public static string Format(int number, PlayedMove move, Rules rules, GameScript.GameMode mode, Func<string, string> text)
+    public static string Format(int number, PlayedMove move, Rules rules, GameMode mode, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(text);
@@ -20,7 +19,7 @@ public static class MoveText
     }
 
     /// <summary>"Computer", "You", "Player 1" or "Player 2".</summary>
-    public static string SideName(Side side, GameScript.GameMode mode, Func<string, string> text)
+    public static string SideName(Side side, GameMode mode, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(text);
         return text("moves_side_" + ReviewText.SideKey(side, mode));
@@ -30,14 +29,14 @@ public static class MoveText
     /// A finished match as plain text, one line an item: the rules, the sides (and the computer's
     /// level), each move, and the result.
     /// </summary>
-    public static string Transcript(MatchModel match, GameScript.GameMode mode, ComputerLevel level, Func<string, string> text)
+    public static string Transcript(MatchModel match, GameMode mode, ComputerLevel level, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(match);
         ArgumentNullException.ThrowIfNull(text);
         var rules = match.Rules;
         var lines = new StringBuilder();
         lines.AppendLine(string.Format(CultureInfo.InvariantCulture, text(rules.LastStone == LastStone.Wins ? "copy_rules_wins" : "copy_rules_loses"), rules.BoardName));
-        lines.AppendLine(mode == GameScript.GameMode.VSCPU
+        lines.AppendLine(mode == GameMode.VSCPU
             ? string.Format(CultureInfo.InvariantCulture, text("copy_sides_cpu"), text("level_" + LevelKey(level)))
             : text("copy_sides_people"));
         if (match.Start != rules.Start)
