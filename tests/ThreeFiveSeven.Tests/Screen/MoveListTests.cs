@@ -97,6 +97,27 @@ public class MoveListTests
         Assert.Equal(width > height ? "1. You:\n2 from the 7s" : "1. You: 2 from the 7s", Rows(m)[0]);
     }
 
+    [Fact]
+    public void When_the_storage_notice_holds_the_top_edge_the_list_lies_below_the_second_sides_tray()
+    {
+        using var m = new MatchHarness();
+        m.World.Preferences.SetBool(Consts.KEY_MOVE_LIST, true);
+        m.Start();
+        m.TakeByButtons(2, 2);
+        m.Host.Step();
+        var list = m.Element("lblMoves");
+        var shape = m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape;
+        Assert.True(list.Position.Y > shape.YourTray.Max.Y, "the list is not above the second side's tray");
+
+        m.World.Storage.Report(new IOException("No space left on device", 28));
+        m.Host.Step(2);
+        var notice = m.Element("imgStorageNotice");
+        Assert.True(notice.ActiveSelf);
+        var box = ScreenShapesTests.BoxAt(list, list.Position);
+        Assert.False(box.Overlaps(ScreenShapesTests.BoxAt(notice, notice.Position)));
+        Assert.True(box.Min.Y > shape.Board.Max.Y && box.Max.Y < shape.YourTray.Min.Y, $"the list {box} is not between the board and the second side's tray");
+    }
+
     private static MatchModel Played(params (Side Side, int Group, int Count)[] moves)
     {
         var match = new MatchModel(Rules.Design, moves[0].Side);
