@@ -27,7 +27,7 @@ public sealed class MoveList : Component
     /// <summary>The plate of the move whose position a replay shows.</summary>
     public Color ShownPlate = Palette.Accent.WithAlpha(0.35f);
 
-    private (float Width, float Height, float TextScale, bool EdgeFree) _placed;
+    private (ScreenShape? Shape, float TextScale, bool EdgeFree) _placed;
     private Box _box;
     private bool _twoLines;
     private float _textScale = 1f;
@@ -84,14 +84,15 @@ public sealed class MoveList : Component
         // Between two people the second person's panel holds the far edge until the end shows.
         var edgeFree = (game.gameMode == GameMode.VSCPU || game.IsEndShown)
             && GameObject.Find("imgStorageNotice") is not { ActiveSelf: true };
-        var placed = (canvas.Size.X, canvas.Size.Y, canvas.TextScale, edgeFree);
+        // Each layout (a new size, a new board) makes a shape of its own.
+        var shape = layout.Shape;
+        var placed = (shape, canvas.TextScale, edgeFree);
         if (placed == _placed && _rows > 0)
         {
             return;
         }
 
         _placed = placed;
-        var shape = layout.Shape;
         _box = MovesContent.Place(shape, GameObject, edgeFree);
         _twoLines = shape.IsLandscape;
         _textScale = canvas.TextScale;
