@@ -37,6 +37,9 @@ public class ScreenShapesTests
     public enum State
     {
         Idle,
+
+        /// <summary>The first screen of a later run, a match left at the last one offered with Continue.</summary>
+        IdleWithSavedMatch,
         MyTurn,
         SecondPersonsTurn,
         Result,
@@ -65,7 +68,7 @@ public class ScreenShapesTests
     [MemberData(nameof(SizesAndStates))]
     public void Every_control_lies_inside_the_window_clear_of_every_other(int width, int height, State state)
     {
-        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height));
+        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height), beforeBuild: state == State.IdleWithSavedMatch ? SaveAMatch : null);
         Reach(m, state);
         var canvas = new Box(Vector2.Zero, m.Scene.Canvas.Size);
         var controls = ShownControls(m).ToList();
@@ -272,6 +275,11 @@ public class ScreenShapesTests
         return match;
     }
 
+    // A match left at an earlier run, in the data folder before the screen is built.
+    private static void SaveAMatch(World world) => File.WriteAllText(
+        Path.Combine(world.DataDirectoryPath, MatchFile.FileName),
+        """{ "version": 1, "rules": { "groups": [3, 5, 7], "lastStone": "loses" }, "mode": "vsComputer", "level": "normal", "firstToMove": "first", "assisted": false, "moves": [ { "group": 2, "count": 3 } ] }""");
+
     /// <summary>Brings the screen to a state the way a player does.</summary>
     internal static void Reach(MatchHarness m, State state)
     {
@@ -280,6 +288,9 @@ public class ScreenShapesTests
         switch (state)
         {
             case State.Idle:
+                return;
+            case State.IdleWithSavedMatch:
+                Assert.True(m.Element("btnContinue").ActiveSelf, "Continue is not offered");
                 return;
             case State.Settings or State.Language or State.Accessibility:
                 m.Host.ClickElement("btnPause");
