@@ -1,6 +1,5 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -291,18 +290,7 @@ public sealed class GameScript : Component
     public void OnReplayNextClick() => _replay.StepBy(1);
 
     /// <summary>The copy button and Ctrl+C after a match: its rules, sides, moves and result go to the clipboard as plain text, one line a move.</summary>
-    public void OnCopyClick()
-    {
-        if (!CanReplay)
-        {
-            return;
-        }
-
-        var text = MoveText.Transcript(TheMatch, gameMode, Level, LanguageManager.Instance.GetText);
-        World.Clipboard.SetText(text);
-        World.Log.Write($"moves copied: {TheMatch.Moves.Count} moves");
-        GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("moves_copied"));
-    }
+    public void OnCopyClick() => _replay.Copy();
 
     /// <summary>Whether the stone carries a hint's mark.</summary>
     public bool IsHinted(GameObject stone) => _board.IsHinted(stone);

@@ -1,5 +1,7 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Match;
 
@@ -62,6 +64,20 @@ public sealed class MatchReplay(GameScript game, MatchController controller, Boa
 
         panels.ShowReviewLine(to == match.Moves.Count);
         game.World.Log.Write($"replay: position after move {to} of {match.Moves.Count}");
+    }
+
+    /// <summary>The finished match's rules, sides, moves and result on the clipboard as plain text, in the language shown, one line a move.</summary>
+    public void Copy()
+    {
+        if (!CanReplay)
+        {
+            return;
+        }
+
+        var match = controller.Match;
+        game.World.Clipboard.SetText(MoveText.Transcript(match, controller.Mode, controller.Level, LanguageManager.Instance.GetText));
+        game.World.Log.Write($"moves copied: {match.Moves.Count} moves");
+        GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("moves_copied"));
     }
 
     /// <summary>Back to the match as it ended, before it changes (an undo of its end).</summary>
