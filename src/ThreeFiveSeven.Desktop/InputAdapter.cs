@@ -47,6 +47,9 @@ public sealed class InputAdapter
         (KeyboardKey.H, KeyboardKey.Null, Key.H),
         (KeyboardKey.S, KeyboardKey.Null, Key.S),
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
+        (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
+        (KeyboardKey.L, KeyboardKey.Null, Key.L),
+        (KeyboardKey.C, KeyboardKey.Null, Key.C),
     ];
 
     private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];
