@@ -49,6 +49,9 @@ public sealed class InputAdapter
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
         (KeyboardKey.B, KeyboardKey.Null, Key.B),
         (KeyboardKey.P, KeyboardKey.Null, Key.P),
+        (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
+        (KeyboardKey.L, KeyboardKey.Null, Key.L),
+        (KeyboardKey.C, KeyboardKey.Null, Key.C),
     ];
 
     private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];

@@ -49,6 +49,9 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         Lesson,
         Balance,
         ReviewList,
+
+        /// <summary>A finished match stepped two moves back, with the move list shown.</summary>
+        Replay,
     }
 
     /// <summary>The language numbers of the settings.</summary>
@@ -64,6 +67,11 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         var picture = Path.Combine(folder.Path, "shot.png");
         DataFolder.NotFirstLaunch(data, language, width, height);
         UseRules(new Preferences(Path.Combine(data, World.PreferencesFileName)));
+        if (screen == Screen.Replay)
+        {
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_MOVE_LIST, true);
+        }
+
         if (colourBlind)
         {
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_COLOR_BLIND_PALETTE, true);
@@ -94,6 +102,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             w =>
             {
                 UseRules(w.Preferences);
+                w.Preferences.SetBool(Consts.KEY_MOVE_LIST, screen == Screen.Replay);
                 MatchScreen.Build(w);
             },
             new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(width, height) });
@@ -177,7 +186,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 Assert.True(window.WaitForLog("hint: "), "H gave no hint");
                 window.WaitForGameTime(window.Sync().Time + HintShown);
                 break;
-            case Screen.Review:
+            case Screen.Review or Screen.Replay:
                 // A match lost at once: all 7, then all 3 of (3, 3, 0), then the last stone.
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
@@ -195,6 +204,13 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
 
                 Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
                 window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                if (screen == Screen.Replay)
+                {
+                    window.Tap("Left", "Left");
+                    Assert.True(window.WaitForLog("replay: position after move 3 of 5"), "the arrows did not step the replay back");
+                    window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                }
+
                 break;
             case Screen.Lesson:
                 // The lesson of the blocks of 4, 2 and 1, answered: the lone 1 of the 7 taken, every block paired.
@@ -302,7 +318,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 scene.World.Preferences.SetBool(Consts.KEY_BALANCE_VIEW, true);
                 game.OnStartClick();
                 break;
-            case Screen.ReviewList or Screen.Review:
+            case Screen.ReviewList or Screen.Review or Screen.Replay:
                 game.OnStartClick();
                 scene.StepSeconds(3f);
                 foreach (var (group, times) in (ReadOnlySpan<(int, int)>)[(2, 7), (0, 3), (1, 1)])
@@ -321,6 +337,12 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 {
                     scene.StepSeconds(1.5f);
                     game.OnReviewClick();
+                }
+
+                if (screen == Screen.Replay)
+                {
+                    game.OnReplayBackClick();
+                    game.OnReplayBackClick();
                 }
 
                 break;
@@ -424,6 +446,20 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -SceneMeasures.TrayDistance));
                 var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
+            }
+
+            if (screen == Screen.Replay)
+            {
+                // Two moves back, the stones the last two moves took lie on the board again, and the 3s, taken before, do not.
+                var game = scene.World.FindObjectOfType<GameScript>()!;
+                var back = game.Board.Stones(1).Where(st => st.GetComponent<Stone>()!.CurrentState == Stone.StoneState.OnBoard).ToList();
+                Assert.Equal(3, back.Count);
+                foreach (var (stone, lies) in back.Select(st => (st, true)).Append((game.Board.Stones(0)[0], false)))
+                {
+                    var at = scene.ScreenPointOf(game.BoardPlaceOf(stone));
+                    var c = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                    Assert.True(Math.Min(c.R, Math.Min(c.G, c.B)) >= 120 == lies, $"{stone.Name}'s place on the board shows {c}");
+                }
             }
 
             if (screen == Screen.Hint)

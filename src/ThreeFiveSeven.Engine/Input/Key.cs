@@ -32,5 +32,8 @@ public enum Key
     Z,
     B,
     P,
+    Y,
+    L,
+    C,
     Count,
 }

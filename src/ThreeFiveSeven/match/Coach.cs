@@ -157,8 +157,7 @@ public sealed class Coach(GameScript game, MatchController controller, MatchPane
         Step = CourseStep.Asking;
         Reason = null;
         LastMove = null;
-        controller.Resume(new MatchModel(rules, start, Side.First), GameMode.VSCPU, ComputerLevel.Perfect);
-        controller.Course = this;
+        controller.Resume(new MatchModel(rules, start, Side.First), GameMode.VSCPU, ComputerLevel.Perfect, this);
         panels.ShowCourseStarted();
         Changed?.Invoke(this, EventArgs.Empty);
     }

@@ -11,13 +11,16 @@ namespace ThreeFiveSeven.Match;
 /// game manager's popup, else the screen's topmost (a panel over a popup's card before the popup),
 /// and with none open it opens the settings. In an open popup, Tab and Shift+Tab and the arrows
 /// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
-/// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo, B
-/// turns the balance view on or off, P opens the puzzles while no match is under way, Enter or
-/// Space goes on from a lesson's or puzzle's answer,
-/// Enter or Space presses Start or Play again while one is shown, and in a match play for the
-/// side to move: 1 to 5 (as many as the board has groups) press that group's up button, Shift with the digit its down button, H
-/// the hint button, Enter or Space the take button. Match keys act only while that side's panel
-/// is in, never on the computer's turn, and go through the same handlers (and gate) as the buttons.
+/// Space presses the focused control. Otherwise S opens the statistics, L shows or hides the move
+/// list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, B turns the balance view on or off, P
+/// opens the puzzles while no match is under way, Enter or Space presses Continue (or Start) or
+/// Play again while one is shown, or goes on from a lesson's or puzzle's answer; after a match the
+/// arrows step its replay (while the review shows a listed move's position, from one listed move
+/// to the next) and Ctrl+C copies its moves; and in a match play for the side to move: 1 to 5 (as
+/// many as the board has groups) press that group's up button, Shift with the digit its down
+/// button, H the hint button, Enter or Space the take button. Match keys act only while that
+/// side's panel is in, never on the computer's turn, and go through the same handlers (and gate)
+/// as the buttons.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -76,7 +79,37 @@ public sealed class MatchKeyboard : Component
 
         if (input.GetKeyDown(Key.Z) && input.ControlHeld)
         {
-            gs.OnUndoClick();
+            if (input.ShiftHeld)
+            {
+                gs.OnRedoClick();
+            }
+            else
+            {
+                gs.OnUndoClick();
+            }
+
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Y) && input.ControlHeld)
+        {
+            gs.OnRedoClick();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.L) && plain)
+        {
+            gs.OnMovesClick();
+            return;
+        }
+
+        if (gs.Review is { Chosen: >= 0 } review && ReviewStepKeys(review, input))
+        {
+            return;
+        }
+
+        if (gs.CanReplay && ReplayKeys(gs, input))
+        {
             return;
         }
 
@@ -226,10 +259,53 @@ public sealed class MatchKeyboard : Component
         }
     }
 
-    /// <summary>Presses Start on the idle screen, or Play again once it has slid in; false when neither shows.</summary>
+    /// <summary>While the review shows a listed move's position: Left or Up the listed move before, Right or Down the one after; false for any other key.</summary>
+    private static bool ReviewStepKeys(ReviewList review, InputState input)
+    {
+        var step = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) ? -1 : input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down) ? 1 : 0;
+        if (step == 0)
+        {
+            return false;
+        }
+
+        review.Choose(Math.Clamp(review.Chosen + step, 0, review.Entries.Count - 1));
+        return true;
+    }
+
+    /// <summary>After a match: Left or Up one move back, Right or Down one on, Ctrl+C copies the moves; false for any other key.</summary>
+    private static bool ReplayKeys(GameScript gs, InputState input)
+    {
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up))
+        {
+            gs.OnReplayBackClick();
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down))
+        {
+            gs.OnReplayNextClick();
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.C) && input.ControlHeld)
+        {
+            gs.OnCopyClick();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Presses Continue (or else Start) on the idle screen, or Play again once it has slid in; false when none shows.</summary>
     private static bool PressShownButton(GameScript gs)
     {
         var canvas = gs.TheCanvas?.GameObject;
+        if (canvas?.Find("btnContinue") is { ActiveInHierarchy: true } resume && resume.GetComponent<Button>() is { Interactable: true } resumeButton)
+        {
+            resumeButton.Click();
+            return true;
+        }
+
         if (canvas?.Find("btnStart") is { ActiveInHierarchy: true } start && start.GetComponent<Button>() is { Interactable: true } startButton)
         {
             startButton.Click();

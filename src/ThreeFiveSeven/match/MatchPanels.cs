@@ -81,6 +81,7 @@ public sealed class MatchPanels(GameScript game)
 
         Element("btnRetry")?.SetActive(false);
         Show("btnRestart");
+        SetReplayControls(true);
     }
 
     public void DoWinLoseFaceAnimation(bool isWin, GameMode mode)
@@ -97,6 +98,9 @@ public sealed class MatchPanels(GameScript game)
     /// <summary>The result of the last match leaves the screen: sounds, labels, faces, the review.</summary>
     public void HideEnd()
     {
+        // First the review, whose step puts back what it covered.
+        game.FindElement("pnlReview")?.SetActive(false);
+        game.Review.Clear();
         if (Element("Sound") is { } sound)
         {
             sound.Find("applause")?.SetActive(false);
@@ -110,9 +114,29 @@ public sealed class MatchPanels(GameScript game)
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
         Hide("lblReview");
-        Hide("btnReview");
-        game.FindElement("pnlReview")?.SetActive(false);
-        game.Review.Clear();
+
+        // At once: in a tall window Retry comes back in its corner.
+        if (Element("btnReview") is { } review && review.GetComponent<ShowHideUI>() is { } slide)
+        {
+            slide.Hide();
+            game.World.Tweens.Kill(review);
+            slide.SetToHiddenPosition();
+        }
+
+        SetReplayControls(false);
+    }
+
+    /// <summary>The review line, which lies on the board, shows with the end and leaves while a replay shows an earlier position.</summary>
+    public void ShowReviewLine(bool show)
+    {
+        if (show)
+        {
+            Show("lblReview");
+        }
+        else
+        {
+            Hide("lblReview");
+        }
     }
 
     /// <summary>A step of the review on the board gives way to the match as it stands.</summary>
@@ -130,7 +154,10 @@ public sealed class MatchPanels(GameScript game)
     {
         Element("btnRetry")?.SetActive(true);
         Element("btnUndo")?.SetActive(true);
+        Element("btnRedo")?.SetActive(true);
+        Element("btnMoves")?.SetActive(true);
         Element("btnStart")?.SetActive(false);
+        Element("btnContinue")?.SetActive(false);
         Element("lblTouch")?.SetActive(false);
     }
 
@@ -158,10 +185,15 @@ public sealed class MatchPanels(GameScript game)
         HideRestart();
         Element("btnRetry")?.SetActive(false);
         Element("btnUndo")?.SetActive(false);
+        Element("btnRedo")?.SetActive(false);
+        Element("btnMoves")?.SetActive(false);
         foreach (var name in (ReadOnlySpan<string>)["btnStart", "lblTouch", "imgTouchPlate", "imgTitle", "btnLearn", "btnPuzzles"])
         {
             Element(name)?.SetActive(true);
         }
+
+        // The match left at the last run is still on offer after a lesson or a puzzle.
+        Element("btnContinue")?.SetActive(game.SavedMatch is not null);
     }
 
     /// <summary>
@@ -193,6 +225,15 @@ public sealed class MatchPanels(GameScript game)
         if (review.Entries.Count > 0)
         {
             Show("btnReview");
+        }
+    }
+
+    // The replay's buttons and the copy button come with the end of a match.
+    private void SetReplayControls(bool active)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["btnReplayBack", "btnReplayNext", "btnCopyMoves"])
+        {
+            Element(name)?.SetActive(active);
         }
     }
 

@@ -7,8 +7,8 @@ namespace ThreeFiveSeven.Match;
 /// between two people) that turned a won position into a lost one, each with the move that
 /// would have kept the win. Choosing one shows the position it was made in, with the better move
 /// marked as the hint marks it; the match itself stays as it ended, and the board shows it again
-/// when the choice is left. A replay can show any position of the match the same way
-/// (<see cref="ShowPositionAfter"/>) and mark the moves listed (<see cref="Lists"/>).
+/// when the choice is left. The positions are the match's replay's (<see cref="MatchReplay"/>),
+/// its stones where they lay in the match; the moves listed can be asked for (<see cref="Lists"/>).
 /// </summary>
 public sealed class ReviewList(GameScript game)
 {
@@ -89,7 +89,7 @@ public sealed class ReviewList(GameScript game)
         Changed?.Invoke(this, EventArgs.Empty);
     }
 
-    /// <summary>Lays the reviewed match out at once as it stood after its first <paramref name="moves"/> moves; the match itself is unchanged.</summary>
+    /// <summary>Lays the reviewed match out at once as it stood after its first <paramref name="moves"/> moves, as its replay does; the match itself is unchanged.</summary>
     public void ShowPositionAfter(int moves)
     {
         if (_match is not { } match)
@@ -99,12 +99,7 @@ public sealed class ReviewList(GameScript game)
 
         ArgumentOutOfRangeException.ThrowIfNegative(moves);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(moves, match.Moves.Count);
-        var shown = new MatchModel(match.Rules, match.Start, match.FirstToMove);
-        for (var k = 0; k < moves; k++)
-        {
-            shown.Apply(match.Moves[k].Side, match.Moves[k].Move);
-        }
-
-        game.Board.Present(shown);
+        game.Board.ClearHint();
+        game.ReplayTo(moves);
     }
 }

@@ -72,7 +72,8 @@ public static class ReviewText
     public static string Format(ReviewedMove entry, Rules rules, GameMode mode, Func<string, string> text) =>
         Format(new MatchReview(entry.Number, entry.Side, entry.Played.Move, entry.Better), rules, mode, text);
 
-    private static string SideKey(Side side, GameMode mode) => (side, mode) switch
+    /// <summary>How a side is named in the sheet's keys: "you" and "cpu" against the computer, "p1" and "p2" between two people.</summary>
+    public static string SideKey(Side side, GameMode mode) => (side, mode) switch
     {
         (Side.First, GameMode.VSCPU) => "you",
         (Side.Second, GameMode.VSCPU) => "cpu",

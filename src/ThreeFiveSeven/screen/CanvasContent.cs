@@ -30,6 +30,9 @@ internal static class CanvasContent
         PanelsContent.Build(root, game, rules);
         TurnMarkers.Build(root, game);
         ResultsContent.Build(root);
+
+        // Under the passing notices, which go over it where they pass.
+        MovesContent.Build(root, game, root.AddComponent<MoveList>());
         NoticesContent.Build(root);
         CoachContent.Build(root, game);
         ScreenControls.BuildRetry(root, game);
@@ -37,6 +40,7 @@ internal static class CanvasContent
         var restart = UiParts.Button(root, "btnRestart", Vector2.Zero, BigButtonSize, "play_again", 72f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
         ReviewContent.Build(root, game);
+        ReplayContent.Build(root, game);
 
         NoticesContent.BuildStorageNotice(root);
         Celebration.Build(root, game);
@@ -62,8 +66,13 @@ internal static class CanvasContent
             var start = shape.MyTray.Center;
             var prompt = start + new Vector2(0f, 300f);
             LayoutParts.Put(canvas, "btnStart", start);
-            LayoutParts.Put(canvas, "btnLearn", start - new Vector2(0f, 210f), LearnButtonSize);
-            LayoutParts.Put(canvas, "btnPuzzles", start - new Vector2(0f, 370f), LearnButtonSize);
+            var resume = start - new Vector2(0f, BigButtonSize.Y + 40f);
+            LayoutParts.Put(canvas, "btnContinue", resume);
+
+            // Under Continue (shown or not), in the same tray: the ways to learn.
+            var learn = resume - new Vector2(0f, (BigButtonSize.Y / 2f) + 24f + (LearnButtonSize.Y / 2f));
+            LayoutParts.Put(canvas, "btnLearn", learn, LearnButtonSize);
+            LayoutParts.Put(canvas, "btnPuzzles", learn - new Vector2(0f, LearnButtonSize.Y + 20f), LearnButtonSize);
             PlacePrompt(canvas, prompt, LandscapePromptSize);
             LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
         }
@@ -72,8 +81,12 @@ internal static class CanvasContent
             var bottom = new Vector2(shape.Center.X, 108f);
             LayoutParts.Put(canvas, "btnStart", bottom);
 
-            // The first player's tray is empty until the first match: the ways to learn lie in it.
-            var tray = shape.MyTray.Center;
+            // Above Start, in the first player's tray, which is empty until a match starts.
+            LayoutParts.Put(canvas, "btnContinue", bottom + new Vector2(0f, BigButtonSize.Y + 24f));
+
+            // The first player's tray is empty until the first match: the ways to learn lie in its
+            // upper part, over Continue (shown or not).
+            var tray = new Vector2(shape.MyTray.Center.X, shape.MyTray.Max.Y - 24f - (LearnButtonSize.Y / 2f));
             var apart = (LearnButtonSize.X / 2f) + 20f;
             LayoutParts.Put(canvas, "btnLearn", tray - new Vector2(apart, 0f), LearnButtonSize);
             LayoutParts.Put(canvas, "btnPuzzles", tray + new Vector2(apart, 0f), LearnButtonSize);
@@ -106,6 +119,10 @@ internal static class CanvasContent
             var button = UiParts.Button(root, name, Vector2.Zero, LearnButtonSize, key, 52f, Palette.ButtonFace, Palette.Ink, onClick);
             button.GameObject.AddComponent<IdleScreenOnly>().TheGameScript = game;
         }
+
+        // Shown at start while a match left at the last run can be continued.
+        var resume = UiParts.Button(root, "btnContinue", Vector2.Zero, BigButtonSize, "continue", 72f, Palette.Accent, Palette.Ink, game.OnContinueClick);
+        resume.GameObject.SetActive(false);
     }
 
     /// <summary>The balance view over the board: drawn under every panel and popup.</summary>

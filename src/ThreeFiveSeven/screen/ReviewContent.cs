@@ -20,14 +20,13 @@ internal static class ReviewContent
     public const float TextFont = 48f;
 
     public const float ButtonFont = 34f;
-    private static readonly Vector2 ReviewButtonSize = new(240f, 150f);
     private static readonly Vector2 LandscapeReviewButtonSize = new(300f, 150f);
     private static readonly Vector2 PopupCardSize = new(680f, 1140f);
     private const float EdgeMargin = 8f;
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var button = UiParts.Button(canvas, "btnReview", Vector2.Zero, ReviewButtonSize, "review", 44f, Palette.ButtonFace, Palette.Ink, game.OnReviewClick);
+        var button = UiParts.Button(canvas, "btnReview", Vector2.Zero, LandscapeReviewButtonSize, "review", 40f, Palette.ButtonFace, Palette.Ink, game.OnReviewClick);
         UiParts.Slides(button.GameObject, ShowHideDirection.ToDown, 400);
 
         // The step: a line and a row of buttons, placed on the canvas by their own parts.
@@ -76,11 +75,9 @@ internal static class ReviewContent
         }
         else
         {
-            // Beside Play again, at the bottom edge.
-            var left = shape.Center.X + (CanvasContent.BigButtonSize.X / 2f) + 12f;
-            var right = shape.Canvas.X - EdgeMargin;
-            var width = MathF.Min(ReviewButtonSize.X, right - left);
-            LayoutParts.Slide(canvas, "btnReview", new Vector2(right - (width / 2f), 108f), ShowHideDirection.ToDown, shape.Canvas, ReviewButtonSize with { X = width });
+            // In Retry's corner, which the end empties: the bottom edge holds Play again and the replay's buttons.
+            var size = ScreenControls.RetrySize;
+            LayoutParts.Slide(canvas, "btnReview", new Vector2(EdgeMargin + (size.X / 2f), shape.Canvas.Y - EdgeMargin - (size.Y / 2f)), ShowHideDirection.ToLeft, shape.Canvas, size);
         }
 
         canvas.Find("imgReviewStep")?.GetComponent<ReviewStepBar>()?.Arrange(shape, textScale);

@@ -16,8 +16,9 @@ public sealed class ReviewStepBar : Component
 {
     private const float Gap = 16f;
 
-    // What the end of a match shows, which the step covers: it is put back as it was.
-    private static readonly string[] EndParts = ["lblMyWin", "lblMyLose", "lblYourWin", "lblYourLose", "imoticon", "imoticonEnemy", "lblReview", "btnReview"];
+    // What the end of a match shows, which the step covers: it is put back as it was. (The review
+    // line on the board leaves and comes back with the replay's position, whose step this is.)
+    private static readonly string[] EndParts = ["lblMyWin", "lblMyLose", "lblYourWin", "lblYourLose", "imoticon", "imoticonEnemy", "btnReview", "btnReplayBack", "btnReplayNext", "btnCopyMoves"];
 
     private readonly List<GameObject> _putAway = [];
     private GameScript? _game;

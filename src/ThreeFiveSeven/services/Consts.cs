@@ -39,6 +39,9 @@ public static class Consts
     /// <summary>The lessons taken to the end, as bits: lesson n is bit n - 1 (default 0: none).</summary>
     public const string KEY_LESSONS_DONE = "KEY_LESSONS_DONE";
 
+    /// <summary>Whether the move list shows during a match (default false: the screen as designed).</summary>
+    public const string KEY_MOVE_LIST = "KEY_MOVE_LIST";
+
     /// <summary>True until the tutorial has been shown once.</summary>
     public const string IS_FIRST_LAUNCH = "IS_FIRST_LAUNCH";
 

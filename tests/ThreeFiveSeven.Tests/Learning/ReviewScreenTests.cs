@@ -56,7 +56,7 @@ public class ReviewScreenTests
         Assert.Equal([m.Stone(0, 0)], marked);
         Assert.Equal("Move 1 (you): the marked move kept the win.", Text(m, "imgReviewStep/imgReviewStepLine/Text"));
         Assert.False(m.Element("lblMyLose").ActiveSelf);
-        Assert.False(m.Element("lblReview").ActiveSelf);
+        Assert.False(m.Panel("lblReview").IsIn);
 
         // The end again, as it was: the match itself never changed.
         m.Host.ClickElement("btnReviewBack");
@@ -64,8 +64,8 @@ public class ReviewScreenTests
         Assert.Equal(Position.Empty(3), Board(m));
         Assert.DoesNotContain(m.AllStones, m.Game.IsHinted);
         Assert.True(m.Element("lblMyLose").ActiveSelf);
-        Assert.True(m.Panel("lblReview").IsIn);
         Assert.False(m.Element("imgReviewStep").ActiveSelf);
+        Assert.True(m.Host.StepUntil(() => m.Panel("lblReview").IsIn, 120), "the review line did not come back");
 
         // Play again leaves the review.
         m.Host.ClickElement("btnRestart");

@@ -10,10 +10,13 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// What must hold after every frame of any play: the stones, the match model, the turns, the
-/// computer, the end, the hints, undos, the statistics and the log agree. A move taken back is
-/// no skipped turn: it leaves the position and the side to move it was made in. A lesson's or a
-/// puzzle's match starts from its own position, ends in the course's answer and does not count;
-/// a step of the review shows the position of the move it lists, its better move marked.
+/// computer, the end, the hints, undos, redos, the statistics and the log agree. A move taken back
+/// is no skipped turn: it leaves the position and the side to move it was made in; a redo brings
+/// back exactly what its undo took: the moves, the position, the side to move, each stone in its
+/// tray, and the statistics. A replay of a finished match shows its positions in turn: the
+/// stones then lie as the moves up to the one shown left them. A lesson's or a puzzle's match
+/// starts from its own position, ends in the course's answer and does not count; a step of the
+/// review is the replay's position of the move it lists, its better move marked.
 /// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
@@ -43,9 +46,14 @@ internal sealed class MatchInvariants
     private int _expectedStatistics;
     private int _logSeenBefore;
     private bool _inCourse;
-    private int _reviewShown = -1;
-    private bool _reviewChangedThisFrame;
     private bool _newMatchThisFrame;
+    private bool _redoneThisFrame;
+    private bool _replayedThisFrame;
+    private int? _replayStep;
+
+    // The state at the end of the last frame, and the state before each undo that a redo may reverse.
+    private Snapshot? _before;
+    private readonly List<Snapshot> _beforeUndos = [];
 
     public MatchInvariants(MatchHarness m)
     {
@@ -60,6 +68,12 @@ internal sealed class MatchInvariants
 
     /// <summary>Answers of lessons and puzzles to the player's moves.</summary>
     public int CourseAnswers { get; private set; }
+
+    /// <summary>Undos played again by a redo, by mode.</summary>
+    public Dictionary<GameMode, int> Redos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Positions a replay showed.</summary>
+    public int ReplaySteps { get; private set; }
 
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
@@ -83,9 +97,7 @@ internal sealed class MatchInvariants
         var game = _m.Game;
         var match = game.TheMatch;
         var newMatch = !ReferenceEquals(match, _match);
-        _reviewChangedThisFrame = game.Review.Chosen != _reviewShown;
         _newMatchThisFrame = newMatch;
-        _reviewShown = game.Review.Chosen;
         if (newMatch)
         {
             _inCourse = game.Coach.Active;
@@ -106,12 +118,21 @@ internal sealed class MatchInvariants
             _lastStoneTakenBy = null;
             _lastMoves = [];
             _aidUsed = false;
+            _beforeUndos.Clear();
 
             // A new match may open on the computer's turn right after the last one's.
             _computersTurn = false;
         }
 
         CheckAids(game, match);
+        _replayedThisFrame = game.ReplayStep != _replayStep;
+        if (_replayedThisFrame)
+        {
+            Require(game.ReplayStep is null || (game.CanReplay && match.IsOver), "a replay shows a finished match");
+            ReplaySteps += game.ReplayStep is null ? 0 : 1;
+            _replayStep = game.ReplayStep;
+        }
+
         CheckStones(game, match, newMatch);
         CheckMoves(game, match, playerInput);
         CheckEnd(game, match);
@@ -122,6 +143,10 @@ internal sealed class MatchInvariants
         {
             stone.Remember();
         }
+
+        // A replay shows earlier positions but leaves the match as it ended, and gives that end back when it is left.
+        var snapshot = Snapshot.Take(match, _stones, StatisticsText(), _aidUsed);
+        _before = game.ReplayStep is not null && _before is not null ? snapshot with { Stones = _before.Stones } : snapshot;
     }
 
     private static void Require(bool condition, string rule)
@@ -141,15 +166,34 @@ internal sealed class MatchInvariants
     private void CheckAids(GameScript game, MatchModel match)
     {
         var lines = _m.Log;
+        var hinted = false;
+        _redoneThisFrame = false;
         for (var i = _logSeen; i < lines.Count; i++)
         {
+            hinted |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("assisted: ", StringComparison.Ordinal);
             _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal) || lines[i].StartsWith("assisted: ", StringComparison.Ordinal);
+            _redoneThisFrame |= lines[i].StartsWith("redo: ", StringComparison.Ordinal);
+        }
+
+        if (hinted)
+        {
+            // A hint (or the balance view) keeps the match assisted whatever is played again.
+            for (var k = 0; k < _beforeUndos.Count; k++)
+            {
+                _beforeUndos[k] = _beforeUndos[k] with { AidUsed = true, HintSince = true };
+            }
         }
 
         var moves = match.Moves;
+        if (_redoneThisFrame)
+        {
+            CheckRedo(game, match);
+        }
+
         _undoneThisFrame = moves.Count < _movesSeen;
         if (_undoneThisFrame)
         {
+            _beforeUndos.Add(_before!);
             Require(lines.Skip(_logSeen).Any(l => l.StartsWith("undo: ", StringComparison.Ordinal)), "moves are taken back only by an undo");
             for (var k = 0; k < moves.Count; k++)
             {
@@ -172,26 +216,71 @@ internal sealed class MatchInvariants
             _movesSeen = moves.Count;
         }
 
-        var hinted = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
+        var marked = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
         if (game.Review.Chosen >= 0)
         {
-            // A step of the review: its better move marked, in the position it was made in.
+            // A step of the review: the replay's position of the move it lists, its better move marked.
             var entry = game.Review.Entries[game.Review.Chosen];
-            Require(match.IsOver && hinted.Count == entry.Better.Count && hinted.All(s => s.Group == entry.Better.Group), $"the review marks its better move {entry.Better}");
+            Require(match.IsOver && game.ReplayStep == entry.Number - 1, $"the review shows move {entry.Number}'s position as the replay does, not {game.ReplayStep}");
+            Require(marked.Count == entry.Better.Count && marked.All(s => s.Group == entry.Better.Group), $"the review marks its better move {entry.Better}");
             Require(!Exhaustive.IsWonForMover(match.Rules, entry.Before.After(entry.Better)) && Exhaustive.IsWonForMover(match.Rules, entry.Before) && Exhaustive.IsWonForMover(match.Rules, entry.Played.After), $"the review lists move {entry.Number}, which gave a win away, and a move that kept it");
         }
-        else if (hinted.Count > 0)
+        else if (marked.Count > 0)
         {
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
-            Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
-            var after = match.Position.After(new Move(hinted[0].Group, hinted.Count));
-            Require(!Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
+            Require(marked.All(s => s.Group == marked[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
+            var after = match.Position.After(new Move(marked[0].Group, marked.Count));
+            Require(!Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({marked.Count} from group {marked[0].Group}) wins from {match.Position}");
             if (lines.Skip(_logSeen).Any(l => l.StartsWith("hint: ", StringComparison.Ordinal)))
             {
                 Hints++;
             }
         }
     }
+
+    /// <summary>
+    /// A redo plays again exactly what the last undo took: the match, each stone, the statistics
+    /// (unless a hint since then makes a match that ends again an assisted one) and the help used
+    /// are as they were before that undo.
+    /// </summary>
+    private void CheckRedo(GameScript game, MatchModel match)
+    {
+        Require(_beforeUndos.Count > 0, "a redo without an undo to play again");
+        var before = _beforeUndos[^1];
+        _beforeUndos.RemoveAt(_beforeUndos.Count - 1);
+        Require(match.Moves.SequenceEqual(before.Moves) && match.Position == before.Position && match.SideToMove == before.SideToMove, $"a redo brings back the moves, the position {before.Position} and the side to move {before.SideToMove}");
+        for (var i = 0; i < _stones.Length; i++)
+        {
+            var (state, move) = before.Stones[i];
+            var now = (_stones[i].Stone.CurrentState, _stones[i].Stone.TakenInMove);
+            Require(now == (state == StoneState.OnBoardSelected ? StoneState.OnBoard : state, move), $"a redo brings {_stones[i].Object.Name} back to {state} of move {move}, not {now}");
+        }
+
+        if (!(before.HintSince && match.IsOver))
+        {
+            Require(StatisticsText() == before.Statistics, $"a redo brings the statistics back to {before.Statistics}, not {StatisticsText()}");
+        }
+
+        _aidUsed = before.AidUsed;
+        Redos[game.gameMode]++;
+        var newlyOver = match.IsOver && _lastStoneTakenBy is null;
+        if (newlyOver)
+        {
+            // The end taken back comes again, and counts again.
+            _lastStoneTakenBy = match.Moves[^1].Side;
+            _expectedStatistics++;
+            Require(_endsAnnounced.Count == _endsSeen + 1 && _endsAnnounced[^1] == match.Loser, "the end played again is announced once");
+            var kind = StatisticsBook.KindOf(game.gameMode, game.Level, match.Rules);
+            Require(game.Statistics![kind].Recent[^1] == new ResultMark(match.Winner == Side.First, _aidUsed), $"the match played again to its end counts for {kind}, {(_aidUsed ? string.Empty : "not ")}assisted");
+            _endsSeen++;
+        }
+
+        _movesSeen = match.Moves.Count;
+    }
+
+    private string StatisticsText() => string.Join(
+        "; ",
+        StatisticsBook.AllKinds.Select(k => _m.Game.Statistics?[k] is { } r ? $"{r.Wins} {r.Losses} {r.Assisted} {r.Streak} {r.BestStreak} {r.SecondStreak} {r.SecondBestStreak} {string.Concat(r.Recent.Select(x => x.Letter))}" : "-"));
 
     /// <summary>Every finished match, and every match given up after a move, counts once in the statistics; a finished one is assisted exactly when a hint or an undo was used in it.</summary>
     private void CheckStatistics()
@@ -240,7 +329,7 @@ internal sealed class MatchInvariants
             if (state is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 onBoard[stone.Group]++;
-                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _reviewChangedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of the review");
+                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _replayedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of a replay or the review");
             }
 
             // Once still, where its state says: on the board, or in the tray of the side that took it.
@@ -259,19 +348,16 @@ internal sealed class MatchInvariants
         }
 
         Require(selectedCount == selected.Count, "each stone of the selection is one of the fifteen, once");
+        // In a replay, the position and the trays as the moves up to the one shown left them.
+        var shown = game.ReplayStep ?? match.Moves.Count;
+        var position = shown == match.Moves.Count ? match.Position : match.Moves[shown].Before;
         var stones = new Position(onBoard);
-        if (game.Review.Chosen >= 0)
-        {
-            var shown = game.Review.Entries[game.Review.Chosen].Before;
-            Require(stones == shown, $"the stones on the board {stones} are the position {shown} of the move the review shows");
-            return;
-        }
+        Require(stones == position, $"the stones on the board {stones} are the position {position} after move {shown} of the match");
 
-        Require(stones == match.Position, $"the stones on the board {stones} are the match's position {match.Position}");
         // The stones a lesson's or a puzzle's position lacks lie in the first player's tray, taken by no move.
         var missing = _stones.Length - match.Start.Total;
         var taken = (Mine: missing, Yours: 0);
-        foreach (var move in match.Moves)
+        foreach (var move in match.Moves.Take(shown))
         {
             taken = move.Side == Side.First ? (taken.Mine + move.Move.Count, taken.Yours) : (taken.Mine, taken.Yours + move.Move.Count);
         }
@@ -279,7 +365,7 @@ internal sealed class MatchInvariants
         Require(inTrays == taken, $"the trays hold {inTrays.Mine} and {inTrays.Yours} stones, the two sides took {taken.Mine} and {taken.Yours}");
 
         // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
-        var byMove = new int[match.Moves.Count];
+        var byMove = new int[shown];
         var lacking = 0;
         foreach (var stone in _stones)
         {
@@ -300,11 +386,21 @@ internal sealed class MatchInvariants
         }
 
         Require(lacking == missing, $"{lacking} stones lie in a tray taken by no move, the match's start lacks {missing}");
+        if (game.ReplayStep is null && game.CanReplay)
+        {
+            Require(_m.Element("lblReview").ActiveSelf, "the review line shows with the end, but for a replay's earlier positions");
+        }
     }
 
     private void CheckMoves(GameScript game, MatchModel match, bool playerInput)
     {
         var moves = match.Moves;
+        if (moves.Count > _movesSeen)
+        {
+            // A new move, not one played again: nothing taken back can be redone any more.
+            _beforeUndos.Clear();
+        }
+
         Require(moves.Count <= _movesSeen + 1, "at most one move in a frame");
         for (var k = _movesSeen; k < moves.Count; k++)
         {
@@ -342,8 +438,9 @@ internal sealed class MatchInvariants
         var takenCount = 0;
         foreach (var stone in _stones)
         {
+            // A redo's stones are checked against its undo (CheckRedo).
             var now = stone.Stone.CurrentState;
-            if (!stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected || _reviewChangedThisFrame || _newMatchThisFrame)
+            if (_redoneThisFrame || _replayedThisFrame || _newMatchThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 continue;
             }
@@ -432,6 +529,13 @@ internal sealed class MatchInvariants
         }
 
         _logSeen = lines.Count;
+    }
+
+    /// <summary>The match and the stones as one frame left them, with the statistics and whether help was used.</summary>
+    private sealed record Snapshot(PlayedMove[] Moves, Position Position, Side SideToMove, (StoneState State, int Move)[] Stones, string Statistics, bool AidUsed, bool HintSince)
+    {
+        public static Snapshot Take(MatchModel match, StoneView[] stones, string statistics, bool aidUsed) =>
+            new([.. match.Moves], match.Position, match.SideToMove, [.. stones.Select(s => (s.Stone.CurrentState, s.Stone.TakenInMove))], statistics, aidUsed, false);
     }
 
     /// <summary>One of the fifteen stones, with what the last frame left of it.</summary>
