@@ -90,7 +90,7 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
+            return Loop(options, output, world, audio, renderer, window, X11InputEvents.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {
@@ -132,10 +132,10 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, Action? afterFirstFrame)
     {
         var target = renderer.Target;
-        var input = new InputAdapter(rawButtons);
+        var input = new InputAdapter(inputEvents);
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;

@@ -5,8 +5,9 @@ namespace ThreeFiveSeven.Match;
 
 /// <summary>
 /// Pointer input: the first stone a press touches decides whether the whole press selects or
-/// unselects the stones it passes over. The pointer is sampled once a frame, so a fast drag
-/// jumps; every stone on the way from last frame's point to this frame's is passed over too.
+/// unselects the stones it passes over. The pointer is seen once a frame, so a fast drag
+/// jumps; every stone on the way from last frame's point to this frame's is passed over too,
+/// through the points the mouse passed in between where the host knows them.
 /// </summary>
 public sealed partial class GameScript
 {
@@ -29,6 +30,12 @@ public sealed partial class GameScript
         if (mouse)
         {
             var from = input.MouseDown ? null : _lastMousePoint;
+            foreach (var point in input.MouseDown ? [] : input.MouseTrail)
+            {
+                CastAlong(TheCamera, from, point, _mouseHits);
+                from = point;
+            }
+
             CastAlong(TheCamera, from, input.MousePosition, _mouseHits);
         }
 
