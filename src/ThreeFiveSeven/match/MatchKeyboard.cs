@@ -6,9 +6,10 @@ using ThreeFiveSeven.Widgets;
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// The screen's keys, one owner for them all. In an open popup, Tab and Shift+Tab and the arrows
-/// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
-/// Space presses the focused control. Otherwise S opens the statistics, Ctrl+Z presses undo,
+/// The screen's keys, one owner for them all. F1 opens the tutorial. In an open popup, Tab and
+/// Shift+Tab and the arrows move the keyboard's focus over its controls, Left and Right move a
+/// focused slider, Enter or Space presses the focused control. Otherwise Tab brings the focus
+/// onto the screen's controls, and the same keys work there while it shows; S opens the statistics, Ctrl+Z presses undo,
 /// Enter or Space presses Start or Play again while one is shown, and in a match play for the
 /// side to move: 1, 2, 3 press that group's up button, Shift with the digit its down button, H
 /// the hint button, Enter or Space the take button. Match keys act only while that side's panel
@@ -34,14 +35,27 @@ public sealed class MatchKeyboard : Component
             ToggleMute(gs);
         }
 
+        // Without a popup the keyboard's ring moves over the screen's own controls.
         var focus = World.Ui.Focus;
         var popup = gs.TopPopup();
-        focus.SetScope(popup);
+        focus.SetScope(popup ?? gs.TheCanvas?.GameObject);
+
+        // F1: the tutorial, over whatever is open.
+        if (input.GetKeyDown(Key.F1) && gs.TheCanvas?.GameObject.Find("pnlTutorial") is not { ActiveSelf: true })
+        {
+            gs.ShowTutorial();
+            return;
+        }
 
         // Like a press on a popup, a key pressed while one is open is not meant for the board.
         if (popup is not null)
         {
             PopupKeys(input, focus);
+            return;
+        }
+
+        if (ScreenFocusKeys(input, focus))
+        {
             return;
         }
 
@@ -167,6 +181,40 @@ public sealed class MatchKeyboard : Component
         {
             focus.Activate();
         }
+    }
+
+    /// <summary>
+    /// Tab and Shift+Tab bring the ring onto the screen's controls (Retry and the tutorial among
+    /// them) and move it; once it shows, the arrows move it too and Enter or Space press the
+    /// control it is on. False when the key is for the match.
+    /// </summary>
+    private static bool ScreenFocusKeys(InputState input, KeyboardFocus focus)
+    {
+        if (input.GetKeyDown(Key.Tab))
+        {
+            focus.Move(input.ShiftHeld ? -1 : 1);
+            return true;
+        }
+
+        if (focus.Visible is null)
+        {
+            return false;
+        }
+
+        var step = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right) ? 1 : input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) ? -1 : 0;
+        if (step != 0)
+        {
+            focus.Move(step);
+            return true;
+        }
+
+        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
+        {
+            focus.Activate();
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Presses Start on the idle screen, or Play again once it has slid in; false when neither shows.</summary>

@@ -31,7 +31,7 @@ internal static class TutorialPictures
     public static readonly string[][] KeyPages =
     [
         ["digits", "enter", "hint", "undo", "stats"],
-        ["tab", "mute", "escape", "fullscreen", "quit"],
+        ["tab", "help", "mute", "escape", "fullscreen", "quit"],
     ];
 
     public static void Build(GameObject page, int index, Vector2 center)

@@ -43,6 +43,8 @@ public class ScreenShapesTests
         Accessibility,
         Retry,
         Tutorial,
+        Statistics,
+        ResetQuestion,
     }
 
     public static TheoryData<int, int, State> SizesAndStates()
@@ -203,6 +205,15 @@ public class ScreenShapesTests
             case State.Tutorial:
                 m.Host.ClickElement("btnHelp");
                 m.Host.StepSeconds(0.5f);
+                return;
+            case State.Statistics or State.ResetQuestion:
+                m.Host.ClickElement("btnStats");
+                m.Host.StepSeconds(0.5f);
+                if (state == State.ResetQuestion)
+                {
+                    m.Host.ClickElement("btnStatsReset");
+                }
+
                 return;
         }
 
