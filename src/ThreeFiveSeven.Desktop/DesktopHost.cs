@@ -18,7 +18,7 @@ internal static class DesktopHost
     public const int DefaultHeight = 960;
     public const string Title = "3-5-7";
 
-    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. On a machine without one, run it under xvfb-run.";
+    private const string NoWindow = "ThreeFiveSeven.Desktop: cannot open a window: {0}. {1}";
 
     // The nominal length of a frame, as the real clock gives for its first.
     private const float FirstFrameTime = 1f / 60f;
@@ -28,17 +28,33 @@ internal static class DesktopHost
 
     public static int Run(Options options, TextWriter output)
     {
+        // From the start: a signal while the window opens ends the run at its first frame.
+        using var signals = new QuitSignals();
         X11Native? display = null;
         if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
             // raylib crashes instead of failing when it finds no display it can open.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay));
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
+        }
+
+        var folders = DataDirectory.ResolveFolders(options.DataDirectory);
+
+        // Before anything is opened for writing: a second copy on these folders leaves them as they are.
+        using var folderLock = FolderLock.TryTake(folders.Data, out var holder);
+        if (folderLock is null)
+        {
+            using (display)
+            {
+                SayAlreadyRunning(folders.Data, holder, display);
+            }
+
+            return 0;
         }
 
         // The world and the match screen need no window: they are built while the window opens.
         using var audio = new RaylibAudioBackend();
-        var building = Task.Run(() => BuildWorld(options, output, audio));
+        var building = Task.Run(() => BuildWorld(options, folders, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // Hidden until it has its remembered size and place. On macOS the window's size is in
@@ -58,7 +74,7 @@ internal static class DesktopHost
         {
             display?.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, "no display found"));
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, XDisplay.NoDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
         }
 
@@ -90,7 +106,7 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer, window, X11InputEvents.TryCreate(x11), options.OpenSettings ? scene.Game.OnPauseClick : null);
+            return Loop(options, output, world, audio, renderer, window, X11InputEvents.TryCreate(x11), signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {
@@ -103,22 +119,39 @@ internal static class DesktopHost
         }
     }
 
+    /// <summary>Another copy runs on the folder: its window (found by the holder's process id) is brought forward where X allows it.</summary>
+    private static void SayAlreadyRunning(string folder, int? holder, X11Native? display)
+    {
+        var raised = display is not null && holder is { } pid && RunningWindow.Raise(display, pid);
+        Console.Error.WriteLine(raised
+            ? $"ThreeFiveSeven.Desktop: the game is already running on {folder}; its window was asked to come to the front."
+            : $"ThreeFiveSeven.Desktop: the game is already running on {folder}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
+    }
+
     /// <summary>
     /// On a worker thread, while the window opens: the world and the screen, the world's first
     /// frame (it needs no window, and no input can have come yet), the texts the font will need
     /// and the meshes' vertices. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
+        var moved = FolderMigration.Run(folders);
         var world = new World(new WorldOptions
         {
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            DataDirectory = folders.Data,
+            ConfigDirectory = folders.Config,
+            StateDirectory = folders.State,
             AudioBackend = audio,
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
             Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
         });
+
+        foreach (var line in moved)
+        {
+            world.Log.Write(line);
+        }
 
         // Without a sound card the host says so in one line of its own, once the device is tried.
         audio.ReportTo(world.Log, Console.Error);
@@ -132,7 +165,7 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, QuitSignals signals, Action? afterFirstFrame)
     {
         var target = renderer.Target;
         var input = new InputAdapter(inputEvents);
@@ -146,6 +179,12 @@ internal static class DesktopHost
         bool wasFocused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Requested is { } signal)
+            {
+                world.Log.Write($"quit by {signal}");
+                break;
+            }
+
             var start = Stopwatch.GetTimestamp();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             control?.BeginFrame(frame + 1);

@@ -37,14 +37,40 @@ public static class DesktopProgram
     public static ProgramRun Run(string? display, params string[] args) => RunAt(AssemblyPath, display, args);
 
     /// <summary>The same for a copy of the program at <paramref name="assemblyPath"/>.</summary>
-    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args)
+    public static ProgramRun RunAt(string assemblyPath, string? display, params string[] args) =>
+        RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display }, assemblyPath, args);
+
+    /// <summary>
+    /// The environment of a user whose home folder is <paramref name="home"/>, with no folder
+    /// chosen (no XDG variables, no THREEFIVESEVEN_DATA_DIR), on <paramref name="display"/> (none
+    /// leaves DISPLAY out).
+    /// </summary>
+    public static Dictionary<string, string?> HomeEnvironment(string home, string? display) => new()
     {
+        ["DISPLAY"] = display,
+        ["HOME"] = home,
+        ["XDG_CONFIG_HOME"] = null,
+        ["XDG_DATA_HOME"] = null,
+        ["XDG_STATE_HOME"] = null,
+        [Engine.DataDirectory.EnvironmentVariable] = null,
+    };
+
+    /// <summary>Runs the program with these environment variables changed (a null value leaves one out) to its end.</summary>
+    public static ProgramRun RunWith(IReadOnlyDictionary<string, string?> environment, string? assemblyPath, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
         var start = StartInfo(args, assemblyPath);
         start.RedirectStandardInput = true;
-        start.Environment.Remove("DISPLAY");
-        if (display is not null)
+        foreach (var (name, value) in environment)
         {
-            start.Environment["DISPLAY"] = display;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(start)!;

@@ -58,6 +58,9 @@ public sealed class GameWindow : IDisposable
 
     public string LogPath { get; }
 
+    /// <summary>The program's process id, for a signal (<see cref="ProcessSignal"/>).</summary>
+    public int ProcessId => _process.Id;
+
     public string WindowId { get; }
 
     /// <summary>What the program wrote to standard error so far.</summary>
@@ -379,7 +382,8 @@ public sealed class GameWindow : IDisposable
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Patience && !_process.HasExited)
         {
-            var found = Xdotool("search", "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // Its own, where other copies of the game share the display.
+            var found = Xdotool("search", "--all", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^3-5-7$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0)
             {
                 return found[^1].Trim();

@@ -64,12 +64,33 @@ public sealed class HostileFolderStartTests(DisplayFixture displays) : HostileSt
         Assert.Null(XDisplay.Problem(Environment(("DISPLAY", display.Name)), out var held));
         Assert.NotNull(held);
         Assert.NotEqual(0, held.Display);
+
+        // A Wayland session's XWayland is an X display like any other (asked while the first
+        // connection is still open: a server may refuse one that comes right after another closed).
+        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0"), ("DISPLAY", display.Name)), out var throughXWayland));
+        Assert.NotNull(throughXWayland);
+        throughXWayland.Dispose();
         held.Dispose();
         Assert.Equal($"the display \"{free}\" cannot be opened", XDisplay.Problem(Environment(("DISPLAY", free)), out held));
         Assert.Null(held);
         Assert.Equal("no display found", XDisplay.Problem(Environment(), out held));
         Assert.Null(held);
-        Assert.Null(XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0")), out held));
+        Assert.Contains("XWayland", XDisplay.Problem(Environment(("WAYLAND_DISPLAY", "wayland-0")), out held), StringComparison.Ordinal);
         Assert.Null(held);
+    }
+
+    [Fact]
+    public void A_wayland_session_without_xwayland_is_said_exits_1_and_writes_nothing()
+    {
+        using var home = new TempDirectory();
+        var environment = DesktopProgram.HomeEnvironment(home.Path, display: null);
+        environment["WAYLAND_DISPLAY"] = "wayland-0";
+
+        var run = DesktopProgram.RunWith(environment, null, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot open a window: no display found", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("XWayland", run.Errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home.Path));
     }
 }

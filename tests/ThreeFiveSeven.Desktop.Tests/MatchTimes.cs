@@ -9,6 +9,9 @@ public static class MatchTimes
     /// <summary>After a start, until the player's panel has slid in (half a second).</summary>
     public const double PanelIn = 0.7;
 
+    /// <summary>After a take between two people, until the turn has passed (a second later) and the next panel has slid in.</summary>
+    public const double NextTurn = 1.8;
+
     /// <summary>After a turn begins, until its banner has passed (in for 0.5 s, a second at rest, out for 0.5 s).</summary>
     public const double BannerGone = 2.5;
 

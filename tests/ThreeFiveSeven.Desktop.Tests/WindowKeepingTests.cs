@@ -108,6 +108,30 @@ public sealed class WindowKeepingTests(DisplayFixture displays)
         Assert.Equal((60, 40), (kept.X, kept.Y));
     }
 
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGHUP")]
+    public void A_signal_to_end_ends_the_run_as_ctrl_q_does_keeping_the_window_s_place(string signal)
+    {
+        using var folder = new TempDirectory();
+        var data = Path.Combine(folder.Path, "data");
+        DataFolder.NotFirstLaunch(data);
+        using var display = displays.Open();
+        using var window = Open(display, data, folder);
+        window.Do("windowmove", "70", "50");
+        Assert.True(SpinUntil(() => window.Geometry().X == 70), "the window did not move");
+        window.Sync();
+
+        ProcessSignal.Send(window.ProcessId, signal);
+
+        Assert.Equal(0, window.WaitForExit());
+        Assert.Contains($"quit by {signal}", window.LogMessages());
+        var kept = WindowMemory.Read(new Preferences(Path.Combine(data, World.PreferencesFileName)));
+        Assert.Equal((70, 50), (kept.X, kept.Y));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "shot.png")), "the screenshot a quit saves was not saved");
+    }
+
     private static GameWindow Open(TestDisplay display, string data, TempDirectory folder) =>
         new(display, data, Path.Combine(folder.Path, "shot.png"));
 

@@ -17,10 +17,25 @@ public sealed class DataDirectoryTests
         Assert.Equal(expected, DataDirectory.Resolve(explicitPath, Fake(environment), DataDirectory.Platform.Linux));
     }
 
+    // Config, state and data folder, each as "folder" or, when all are one, just the one.
+    [Theory]
+    [InlineData("/chosen", "XDG_CONFIG_HOME=/c;XDG_STATE_HOME=/s;XDG_DATA_HOME=/d;HOME=/home/u", "/chosen")]
+    [InlineData(null, "THREEFIVESEVEN_DATA_DIR=/env;XDG_CONFIG_HOME=/c;HOME=/home/u", "/env")]
+    [InlineData(null, "XDG_CONFIG_HOME=/c;XDG_STATE_HOME=/s;XDG_DATA_HOME=/d;HOME=/home/u", "/c/ThreeFiveSeven /s/ThreeFiveSeven /d/ThreeFiveSeven")]
+    [InlineData(null, "HOME=/home/u", "/home/u/.config/ThreeFiveSeven /home/u/.local/state/ThreeFiveSeven /home/u/.local/share/ThreeFiveSeven")]
+    [InlineData(null, "XDG_CONFIG_HOME=rel;XDG_STATE_HOME=;XDG_DATA_HOME=/d;HOME=/home/u", "/home/u/.config/ThreeFiveSeven /home/u/.local/state/ThreeFiveSeven /d/ThreeFiveSeven")]
+    public void On_linux_settings_the_log_and_the_data_each_have_a_folder_unless_one_was_chosen(string? explicitPath, string environment, string expected)
+    {
+        var folders = DataDirectory.ResolveFolders(explicitPath, Fake(environment), DataDirectory.Platform.Linux);
+        var shown = folders.Distinct().Count == 1 ? folders.Data : $"{folders.Config} {folders.State} {folders.Data}";
+        Assert.Equal(expected, shown);
+    }
+
     [Fact]
     public void On_macOS_it_lives_in_Application_Support()
     {
-        Assert.Equal("/Users/u/Library/Application Support/ThreeFiveSeven", DataDirectory.Resolve(null, Fake("HOME=/Users/u;XDG_DATA_HOME=/xdg"), DataDirectory.Platform.MacOS));
+        var folders = DataDirectory.ResolveFolders(null, Fake("HOME=/Users/u;XDG_DATA_HOME=/xdg;XDG_CONFIG_HOME=/c"), DataDirectory.Platform.MacOS);
+        Assert.Equal(DataFolders.Single("/Users/u/Library/Application Support/ThreeFiveSeven"), folders);
     }
 
     [Theory]

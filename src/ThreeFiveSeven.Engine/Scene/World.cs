@@ -28,12 +28,14 @@ public sealed partial class World : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         _current = this;
         DataDirectoryPath = options.DataDirectory;
+        ConfigDirectoryPath = options.ConfigDirectory ?? DataDirectoryPath;
+        StateDirectoryPath = options.StateDirectory ?? DataDirectoryPath;
 
-        // The game starts whatever the folder is like: one that keeps no files leaves settings
+        // The game starts whatever the folders are like: one that keeps no files leaves settings
         // and the record in memory, and the player is told once.
-        Storage = new DataStorage(DataDirectoryPath);
+        Storage = new DataStorage(new DataFolders(ConfigDirectoryPath, StateDirectoryPath, DataDirectoryPath).Distinct());
         Storage.Prepare();
-        Log = new DevLog(Storage.KeepsFiles ? Path.Combine(DataDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
+        Log = new DevLog(Storage.KeepsFiles ? Path.Combine(StateDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
         if (Storage.LeftoversRemoved.Count > 0)
         {
             Log.Write($"removed what interrupted saves left: {string.Join(", ", Storage.LeftoversRemoved)}");
@@ -46,7 +48,7 @@ public sealed partial class World : IDisposable
         }
 
         Storage.ProblemFound += (_, _) => SayStorageProblem();
-        Preferences = new Preferences(Path.Combine(DataDirectoryPath, PreferencesFileName), Log, Storage);
+        Preferences = new Preferences(Path.Combine(ConfigDirectoryPath, PreferencesFileName), Log, Storage);
         Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
         LocalClock = options.LocalClock ?? new SystemLocalClock();
@@ -91,8 +93,14 @@ public sealed partial class World : IDisposable
     /// <summary>The device's language: Korean 23, anything else English 10.</summary>
     public int SystemLanguageNumber { get; }
 
-    /// <summary>The persistent data directory; <see cref="Storage"/> tells whether files are kept in it.</summary>
+    /// <summary>The persistent data directory (the record, the statistics); <see cref="Storage"/> tells whether files are kept in it.</summary>
     public string DataDirectoryPath { get; }
+
+    /// <summary>Where the preferences are kept: the data directory unless the host gave a folder of their own.</summary>
+    public string ConfigDirectoryPath { get; }
+
+    /// <summary>Where the development log is kept: the data directory unless the host gave a folder of their own.</summary>
+    public string StateDirectoryPath { get; }
 
     /// <summary>Whether the data directory keeps files this run, and why not.</summary>
     public DataStorage Storage { get; }

@@ -5,8 +5,14 @@ namespace ThreeFiveSeven.Engine;
 /// <summary>What a host hands to a new world.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>Folder for preferences, the log and saved files; made at start if missing.</summary>
+    /// <summary>Folder for the saved files (and preferences and the log, unless they have folders of their own); made at start if missing.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>Folder for the preferences; the data directory when none is given.</summary>
+    public string? ConfigDirectory { get; init; }
+
+    /// <summary>Folder for the development log; the data directory when none is given.</summary>
+    public string? StateDirectory { get; init; }
 
     /// <summary>Folder the named resources are read from; defaults to "assets" beside the program.</summary>
     public string? AssetsDirectory { get; init; }

@@ -1,19 +1,28 @@
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>
-/// Whether the data folder keeps files this run. It is checked once at start (made if missing,
-/// then a small file written and removed); when that fails, or a later write does, settings and
-/// the record live in memory for the rest of the run: nothing is tried again, so a broken folder
-/// costs nothing per frame and is reported once.
+/// Whether the data folder (and the folders of the settings and the log, where they have their
+/// own) keeps files this run. It is checked once at start (each folder made if missing, then a
+/// small file written and removed); when that fails, or a later write does, settings and the
+/// record live in memory for the rest of the run: nothing is tried again, so a broken folder costs
+/// nothing per frame and is reported once.
 /// </summary>
 public sealed class DataStorage
 {
     // About what one save of the settings or the record needs on disk.
     private const int CheckBytes = 4096;
 
+    private readonly IReadOnlyList<string>? _folders;
+
     public DataStorage(string folderPath) => FolderPath = folderPath;
 
-    public string FolderPath { get; }
+    /// <summary>Storage over several folders (settings, the log and the data may each have one): files are kept only while every one of them keeps them.</summary>
+    public DataStorage(IReadOnlyList<string> folderPaths)
+        : this(folderPaths is [var first, ..] ? first : throw new ArgumentException("at least one folder is needed", nameof(folderPaths))) =>
+        _folders = folderPaths;
+
+    /// <summary>The folder (the first one, or the one where the problem was found).</summary>
+    public string FolderPath { get; private set; }
 
     public StorageProblem Problem { get; private set; }
 
@@ -28,12 +37,28 @@ public sealed class DataStorage
     /// <summary>Raised once, when the first problem is found after <see cref="Prepare"/>.</summary>
     public event EventHandler? ProblemFound;
 
-    /// <summary>Makes the folder if needed, checks that it takes a file, and removes what interrupted saves left. Never throws.</summary>
+    /// <summary>Makes each folder if needed, checks that it takes a file, and removes what interrupted saves left. Never throws.</summary>
     public void Prepare()
+    {
+        var removed = new List<string>();
+        foreach (var folder in _folders ?? [FolderPath])
+        {
+            PrepareFolder(folder, removed);
+            if (!KeepsFiles)
+            {
+                FolderPath = folder;
+                break;
+            }
+        }
+
+        LeftoversRemoved = removed;
+    }
+
+    private void PrepareFolder(string folder, List<string> removed)
     {
         try
         {
-            Directory.CreateDirectory(FolderPath);
+            Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -41,8 +66,8 @@ public sealed class DataStorage
             return;
         }
 
-        LeftoversRemoved = AtomicFile.RemoveLeftovers(FolderPath);
-        var check = AtomicFile.TempPathFor(Path.Combine(FolderPath, "write-check"));
+        removed.AddRange(AtomicFile.RemoveLeftovers(folder));
+        var check = AtomicFile.TempPathFor(Path.Combine(folder, "write-check"));
         try
         {
             using (var stream = new FileStream(check, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -61,12 +86,13 @@ public sealed class DataStorage
         }
     }
 
-    /// <summary>A write into the folder failed: from now on nothing is written there.</summary>
-    public void Report(Exception exception)
+    /// <summary>A write into the folder (or into <paramref name="folder"/>, one of them) failed: from now on nothing is written there.</summary>
+    public void Report(Exception exception, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(exception);
         if (KeepsFiles)
         {
+            FolderPath = folder ?? FolderPath;
             Set(Classify(exception), exception.Message);
             ProblemFound?.Invoke(this, EventArgs.Empty);
         }

@@ -191,7 +191,7 @@ public sealed class Preferences
             // Settings stay in effect for this run. In the game's folder nothing is tried again;
             // a store of its own tries again at the next change.
             _log?.Write($"preferences not written to {_path}: {e.Message}");
-            _storage?.Report(e);
+            _storage?.Report(e, Path.GetDirectoryName(_path));
         }
     }
 
