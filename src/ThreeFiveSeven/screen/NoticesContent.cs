@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Widgets;
 using static ThreeFiveSeven.Widgets.ShowHideUI;
 
 namespace ThreeFiveSeven.Screen;
@@ -26,9 +27,12 @@ internal static class NoticesContent
 
     public static void Build(GameObject canvas)
     {
-        Banner(canvas, "imgMyTurn", PortraitTurnSize, Palette.MineBright, "turn_mine", 60f, Palette.Paper);
-        Banner(canvas, "imgYourTurn", PortraitTurnSize, Palette.YoursBright, "turn_player2", 60f, Palette.Paper);
-        Banner(canvas, "imgCPUTurn", PortraitTurnSize, Palette.YoursBright, "turn_cpu", 60f, Palette.Paper);
+        // Whose turn it is has one answer: a turn notice that comes ends the one still passing.
+        foreach (var (name, color, key) in (ReadOnlySpan<(string, Color, string)>)[("imgMyTurn", Palette.MineBright, "turn_mine"), ("imgYourTurn", Palette.YoursBright, "turn_player2"), ("imgCPUTurn", Palette.YoursBright, "turn_cpu")])
+        {
+            Banner(canvas, name, PortraitTurnSize, color, key, 60f, Palette.Paper).PassGroup = "turn";
+        }
+
         Banner(canvas, "imgMessage", MessageSize, Palette.Notice, "select_first", 44f, Palette.Hint);
         Banner(canvas, "imgMessageEnemy", MessageSize, Palette.Notice, "select_first", 44f, Palette.Hint);
     }
@@ -106,17 +110,20 @@ internal static class NoticesContent
             center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (StorageSize.Y / 2f));
         }
 
-        var size = StorageSize with { X = width };
+        // Narrower beside the table in a squarer window, its words take more lines: it grows
+        // taller there, as far as twice its height.
+        var narrowing = StorageSize.X / MathF.Max(1f, width);
+        var size = new Vector2(width, shape.IsLandscape ? StorageSize.Y * MathF.Min(2f, narrowing * narrowing) : StorageSize.Y);
         if (LayoutParts.Put(canvas, "imgStorageNotice", center, size) is { } plate && plate.Find("Text")?.GetComponent<UiElement>() is { } text)
         {
             text.Size = size - new Vector2(40f, 8f);
         }
     }
 
-    private static void Banner(GameObject canvas, string name, Vector2 size, Color color, string key, float fontSize, Color ink)
+    private static ShowHideUI Banner(GameObject canvas, string name, Vector2 size, Color color, string key, float fontSize, Color ink)
     {
         var banner = UiParts.Panel(canvas, name, Vector2.Zero, size, color, size.Y / 2f, catchesPresses: false);
         UiParts.Text(banner, "Text", Vector2.Zero, size, key, fontSize, ink);
-        UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
+        return UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
     }
 }
