@@ -323,7 +323,7 @@ internal sealed class CanvasRenderer
             TextAlignment.Right => rect.X + rect.Width - fit.Width,
             _ => rect.X + ((rect.Width - fit.Width) * 0.5f),
         };
-        var y = rect.Y + ((rect.Height - fit.Height) * 0.5f);
+        var y = rect.Y + ((rect.Height - fit.Height) * 0.5f) + CapShift(fit.Size);
         var text0 = new Rectangle(x, y, fit.Width, fit.Height);
         var around = PixelRect.Around(text0, (fit.Size * TextMargin) + EdgeMargin);
         return around.Union(PixelRect.Around(rect, EdgeMargin));
@@ -364,6 +364,9 @@ internal sealed class CanvasRenderer
         public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, uint font) =>
             ReferenceEquals(text, Text) && wanted == Wanted && rectWidth == RectWidth && rectHeight == RectHeight && wrap == Wrap && font == Font;
     }
+
+    // How far down a block of text goes so that its capitals, not its line, sit in the middle of its box.
+    private float CapShift(float size) => size * (0.5f - _font.CapMiddle);
 
     // A colour as drawn, under the opacity of the item's groups.
     private RColor Tint(Engine.Color color) => color.ToRaylib(_alpha);
@@ -486,7 +489,7 @@ internal sealed class CanvasRenderer
         var font = _font.FontFor(size);
         var lines = _layout.Layout(text, font, size, rect.Width, label.Wrap);
         var lineHeight = size * TextFit.LineSpacing;
-        var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f);
+        var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f) + CapShift(size);
         var tint = Tint(label.Color);
         for (var l = 0; l < lines; l++)
         {

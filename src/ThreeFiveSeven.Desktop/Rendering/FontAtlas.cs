@@ -43,6 +43,13 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public bool Available => File.Exists(_fontPath);
 
+    /// <summary>
+    /// Where the middle of a capital letter lies in a line of text, as a share of the text's size
+    /// from the line's top (raylib's glyphs hang from the font's ascent, which leaves room above
+    /// the capitals): a label is centred on it, not on its line, to sit in the middle of its box.
+    /// </summary>
+    public float CapMiddle { get; private set; } = 0.5f;
+
     /// <summary>How many rebuilds have happened (for the log and tests).</summary>
     public int Builds { get; private set; }
 
@@ -123,6 +130,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
             _fonts[b] = Raylib.LoadFontEx(_fontPath, SizeBuckets[b], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(_fonts[b].Texture, TextureFilter.Bilinear);
+        }
+
+        for (var b = SizeBuckets.Length - 1; b >= 0; b--)
+        {
+            if (_fonts[b].Texture.Id != 0 && _fonts[b].BaseSize > 0)
+            {
+                var capital = Raylib.GetGlyphInfo(_fonts[b], 'H');
+                var box = Raylib.GetGlyphAtlasRec(_fonts[b], 'H');
+                CapMiddle = (capital.OffsetY + (box.Height / 2f)) / _fonts[b].BaseSize;
+                break;
+            }
         }
 
         Builds++;

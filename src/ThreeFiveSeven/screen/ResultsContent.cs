@@ -21,7 +21,7 @@ internal static class ResultsContent
     // On the board, empty by the end of the match, between the two sides' results: the strip
     // under a result is only as tall as the result, and the tray beneath holds the taken stones.
     private static readonly Vector2 ReviewSize = new(780f, 290f);
-    private static readonly Vector2 LandscapeReviewSize = new(620f, 330f);
+    private const float ReviewMargin = 6f;
 
     public static void Build(GameObject canvas)
     {
@@ -76,11 +76,16 @@ internal static class ResultsContent
         LayoutParts.Slide(canvas, "imoticon", face, ShowHideDirection.ToLeft, shape.Canvas);
         LayoutParts.Slide(canvas, "imoticonEnemy", shape.Opposite(face), ShowHideDirection.ToRight, shape.Canvas);
 
-        var review = shape.IsLandscape ? LandscapeReviewSize : ReviewSize;
+        // The whole emptied board, its text as large as the panel's take button's: read at a glance in any shape.
+        var review = shape.Board.Size - new Vector2(2f * ReviewMargin);
         LayoutParts.Slide(canvas, "lblReview", shape.Board.Center, ShowHideDirection.ToLeft, shape.Canvas, review);
-        if (canvas.FindPath("lblReview/Text")?.GetComponent<UiElement>() is { } text)
+        if (canvas.FindPath("lblReview/Text") is { } text)
         {
-            text.Size = review - new Vector2(40f, 16f);
+            text.GetComponent<UiElement>()!.Size = review - new Vector2(24f, 8f);
+            if (canvas.FindPath("myUI/btnTake/Text")?.GetComponent<Label>() is { } take)
+            {
+                text.GetComponent<Label>()!.FontSize = take.FontSize;
+            }
         }
     }
 

@@ -50,6 +50,12 @@ public sealed class ScreenLayout : Component
         {
             StatisticsContent.Place(stats, canvas.TextScale);
         }
+
+        if (root.Find("pnlPause") is { } pause)
+        {
+            PauseContent.Place(pause, canvas.TextScale);
+        }
+
         Changed?.Invoke(this, EventArgs.Empty);
     }
 
