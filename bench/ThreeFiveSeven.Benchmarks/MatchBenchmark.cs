@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
 
@@ -45,7 +45,7 @@ public class MatchBenchmark
         var taken = 0;
         foreach (var p in _positions)
         {
-            taken += _chooser.Choose(p).Count;
+            taken += _chooser.Choose(Rules.Design, p).Count;
         }
 
         return taken;

@@ -34,15 +34,17 @@ internal static class DesktopHost
         if (OperatingSystem.IsLinux() && XDisplay.Problem(Environment.GetEnvironmentVariable, out display) is { } noDisplay)
         {
             // raylib crashes instead of failing when it finds no display it can open.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
+            ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, noDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
         }
 
+        // None without an absolute home folder: then everything is kept in memory, and there is nothing to lock.
         var folders = DataDirectory.ResolveFolders(options.DataDirectory);
 
         // Before anything is opened for writing: a second copy on these folders leaves them as they are.
-        using var folderLock = FolderLock.TryTake(folders.Data, out var holder);
-        if (folderLock is null)
+        int? holder = null;
+        using var folderLock = folders is null ? null : FolderLock.TryTake(folders.Data, out holder);
+        if (folders is not null && folderLock is null)
         {
             using (display)
             {
@@ -74,7 +76,7 @@ internal static class DesktopHost
         {
             display?.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, NoWindow, XDisplay.NoDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
+            ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, XDisplay.NoDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
         }
 
@@ -123,9 +125,9 @@ internal static class DesktopHost
     private static void SayAlreadyRunning(string folder, int? holder, X11Native? display)
     {
         var raised = display is not null && holder is { } pid && RunningWindow.Raise(display, pid);
-        Console.Error.WriteLine(raised
-            ? $"ThreeFiveSeven.Desktop: the game is already running on {folder}; its window was asked to come to the front."
-            : $"ThreeFiveSeven.Desktop: the game is already running on {folder}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
+        ConsoleLines.Error(raised
+            ? $"the game is already running on {folder}; its window was asked to come to the front."
+            : $"the game is already running on {folder}{(holder is { } id ? $" (process {id})" : string.Empty)}.");
     }
 
     /// <summary>
@@ -133,19 +135,19 @@ internal static class DesktopHost
     /// frame (it needs no window, and no input can have come yet), the texts the font will need
     /// and the meshes' vertices. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders folders, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
-        var moved = FolderMigration.Run(folders);
+        var moved = folders is null ? [] : FolderMigration.Run(folders);
         var world = new World(new WorldOptions
         {
-            DataDirectory = folders.Data,
-            ConfigDirectory = folders.Config,
-            StateDirectory = folders.State,
+            DataDirectory = folders?.Data,
+            ConfigDirectory = folders?.Config,
+            StateDirectory = folders?.State,
             AudioBackend = audio,
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
-            Notice = static notice => Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {notice}"),
+            Notice = static notice => ConsoleLines.Error(notice),
         });
 
         foreach (var line in moved)
@@ -172,8 +174,8 @@ internal static class DesktopHost
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
-        var control = options.Control ? ControlChannel.ReadFrom(Console.In, output) : null;
-        Func<string, bool> savePicture = target.SavePng;
+        var control = options.Control ? ControlChannel.ReadFrom(Console.OpenStandardInput(), output) : null;
+        Func<string, bool, string?> savePicture = (path, overwrite) => ScreenshotFile.Save(path, target.EncodePng(), overwrite);
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -254,15 +256,15 @@ internal static class DesktopHost
         }
 
         var exitCode = 0;
-        if (options.ScreenshotPath is { } path && !target.SavePng(path))
+        if (options.ScreenshotPath is { } path && savePicture(path, options.ScreenshotOverwrite) is { } problem)
         {
-            Console.Error.WriteLine($"ThreeFiveSeven.Desktop: could not save the screenshot to {path}");
+            ConsoleLines.Error($"could not save the screenshot to {path}: {problem}");
             exitCode = 1;
         }
 
         if (stats is not null)
         {
-            output.Write(stats.Summarize());
+            ConsoleLines.Write(output, stats.Summarize());
         }
 
         return exitCode;

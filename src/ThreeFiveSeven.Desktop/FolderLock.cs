@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using ThreeFiveSeven.Engine;
 
 namespace ThreeFiveSeven.Desktop;
 
@@ -34,6 +35,13 @@ internal sealed partial class FolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+
+            // Only a regular file of the game's is locked: a link is not followed (nor its target
+            // truncated), a pipe not waited on; with one in its place the run goes on without a lock.
+            if (RegularFile.InTheWay(path) is not null)
+            {
+                return new FolderLock(null);
+            }
 
             // The runtime locks a file opened to be shared with no one, with flock on Linux and
             // macOS (the whole file, until it is closed); another process's attempt fails at once.

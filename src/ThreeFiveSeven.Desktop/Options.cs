@@ -10,7 +10,9 @@ public sealed record Options
 
           --data-dir DIR      keep settings, records and the log in DIR
           --frames N          run N frames, then exit
-          --screenshot PATH   save the last frame's game area as a PNG
+          --screenshot PATH   save the last frame's game area as a PNG (PATH ends in .png)
+          --screenshot-overwrite
+                              let --screenshot replace an existing file
           --stats             print frame statistics at exit
           --control           take commands on standard input (sync, screenshot PATH, quit)
           --verbose           write the log to the console too
@@ -28,6 +30,9 @@ public sealed record Options
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Whether the screenshot may replace a file already at its path (never a link, a pipe or a device).</summary>
+    public bool ScreenshotOverwrite { get; init; }
 
     public bool Stats { get; init; }
 
@@ -89,7 +94,10 @@ public sealed record Options
                     options = options with { Frames = PositiveInt(name, Value(args, ref i, name, inlineValue)) };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
+                    options = options with { ScreenshotPath = Png(name, NonEmpty(name, Value(args, ref i, name, inlineValue))) };
+                    break;
+                case "--screenshot-overwrite":
+                    options = options with { ScreenshotOverwrite = Flag(name, inlineValue) };
                     break;
                 case "--stats":
                     options = options with { Stats = Flag(name, inlineValue) };
@@ -123,8 +131,16 @@ public sealed record Options
             }
         }
 
+        if (options.ScreenshotOverwrite && options.ScreenshotPath is null)
+        {
+            throw new OptionsException("option --screenshot-overwrite needs --screenshot");
+        }
+
         return options;
     }
+
+    private static string Png(string name, string path) =>
+        ScreenshotFile.CheckName(path) is { } problem ? throw new OptionsException($"option {name}: {problem}") : path;
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
     {

@@ -1,25 +1,25 @@
 using ThreeFiveSeven.Desktop;
 
+ConsoleLines.DropBorrowedStreams();
 try
 {
     var options = Options.Parse(args);
+    // An answer that cannot be written (a closed or full standard output) is a failure, not a crash.
     if (options.Help)
     {
-        Console.WriteLine(Options.Usage);
-        return 0;
+        return ConsoleLines.WriteLine(Console.Out, Options.Usage) ? 0 : 1;
     }
 
     if (options.Version)
     {
-        Console.WriteLine($"{DesktopHost.Title} {ThreeFiveSeven.Services.GameVersion.Full}");
-        return 0;
+        return ConsoleLines.WriteLine(Console.Out, $"{DesktopHost.Title} {ThreeFiveSeven.Services.GameVersion.Full}") ? 0 : 1;
     }
 
     return DesktopHost.Run(options, Console.Out);
 }
 catch (OptionsException e)
 {
-    Console.Error.WriteLine($"ThreeFiveSeven.Desktop: {e.Message}");
-    Console.Error.WriteLine("Try --help for the options.");
+    ConsoleLines.Error(e.Message);
+    ConsoleLines.WriteLine(Console.Error, "Try --help for the options.");
     return 2;
 }

@@ -2,11 +2,11 @@ using Raylib_cs;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
-/// <summary>The real program driven through --control: its clock moves on, pictures come on demand, the end of its input ends it.</summary>
+/// <summary>The real program driven through --control: its clock moves on, pictures come on demand, the end of its input ends control, not the game.</summary>
 public sealed class ControlInTheWindowTests(DisplayFixture displays)
 {
     [Fact]
-    public void Syncs_follow_the_frames_a_screenshot_comes_on_demand_and_the_end_of_the_input_quits_saving_the_last()
+    public void Syncs_follow_the_frames_a_screenshot_comes_on_demand_and_after_the_end_of_the_input_the_game_plays_on()
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
@@ -24,7 +24,11 @@ public sealed class ControlInTheWindowTests(DisplayFixture displays)
         Assert.True(File.Exists(onDemand), "the picture asked for was not written");
         Assert.False(File.Exists(atEnd), "the picture of the end was written before the end");
 
-        Assert.Equal(0, window.CloseInput());
+        // Without its input the game goes on, and ends as a player ends it, saving the last picture.
+        window.CloseInput();
+        window.Tap("ctrl+q");
+        Assert.Equal(0, window.WaitForExit());
+        Assert.Contains("quit by Ctrl+Q", window.LogMessages());
         foreach (var path in (string[])[onDemand, atEnd])
         {
             var image = Raylib.LoadImage(path);

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Desktop.Tests;

@@ -274,20 +274,17 @@ public sealed class GameWindow : IDisposable
         return false;
     }
 
-    /// <summary>Closes the program's input, which ends its run; the exit code.</summary>
-    public int CloseInput()
-    {
-        _process.StandardInput.Close();
-        return WaitForExit();
-    }
+    /// <summary>Closes the program's input, which ends its control, not its run.</summary>
+    public void CloseInput() => _process.StandardInput.Close();
 
     public void Dispose()
     {
         if (!_process.HasExited)
         {
-            // The end of its input ends the program; a kill only if it hangs.
+            // Told to quit; a kill only if it hangs.
             try
             {
+                Send("quit");
                 _process.StandardInput.Close();
             }
             catch (IOException)

@@ -49,7 +49,8 @@ public sealed class HostileFileStartTests(DisplayFixture displays) : HostileStar
                 break;
         }
 
-        Start(data);
+        var entryBefore = FileEntry.OfEntry(preferences).Kind;
+        var run = Start(data);
 
         var log = File.ReadAllText(Path.Combine(data, World.LogFileName));
         switch (condition)
@@ -59,9 +60,10 @@ public sealed class HostileFileStartTests(DisplayFixture displays) : HostileStar
                 Start(data);
                 break;
             case "preferences a link to /dev/zero" or "preferences a link to /dev/urandom" or "preferences a pipe":
-                // The language stored at start put a file of its own in the entry's place.
+                // Neither read nor written over: the settings hold for the run, and the player is told once.
                 Assert.Contains("not a regular file", log, StringComparison.Ordinal);
-                Assert.Equal(FileEntryKind.Regular, FileEntry.Of(preferences).Kind);
+                Assert.Equal(entryBefore, FileEntry.OfEntry(preferences).Kind);
+                Assert.Equal(1, Occurrences(run.Errors, "preferences will not be kept this run"));
                 break;
             case "record a pipe":
                 Assert.Contains("record file not read", log, StringComparison.Ordinal);

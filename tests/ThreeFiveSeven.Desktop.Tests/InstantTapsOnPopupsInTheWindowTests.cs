@@ -22,7 +22,7 @@ public sealed class InstantTapsOnPopupsInTheWindowTests(DisplayFixture displays)
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
-        var shot = Path.Combine(folder.Path, "shot.png");
+        var shots = 0;
         DataFolder.NotFirstLaunch(data);
 
         // Popups open at their size at once: a picture right after a tap shows them open.
@@ -57,6 +57,7 @@ public sealed class InstantTapsOnPopupsInTheWindowTests(DisplayFixture displays)
         {
             var element = (canvas.GameObject.FindPath(name) ?? scene.World.FindObject(name))!.GetComponent<UiElement>()!;
             var point = canvas.CanvasToScreen(element.Center - new Vector2(element.WorldSize.X * inFromCentre, 0f));
+            var shot = Path.Combine(folder.Path, $"shot{++shots}.png");
             window.Screenshot(shot);
             using var picture = new WindowPicture(shot);
             var c = picture.At((int)point.X, (int)point.Y);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Desktop.Tests;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.TestSupport;

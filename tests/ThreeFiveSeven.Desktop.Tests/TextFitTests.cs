@@ -2,6 +2,7 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
 
@@ -87,7 +88,7 @@ public sealed class TextFitTests
         var take = canvas.GameObject.FindPath("myUI/btnTake/Text")!.GetComponent<Label>()!;
         foreach (var mode in (ReadOnlySpan<GameScript.GameMode>)[GameScript.GameMode.VSCPU, GameScript.GameMode.VSHuman])
         {
-            review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), mode);
+            review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), Rules.Design, mode);
             var label = review.Find("Text")!.GetComponent<Label>()!;
             Assert.True(label.FontSize >= take.FontSize, $"the review's text is smaller than the take button's: {label.FontSize} against {take.FontSize}");
             if (textSize == 100)

@@ -133,7 +133,7 @@ public sealed class WindowKeepingTests(DisplayFixture displays)
     }
 
     private static GameWindow Open(TestDisplay display, string data, TempDirectory folder) =>
-        new(display, data, Path.Combine(folder.Path, "shot.png"));
+        new(display, data, Path.Combine(folder.Path, "shot.png"), "--screenshot-overwrite");
 
     private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(() =>
     {

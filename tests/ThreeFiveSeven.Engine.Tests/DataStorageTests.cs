@@ -78,21 +78,39 @@ public sealed class DataStorageTests
         using var host = new HeadlessHost(options: new HeadlessOptions { DataDirectory = folder.Path, Notice = notices.Add });
         var preferences = host.World.Preferences;
         preferences.SetInt("k", 1);
+        host.Step();
         Assert.True(host.World.Storage.KeepsFiles);
         Assert.Empty(notices);
 
-        // A folder in the file's place makes every write of it fail.
-        File.Delete(preferences.FilePath);
-        Directory.CreateDirectory(preferences.FilePath);
+        // A file in the folder's place makes every write into it fail.
+        Directory.Delete(folder.Path, recursive: true);
+        File.WriteAllText(folder.Path, "in the way");
         for (var i = 0; i < 5; i++)
         {
             preferences.SetInt("k", 2 + i);
+            host.Step();
         }
 
         Assert.Equal(6, preferences.GetInt("k"));
         Assert.Equal(StorageProblem.Unusable, host.World.Storage.Problem);
         Assert.Single(notices);
         Assert.Single(host.World.Log.Lines, l => l.StartsWith("preferences not written", StringComparison.Ordinal));
+        File.Delete(folder.Path);
+        Directory.CreateDirectory(folder.Path);
+    }
+
+    [Fact]
+    public void A_change_still_to_be_written_when_the_world_ends_is_written_then()
+    {
+        using var folder = new TempFolder();
+        using (var host = new HeadlessHost(options: new HeadlessOptions { DataDirectory = folder.Path }))
+        {
+            host.Step();
+            host.World.Preferences.SetInt("k", 7);
+            Assert.True(host.World.Preferences.IsWritePending);
+        }
+
+        Assert.Equal(7, new Preferences(Path.Combine(folder.Path, World.PreferencesFileName)).GetInt("k"));
     }
 
     [Theory]

@@ -44,6 +44,20 @@ public sealed class LeftoverTests
     }
 
     [Fact]
+    public void A_failed_write_is_told_in_terms_of_the_players_file_not_the_temporary_one()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("preferences.json");
+
+        // The system's own words for a full disk name the file being written: the temporary one.
+        var e = Assert.Throws<IOException>(() => AtomicFile.Write(path, stream => throw new IOException($"No space left on device : '{((FileStream)stream).Name}'", 28)));
+
+        Assert.Equal($"No space left on device : '{path}'", e.Message);
+        Assert.Equal(StorageProblem.Full, DataStorage.Classify(e));
+        Assert.Empty(Directory.GetFiles(folder.Path, ".*"));
+    }
+
+    [Fact]
     public void A_folder_is_flushed_after_a_rename_into_it_and_a_missing_one_is_not()
     {
         using var folder = new TempFolder();

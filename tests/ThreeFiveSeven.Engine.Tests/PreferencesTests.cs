@@ -212,20 +212,70 @@ public sealed class PreferencesTests
 
     [Theory]
     [MemberData(nameof(HostileEntries))]
-    public void An_entry_that_is_not_a_regular_file_gives_defaults_in_one_line_and_the_next_write_puts_a_file_there(string kind)
+    public void An_entry_that_is_not_a_regular_file_gives_defaults_is_left_as_it_is_and_said_once(string kind)
     {
         using var folder = new TempFolder();
         SpecialFiles.Make(folder.Path, "prefs.json", kind);
         var path = folder.File("prefs.json");
+        var before = FileEntry.OfEntry(path).Kind;
         using var log = new DevLog(null, null, () => 0);
+        var storage = new DataStorage(folder.Path);
+        var said = new List<string>();
+        storage.FileInTheWay += (_, e) => said.Add(e.Describe());
 
-        var prefs = new Preferences(path, log);
+        var prefs = new Preferences(path, log, storage);
         Assert.Equal(-1, prefs.GetInt("k", -1));
         var line = Assert.Single(log.Lines);
         Assert.Contains("not a regular file", line, StringComparison.Ordinal);
 
+        // The settings hold for the run; the entry is neither replaced nor written into.
         prefs.SetInt("k", 3);
-        Assert.Equal(3, new Preferences(path).GetInt("k"));
-        Assert.Equal(FileEntryKind.Regular, FileEntry.Of(path).Kind);
+        prefs.SetInt("k", 4);
+        Assert.Equal(4, prefs.GetInt("k"));
+        Assert.Equal(before, FileEntry.OfEntry(path).Kind);
+        Assert.StartsWith("preferences will not be kept this run: " + path, Assert.Single(said), StringComparison.Ordinal);
+        Assert.Equal(["preferences"], storage.FilesInTheWay);
+        Assert.True(storage.KeepsFiles);
+    }
+
+    [Fact]
+    public void A_dangling_link_in_the_files_place_is_not_followed_into_a_new_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var target = folder.File("elsewhere.json");
+        File.CreateSymbolicLink(path, target);
+        var storage = new DataStorage(folder.Path);
+        var prefs = new Preferences(path, null, storage);
+        prefs.SetInt("k", 1);
+        Assert.False(File.Exists(target));
+        Assert.Equal(FileEntryKind.Link, FileEntry.OfEntry(path).Kind);
+        Assert.Equal(["preferences"], storage.FilesInTheWay);
+    }
+
+    [Fact]
+    public void In_the_games_folder_the_changes_of_a_frame_are_one_write_at_its_end()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var storage = new DataStorage(folder.Path) { DefersWrites = true };
+        var prefs = new Preferences(path, null, storage);
+        for (var i = 0; i < 50; i++)
+        {
+            prefs.SetFloat("KEY_SOUND_VOLUME", i / 50f);
+            prefs.SetFloat("KEY_MUSIC_VOLUME", i / 50f);
+        }
+
+        Assert.True(prefs.IsWritePending);
+        Assert.False(File.Exists(path));
+        storage.FlushWrites();
+        Assert.False(prefs.IsWritePending);
+        Assert.Equal(49 / 50f, new Preferences(path).GetFloat("KEY_MUSIC_VOLUME"));
+
+        // Nothing changed, nothing written.
+        var written = File.GetLastWriteTimeUtc(path);
+        File.SetLastWriteTimeUtc(path, written.AddHours(-1));
+        storage.FlushWrites();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
     }
 }

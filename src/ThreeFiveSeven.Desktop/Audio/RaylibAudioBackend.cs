@@ -80,7 +80,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private void Report()
     {
         _log?.Write(UnavailableMessage);
-        _console?.WriteLine(UnavailableMessage);
+        if (_console is not null)
+        {
+            ConsoleLines.WriteLine(_console, UnavailableMessage);
+        }
     }
 
     /// <summary>Feeds the music stream; call once a frame.</summary>

@@ -192,8 +192,8 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         return image;
     }
 
-    /// <summary>Saves the window as it shows the last drawn frame: the frame, and the bars around it if there are any.</summary>
-    public bool SavePng(string path)
+    /// <summary>The window as it shows the last drawn frame (the frame, and the bars around it if there are any), as a PNG file's bytes; none if it could not be made.</summary>
+    public unsafe byte[]? EncodePng()
     {
         var image = ReadFrame();
         var windowWidth = Raylib.GetRenderWidth();
@@ -208,13 +208,26 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(directory))
+            // Encoded here, written by the caller: the format never follows the name's extension.
+            var size = 0;
+            var png = ".png\0"u8;
+            fixed (byte* type = png)
             {
-                Directory.CreateDirectory(directory);
-            }
+                var data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (data is null)
+                {
+                    return null;
+                }
 
-            return Raylib.ExportImage(image, path);
+                try
+                {
+                    return new ReadOnlySpan<byte>(data, size).ToArray();
+                }
+                finally
+                {
+                    Raylib.MemFree(data);
+                }
+            }
         }
         finally
         {

@@ -3,7 +3,9 @@ namespace ThreeFiveSeven.Engine;
 /// <summary>
 /// The development log: every line goes to a file (rewritten at each start), to the console when
 /// verbose, and to an in-memory list that tests read. It never throws: a file that cannot be
-/// opened or written is dropped, with a line saying so, and the other outputs go on.
+/// opened or written is dropped, with a line saying so, and the other outputs go on. The file is
+/// written only as a regular file of its own (<see cref="RegularFile"/>): a link, a pipe or a
+/// device in its place is left alone, and never waited on.
 /// </summary>
 public sealed class DevLog : IDisposable
 {
@@ -25,15 +27,19 @@ public sealed class DevLog : IDisposable
 
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(RegularFile.OpenForWriting(filePath)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            FileProblem = e.Message;
             Write($"dev log file {filePath} could not be opened, the log is not kept: {e.Message}");
         }
     }
 
     public string? FilePath { get; }
+
+    /// <summary>Why the file could not be opened, if it could not.</summary>
+    public string? FileProblem { get; }
 
     /// <summary>Whether lines still reach the file.</summary>
     public bool WritesFile => _file is not null;
@@ -66,9 +72,9 @@ public sealed class DevLog : IDisposable
         {
             _console?.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            // A console that went away takes no more lines; the file and the list still do.
+            // A console that went away (closed, full or never there) takes no more lines; the file and the list still do.
         }
     }
 

@@ -27,13 +27,13 @@ public sealed partial class World : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         _current = this;
-        DataDirectoryPath = options.DataDirectory;
+        DataDirectoryPath = options.DataDirectory ?? string.Empty;
         ConfigDirectoryPath = options.ConfigDirectory ?? DataDirectoryPath;
         StateDirectoryPath = options.StateDirectory ?? DataDirectoryPath;
 
         // The game starts whatever the folders are like: one that keeps no files leaves settings
         // and the record in memory, and the player is told once.
-        Storage = new DataStorage(new DataFolders(ConfigDirectoryPath, StateDirectoryPath, DataDirectoryPath).Distinct());
+        Storage = new DataStorage(new DataFolders(ConfigDirectoryPath, StateDirectoryPath, DataDirectoryPath).Distinct()) { DefersWrites = true };
         Storage.Prepare();
         Log = new DevLog(Storage.KeepsFiles ? Path.Combine(StateDirectoryPath, LogFileName) : null, options.LogConsole, () => Time.FrameCount);
         if (Storage.LeftoversRemoved.Count > 0)
@@ -46,8 +46,13 @@ public sealed partial class World : IDisposable
         {
             SayStorageProblem();
         }
+        else if (Log.FileProblem is { } logProblem)
+        {
+            _notice?.Invoke($"the log will not be kept this run: {logProblem}");
+        }
 
         Storage.ProblemFound += (_, _) => SayStorageProblem();
+        Storage.FileInTheWay += (_, e) => Say(e.Describe());
         Preferences = new Preferences(Path.Combine(ConfigDirectoryPath, PreferencesFileName), Log, Storage);
         Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
@@ -93,7 +98,7 @@ public sealed partial class World : IDisposable
     /// <summary>The device's language: Korean 23, anything else English 10.</summary>
     public int SystemLanguageNumber { get; }
 
-    /// <summary>The persistent data directory (the record, the statistics); <see cref="Storage"/> tells whether files are kept in it.</summary>
+    /// <summary>The persistent data directory (the record, the statistics; empty when there is none); <see cref="Storage"/> tells whether files are kept in it.</summary>
     public string DataDirectoryPath { get; }
 
     /// <summary>Where the preferences are kept: the data directory unless the host gave a folder of their own.</summary>
@@ -172,6 +177,9 @@ public sealed partial class World : IDisposable
         RunUpdates(late: true);
         var t5 = Stopwatch.GetTimestamp();
         FlushDestroys();
+
+        // What the frame changed in the data files is written once, now.
+        Storage.FlushWrites();
         var t6 = Stopwatch.GetTimestamp();
 
         stats.Input = t1 - t0;
@@ -281,6 +289,9 @@ public sealed partial class World : IDisposable
         }
 
         _disposed = true;
+
+        // Nothing changed is lost at the end of the run.
+        Storage.FlushWrites();
         Audio.Dispose();
         Log.Dispose();
         if (_current == this)
@@ -327,9 +338,10 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void SayStorageProblem()
+    private void SayStorageProblem() => Say(Storage.Describe()!);
+
+    private void Say(string sentence)
     {
-        var sentence = Storage.Describe()!;
         Log.Write(sentence);
         _notice?.Invoke(sentence);
     }

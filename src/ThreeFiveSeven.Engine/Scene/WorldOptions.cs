@@ -5,8 +5,12 @@ namespace ThreeFiveSeven.Engine;
 /// <summary>What a host hands to a new world.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>Folder for the saved files (and preferences and the log, unless they have folders of their own); made at start if missing.</summary>
-    public required string DataDirectory { get; init; }
+    /// <summary>
+    /// Folder for the saved files (and preferences and the log, unless they have folders of their
+    /// own); made at start if missing. None when there is no folder to keep them in: everything
+    /// lives in memory.
+    /// </summary>
+    public required string? DataDirectory { get; init; }
 
     /// <summary>Folder for the preferences; the data directory when none is given.</summary>
     public string? ConfigDirectory { get; init; }

@@ -9,10 +9,19 @@ public static partial class AtomicFile
 {
     /// <summary>
     /// Writes to a temporary file in the same folder, flushes it to disk, then replaces the target
-    /// and flushes the folder, so that the new name is on disk too.
+    /// and flushes the folder, so that the new name is on disk too. Only a regular file is
+    /// replaced: a link, a pipe, a device or a folder at <paramref name="path"/> is left as it is
+    /// (<see cref="FileInTheWayException"/>).
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, replace: true);
+
+    /// <summary>
+    /// The same; without <paramref name="replace"/> an existing entry at <paramref name="path"/>
+    /// is never replaced (an <see cref="IOException"/> says so, and nothing is written).
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, bool replace)
     {
+        RegularFile.ThrowIfInTheWay(path);
         var temp = TempPathFor(path);
         try
         {
@@ -22,7 +31,11 @@ public static partial class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            Replace(temp, path);
+            Replace(temp, path, replace);
+        }
+        catch (Exception e) when (NamesTemp(e, temp))
+        {
+            throw InTermsOf(e, temp, path);
         }
         finally
         {
@@ -37,6 +50,7 @@ public static partial class AtomicFile
     public static void Write(string path, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(write);
+        RegularFile.ThrowIfInTheWay(path);
         var temp = TempPathFor(path);
         try
         {
@@ -46,7 +60,11 @@ public static partial class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            Replace(temp, path);
+            Replace(temp, path, replace: true);
+        }
+        catch (Exception e) when (NamesTemp(e, temp))
+        {
+            throw InTermsOf(e, temp, path);
         }
         finally
         {
@@ -100,15 +118,26 @@ public static partial class AtomicFile
         return Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
     }
 
-    private static void Replace(string temp, string path)
+    private static void Replace(string temp, string path, bool replace)
     {
-        File.Move(temp, path, overwrite: true);
+        // Without replacing, the move links the new name only if it is free: never onto a file, a link or anything else.
+        File.Move(temp, path, overwrite: replace);
 
         // The rename lives in the folder's own entries; elsewhere the system keeps them safe itself.
         if (OperatingSystem.IsLinux())
         {
             LinuxFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         }
+    }
+
+    // The system's words name the temporary file, which means nothing to the player: they are told of their own file.
+    private static bool NamesTemp(Exception e, string temp) =>
+        e is IOException or UnauthorizedAccessException && e.Message.Contains(Path.GetFileName(temp), StringComparison.Ordinal);
+
+    private static Exception InTermsOf(Exception e, string temp, string path)
+    {
+        var message = e.Message.Replace(temp, path, StringComparison.Ordinal).Replace(Path.GetFileName(temp), Path.GetFileName(path), StringComparison.Ordinal);
+        return e is UnauthorizedAccessException ? new UnauthorizedAccessException(message, e) : new IOException(message, e.HResult);
     }
 
     private static bool IsOtherLiveProcess(string pid)

@@ -18,24 +18,28 @@ public static class DataDirectory
     /// <summary>
     /// The data folder: the explicit one if given, else the environment variable, else
     /// XDG_DATA_HOME (or ~/.local/share) on Linux, the local application data folder on Windows,
-    /// ~/Library/Application Support on macOS, each with a folder named after the game.
+    /// ~/Library/Application Support on macOS, each with a folder named after the game. A relative
+    /// HOME or XDG variable is not used (it would put the data under whatever the working folder
+    /// is): the account's home folder in the system's user database stands in for HOME; none when
+    /// there is no absolute home at all, and the game then keeps its data in memory.
     /// </summary>
-    public static string Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
-        ResolveFolders(explicitPath, getEnvironment).Data;
+    public static string? Resolve(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
+        ResolveFolders(explicitPath, getEnvironment)?.Data;
 
     /// <summary>
     /// All three folders: an explicit folder or the environment variable holds everything, as does
     /// the one folder of Windows and macOS; on Linux settings go to XDG_CONFIG_HOME (or ~/.config),
     /// the log to XDG_STATE_HOME (or ~/.local/state) and the record and statistics to
-    /// XDG_DATA_HOME (or ~/.local/share), each in a folder named after the game.
+    /// XDG_DATA_HOME (or ~/.local/share), each in a folder named after the game. None when there
+    /// is no absolute home folder (see <see cref="Resolve(string?, Func{string, string?}?)"/>).
     /// </summary>
-    public static DataFolders ResolveFolders(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
-        ResolveFolders(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform);
+    public static DataFolders? ResolveFolders(string? explicitPath, Func<string, string?>? getEnvironment = null) =>
+        ResolveFolders(explicitPath, getEnvironment ?? Environment.GetEnvironmentVariable, CurrentPlatform, AccountHome);
 
-    internal static string Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform) =>
-        ResolveFolders(explicitPath, getEnvironment, platform).Data;
+    internal static string? Resolve(string? explicitPath, Func<string, string?> getEnvironment, Platform platform, Func<string?>? accountHome = null) =>
+        ResolveFolders(explicitPath, getEnvironment, platform, accountHome)?.Data;
 
-    internal static DataFolders ResolveFolders(string? explicitPath, Func<string, string?> getEnvironment, Platform platform)
+    internal static DataFolders? ResolveFolders(string? explicitPath, Func<string, string?> getEnvironment, Platform platform, Func<string?>? accountHome = null)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath))
         {
@@ -50,10 +54,16 @@ public static class DataDirectory
 
         if (platform == Platform.Windows)
         {
-            return DataFolders.Single(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), FolderName));
+            return Absolute(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)) is { } local ? DataFolders.Single(Path.Combine(local, FolderName)) : null;
         }
 
-        var home = Home(getEnvironment);
+        // A relative or empty HOME would put the data under the working directory.
+        var home = Absolute(getEnvironment("HOME")) ?? Absolute((accountHome ?? AccountHome)());
+        if (home is null)
+        {
+            return null;
+        }
+
         if (platform == Platform.MacOS)
         {
             return DataFolders.Single(Path.Combine(home, "Library", "Application Support", FolderName));
@@ -68,22 +78,13 @@ public static class DataDirectory
     private static Platform CurrentPlatform =>
         OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
 
-    private static string Home(Func<string, string?> getEnvironment)
-    {
-        // A relative or empty HOME would put the data under the working directory; use the profile instead.
-        var home = getEnvironment("HOME");
-        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
-    }
-
     // The base directory specification: a variable that is unset, empty or relative is ignored.
-    private static string Xdg(Func<string, string?> getEnvironment, string variable, string home, params string[] fallback)
-    {
-        var value = getEnvironment(variable);
-        return !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value) ? value : Path.Combine([home, .. fallback]);
-    }
+    private static string Xdg(Func<string, string?> getEnvironment, string variable, string home, params string[] fallback) =>
+        Absolute(getEnvironment(variable)) ?? Path.Combine([home, .. fallback]);
+
+    private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path) ? path : null;
+
+    // The user database's word, not HOME's (which the runtime's own answer would repeat). macOS lays
+    // out its user entries otherwise and is untested here: without an absolute HOME it keeps no folder.
+    private static string? AccountHome() => OperatingSystem.IsLinux() ? LinuxFiles.AccountHome() : OperatingSystem.IsMacOS() ? null : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 }

@@ -13,13 +13,29 @@ public sealed class DataStorage
     private const int CheckBytes = 4096;
 
     private readonly IReadOnlyList<string>? _folders;
+    private readonly List<DataFile> _pending = [];
+    private readonly List<string> _filesInTheWay = [];
 
+    /// <param name="folderPath">The folder; empty when there is none (<see cref="StorageProblem.NoFolder"/>).</param>
     public DataStorage(string folderPath) => FolderPath = folderPath;
 
     /// <summary>Storage over several folders (settings, the log and the data may each have one): files are kept only while every one of them keeps them.</summary>
     public DataStorage(IReadOnlyList<string> folderPaths)
         : this(folderPaths is [var first, ..] ? first : throw new ArgumentException("at least one folder is needed", nameof(folderPaths))) =>
         _folders = folderPaths;
+
+    /// <summary>
+    /// Whether the files kept here write their changes once, at the end of the frame
+    /// (<see cref="FlushWrites"/>), instead of at each change: a dragged slider then costs one
+    /// write a frame, not one per change and file.
+    /// </summary>
+    public bool DefersWrites { get; init; }
+
+    /// <summary>The data files (by their names) that are kept in memory because something else stands in their place.</summary>
+    public IReadOnlyList<string> FilesInTheWay => _filesInTheWay;
+
+    /// <summary>Raised once for each file found with a link, a pipe or a device in its place: the rest of the folder is still used.</summary>
+    public event EventHandler<FileInTheWayEventArgs>? FileInTheWay;
 
     /// <summary>The folder (the first one, or the one where the problem was found).</summary>
     public string FolderPath { get; private set; }
@@ -40,6 +56,12 @@ public sealed class DataStorage
     /// <summary>Makes each folder if needed, checks that it takes a file, and removes what interrupted saves left. Never throws.</summary>
     public void Prepare()
     {
+        if (FolderPath.Length == 0)
+        {
+            Set(StorageProblem.NoFolder, "HOME is not an absolute path, and the system's user database names no home folder");
+            return;
+        }
+
         var removed = new List<string>();
         foreach (var folder in _folders ?? [FolderPath])
         {
@@ -86,6 +108,35 @@ public sealed class DataStorage
         }
     }
 
+    /// <summary>Writes every change that waits for the end of the frame. Never throws.</summary>
+    public void FlushWrites()
+    {
+        // A write may find a problem that the next file of the list then respects.
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            _pending[i].Flush();
+        }
+
+        _pending.Clear();
+    }
+
+    /// <summary>Has <paramref name="file"/> written at the next <see cref="FlushWrites"/>.</summary>
+    internal void WriteAtFrameEnd(DataFile file) => _pending.Add(file);
+
+    /// <summary>
+    /// Something other than a regular file stands where the file <paramref name="name"/> is kept:
+    /// it is left alone, and that file alone lives in memory for the run.
+    /// </summary>
+    public void ReportInTheWay(string name, FileInTheWayException problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        if (!_filesInTheWay.Contains(name))
+        {
+            _filesInTheWay.Add(name);
+            FileInTheWay?.Invoke(this, new FileInTheWayEventArgs(name, problem.Message));
+        }
+    }
+
     /// <summary>A write into the folder (or into <paramref name="folder"/>, one of them) failed: from now on nothing is written there.</summary>
     public void Report(Exception exception, string? folder = null)
     {
@@ -104,6 +155,7 @@ public sealed class DataStorage
         var why = Problem switch
         {
             StorageProblem.None => null,
+            StorageProblem.NoFolder => "there is no home folder to keep them in",
             StorageProblem.CannotCreate => $"the data folder {FolderPath} cannot be made",
             StorageProblem.ReadOnly => $"the data folder {FolderPath} cannot be written",
             StorageProblem.Full => $"the disk of the data folder {FolderPath} is full",

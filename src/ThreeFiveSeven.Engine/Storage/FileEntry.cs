@@ -9,6 +9,9 @@ public enum FileEntryKind
 
     /// <summary>A pipe, a device or a socket: never opened, since opening or reading one may never end.</summary>
     Special,
+
+    /// <summary>A symbolic link, wherever it leads (only <see cref="FileEntry.OfEntry"/> tells).</summary>
+    Link,
 }
 
 /// <summary>The kind of entry at a path and, for a regular file, its size in bytes (-1 when it could not be learnt without opening it).</summary>
@@ -24,6 +27,25 @@ public readonly record struct FileEntry(FileEntryKind Kind, long Size)
         }
 
         return Managed(path);
+    }
+
+    /// <summary>What is at <paramref name="path"/> itself, a link not followed: what a write there would replace.</summary>
+    public static FileEntry OfEntry(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (OperatingSystem.IsLinux() && LinuxFiles.StatEntry(path) is { } entry)
+        {
+            return entry;
+        }
+
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null ? new FileEntry(FileEntryKind.Link, 0) : Managed(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new FileEntry(FileEntryKind.Regular, -1);
+        }
     }
 
     // Without the system's own answer: pipes and devices report no size, so an entry of size 0 is

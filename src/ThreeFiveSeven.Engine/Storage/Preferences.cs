@@ -4,9 +4,10 @@ namespace ThreeFiveSeven.Engine;
 
 /// <summary>
 /// The key-value preference store: typed integer, float and boolean entries in one JSON file,
-/// rewritten atomically at every change. A read of the wrong type gives the default. A damaged
-/// file reads as empty and is moved aside, never overwritten. While the data folder keeps no files
-/// (see <see cref="DataStorage"/>), changes live in memory only.
+/// kept as every data file of the game is (<see cref="DataFile"/>): rewritten whole and
+/// atomically after a change, once a frame in the game's folder. A read of the wrong type gives
+/// the default. A damaged file reads as empty and is moved aside, never overwritten. While the
+/// data folder keeps no files (see <see cref="DataStorage"/>), changes live in memory only.
 /// </summary>
 public sealed class Preferences
 {
@@ -14,23 +15,24 @@ public sealed class Preferences
     public const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly string _path;
-    private readonly DevLog? _log;
-    private readonly DataStorage? _storage;
-    private bool _keepDamagedFile;
+    private readonly DataFile _file;
 
     public Preferences(string path, DevLog? log = null, DataStorage? storage = null)
     {
-        _path = path;
-        _log = log;
-        _storage = storage;
-        Load();
+        _file = new DataFile(path, "preferences", "defaults", MaxFileBytes, Format, log, storage);
+        _file.Load(Parse);
     }
 
-    public string FilePath => _path;
+    public string FilePath => _file.FilePath;
 
     /// <summary>Where a damaged file was moved, if one was found at start.</summary>
-    public string? DamagedFileMovedTo { get; private set; }
+    public string? DamagedFileMovedTo => _file.DamagedFileMovedTo;
+
+    /// <summary>Whether a change waits for the end of the frame to be written.</summary>
+    public bool IsWritePending => _file.IsWritePending;
+
+    /// <summary>Writes a change that waits for the end of the frame now.</summary>
+    public void Flush() => _file.Flush();
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -73,49 +75,26 @@ public sealed class Preferences
         Save();
     }
 
-    private void Load()
+    private void Parse(byte[] content)
     {
-        var read = BoundedFile.Read(_path, MaxFileBytes);
-        switch (read.Status)
+        using var doc = JsonDocument.Parse(content);
+        var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        foreach (var property in doc.RootElement.EnumerateObject())
         {
-            case FileReadStatus.Missing:
-                return;
-            case FileReadStatus.NotRegular:
-                // Nothing to keep in it; the next change replaces the entry by a file of its own.
-                _log?.Write($"preferences not read: {read.Problem}; starting from defaults");
-                return;
-            case FileReadStatus.Read:
-                break;
-            default:
-                KeepDamaged(read.Problem!);
-                return;
+            var type = property.Value.GetProperty("type").GetString();
+            var value = property.Value.GetProperty("value");
+            loaded[property.Name] = type switch
+            {
+                "int" => new Entry(EntryKind.Int, value.GetInt32(), 0f, false),
+                "float" => new Entry(EntryKind.Float, 0, FiniteSingle(value), false),
+                "bool" => new Entry(EntryKind.Bool, 0, 0f, value.GetBoolean()),
+                _ => throw new FormatException($"unknown entry type '{type}'"),
+            };
         }
 
-        try
+        foreach (var (key, entry) in loaded)
         {
-            using var doc = JsonDocument.Parse(read.Content);
-            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                var type = property.Value.GetProperty("type").GetString();
-                var value = property.Value.GetProperty("value");
-                loaded[property.Name] = type switch
-                {
-                    "int" => new Entry(EntryKind.Int, value.GetInt32(), 0f, false),
-                    "float" => new Entry(EntryKind.Float, 0, FiniteSingle(value), false),
-                    "bool" => new Entry(EntryKind.Bool, 0, 0f, value.GetBoolean()),
-                    _ => throw new FormatException($"unknown entry type '{type}'"),
-                };
-            }
-
-            foreach (var (key, entry) in loaded)
-            {
-                _entries[key] = entry;
-            }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
-        {
-            KeepDamaged(e.Message);
+            _entries[key] = entry;
         }
     }
 
@@ -126,19 +105,9 @@ public sealed class Preferences
         return float.IsFinite(f) ? f : throw new FormatException($"the float {value.GetRawText()} is outside the 32-bit range");
     }
 
-    private void KeepDamaged(string why)
-    {
-        DamagedFileMovedTo = DamagedFile.MoveAside(_path, out var gone);
-        if (DamagedFileMovedTo is null && !gone)
-        {
-            // It stays where it is; writes are then refused so that it is not overwritten.
-            _keepDamagedFile = true;
-        }
+    private void Save() => _file.Changed();
 
-        _log?.Write($"preferences file was damaged ({why}); starting from defaults, old file kept as {DamagedFileMovedTo ?? _path}");
-    }
-
-    private void Save()
+    private byte[] Format()
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -170,29 +139,7 @@ public sealed class Preferences
         }
 
         buffer.Write("\n"u8);
-        if (_storage is { KeepsFiles: false })
-        {
-            // Said once when the folder was found unusable; the settings hold in memory.
-            return;
-        }
-
-        if (_keepDamagedFile)
-        {
-            _log?.Write($"preferences not written: the damaged file {_path} could not be moved aside");
-            return;
-        }
-
-        try
-        {
-            AtomicFile.Write(_path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Settings stay in effect for this run. In the game's folder nothing is tried again;
-            // a store of its own tries again at the next change.
-            _log?.Write($"preferences not written to {_path}: {e.Message}");
-            _storage?.Report(e, Path.GetDirectoryName(_path));
-        }
+        return buffer.ToArray();
     }
 
     private enum EntryKind

@@ -6,6 +6,9 @@ public enum StorageProblem
     /// <summary>It keeps them.</summary>
     None,
 
+    /// <summary>There is none: no absolute home folder to put it in.</summary>
+    NoFolder,
+
     /// <summary>It does not exist and cannot be made (a file is in the way, or its parent cannot be written).</summary>
     CannotCreate,
 

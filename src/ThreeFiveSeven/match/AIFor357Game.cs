@@ -1,180 +1,101 @@
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
+
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// The computer opponent. Its rules (<see cref="ComputerRules"/>) decide the move from the board;
-/// this class then makes it through the controller, selecting stones as a player's touches would
-/// and taking them with the second side's take. It keeps nothing between moves.
+/// The computer opponent. It decides its move from the match and the player's marks and returns
+/// it; the controller plays it as a player's move: stones selected one by one, then taken. On
+/// the design's rules at the level Normal its rules are the design's (<see cref="ComputerRules"/>,
+/// marks and all); a chooser plays every other level and rules. It keeps nothing between moves.
 /// </summary>
 public sealed class AIFor357Game
 {
+    /// <summary>The controller it moves for.</summary>
     public GameScript? TheGameScript;
 
-    /// <summary>Another chooser to play instead of the rules; none plays by the rules.</summary>
+    /// <summary>Another chooser to play instead of the level's; none plays the level.</summary>
     public IMoveChooser? Chooser;
 
-    /// <summary>The chooser of the match's level, when it is not the rules; <see cref="Chooser"/> stands in for it too.</summary>
+    /// <summary>The chooser of the match's level, when it is not the design's rules; <see cref="Chooser"/> stands in for it too.</summary>
     public IMoveChooser? LevelChooser;
 
     /// <summary>Makes the computer's whole move within the call, on the computer's turn only.</summary>
-    public void DoYourMove()
+    public void DoYourMove() => TheGameScript?.PlayComputersMove(this);
+
+    /// <summary>
+    /// The move for the computer's side in <paramref name="match"/>, whose board the player has
+    /// marked as <paramref name="board"/> shows: the stones to select and take, and what is done
+    /// around them. A chooser's move is made exactly, the player's marks dropped first.
+    /// </summary>
+    public ComputerMove NextMove(MatchModel match, BoardView board, IRandomSource random, Action<string> log)
     {
-        var gs = TheGameScript;
-        if (gs is null)
-        {
-            return;
-        }
-
-        if (!gs.IsComputersTurn())
-        {
-            gs.World.Log.Write("computer's move skipped: not its turn");
-            return;
-        }
-
+        ArgumentNullException.ThrowIfNull(match);
+        ArgumentNullException.ThrowIfNull(log);
         if ((Chooser ?? LevelChooser) is { } chooser)
         {
-            PlayChosenMove(gs, chooser.Choose(gs.TheMatch.Position));
-        }
-        else
-        {
-            PlayByTheRules(gs);
-        }
-
-        gs.World.Audio.Fire("aiMove", gs.TheCamera?.GameObject.Position ?? default);
-    }
-
-    public void HandleWhen1GroupLeft()
-    {
-        var gs = TheGameScript;
-        if (gs is null)
-        {
-            return;
-        }
-
-        // Every group found with a free stone is handled, also one freed by the first take's
-        // selection dropping the player's marks; the take of such a second pass is refused,
-        // since the first take has closed input.
-        for (var g = 0; g < Position.GroupCount; g++)
-        {
-            if (View(gs).Free(g) > 0)
+            var move = chooser.Choose(match.Rules, match.Position);
+            if (match.Position.Allows(move))
             {
-                Perform(gs, ComputerRules.LastGroup(View(gs), g));
+                return new ComputerMove(new RuleMove(move.Group, move.Count, RuleSelection.NextFreeStones), DropMarks: true, ScanOnAfter: -1);
             }
-        }
-    }
 
-    public void HandleWhen2GroupLeft()
-    {
-        if (TheGameScript is { } gs && View(gs).GroupsWithFreeStones() == 2)
-        {
-            Perform(gs, ComputerRules.TwoGroups(View(gs), gs.World.Log.Write));
-        }
-    }
-
-    public void HandleWhen3GroupLeft()
-    {
-        if (TheGameScript is { } gs && View(gs).GroupsWithFreeStones() == 3)
-        {
-            Perform(gs, ComputerRules.ThreeGroups(View(gs), gs.World.Random, gs.World.Log.Write));
-        }
-    }
-
-    /// <summary>The board as the rules read it: the match's position, and the player's marks.</summary>
-    private static BoardView View(GameScript gs)
-    {
-        int[] marked = [0, 0, 0];
-        foreach (var stone in gs.SelectedStoneList)
-        {
-            if (stone.GetComponent<Stone>() is { GroupIndex: >= 0 and < Position.GroupCount } s)
+            // A chooser that cannot play must not stall the computer's turn.
+            log($"chosen move {move} is not a move in {match.Position}; the rules play instead");
+            if (!match.Rules.IsDesign)
             {
-                marked[s.GroupIndex]++;
+                var best = NimSolver.BestMove(match.Rules, match.Position);
+                return new ComputerMove(new RuleMove(best.Group, best.Count, RuleSelection.NextFreeStones), DropMarks: true, ScanOnAfter: -1);
             }
         }
 
-        return new BoardView(gs.TheMatch.Position, new Position(marked[0], marked[1], marked[2]));
+        return ByTheRules(board, random, log);
     }
 
-    private void PlayByTheRules(GameScript gs)
+    /// <summary>One group left with a free stone: all but one of it, marked stones counted.</summary>
+    public static RuleMove HandleWhen1GroupLeft(BoardView board)
     {
-        if (View(gs).GroupsWithFreeStones() == 0 && gs.SelectedStoneList.Count > 0)
+        for (var g = 0; g < board.GroupCount; g++)
+        {
+            if (board.Free(g) > 0)
+            {
+                return ComputerRules.LastGroup(board, g);
+            }
+        }
+
+        throw new ArgumentException("no group with a free stone", nameof(board));
+    }
+
+    /// <summary>Two groups left with free stones: leave two equal groups, or a single stone.</summary>
+    public static RuleMove HandleWhen2GroupLeft(BoardView board, Action<string> log) => ComputerRules.TwoGroups(board, log);
+
+    /// <summary>All three groups left: the ordered rules.</summary>
+    public static RuleMove HandleWhen3GroupLeft(BoardView board, IRandomSource random, Action<string> log) => ComputerRules.ThreeGroups(board, random, log);
+
+    private static ComputerMove ByTheRules(BoardView board, IRandomSource random, Action<string> log)
+    {
+        var dropMarks = false;
+        if (board.GroupsWithFreeStones() == 0 && board.Marked.Total > 0)
         {
             // The player marked every stone left during the wait: nothing is free to choose, so
             // the marks are dropped and the computer moves by its rules as on a clean board.
-            DropMarks(gs);
-            gs.World.Log.Write("player's marks dropped");
+            log("player's marks dropped");
+            board = new BoardView(board.OnBoard);
+            dropMarks = true;
         }
 
-        switch (View(gs).GroupsWithFreeStones())
+        return board.GroupsWithFreeStones() switch
         {
-            case 3:
-                HandleWhen3GroupLeft();
-                break;
-            case 2:
-                HandleWhen2GroupLeft();
-                break;
-            case 1:
-                HandleWhen1GroupLeft();
-                break;
-            default:
-                break;
-        }
-    }
-
-    /// <summary>A move of another chooser is made exactly: the player's marks go first.</summary>
-    private void PlayChosenMove(GameScript gs, Move move)
-    {
-        if (!gs.TheMatch.Position.Allows(move))
-        {
-            // A chooser that cannot play must not stall the computer's turn.
-            gs.World.Log.Write($"chosen move {move} is not a move in {gs.TheMatch.Position}; the rules play instead");
-            PlayByTheRules(gs);
-            return;
-        }
-
-        DropMarks(gs);
-        Perform(gs, new RuleMove(move.Group, move.Count, RuleSelection.NextFreeStones));
-    }
-
-    private static void DropMarks(GameScript gs)
-    {
-        foreach (var stone in gs.SelectedStoneList)
-        {
-            gs.MakeStoneSelectedOrNot(false, stone);
-        }
-
-        gs.SelectedStoneList.Clear();
-    }
-
-    /// <summary>Selects the move's stones through the controller, then takes them for the computer's side.</summary>
-    private static void Perform(GameScript gs, RuleMove move)
-    {
-        if (move.Selection == RuleSelection.NextFreeStones)
-        {
-            for (var i = 0; i < move.Count; i++)
-            {
-                if (gs.GetAvailableStone(move.Group) is { } stone)
-                {
-                    gs.SelectStone(stone);
-                }
-            }
-        }
-        else
-        {
-            var left = move.Count;
-            foreach (var stone in gs.StoneListList[move.Group] ?? [])
-            {
-                if (left > 0 && stone.GetComponent<Stone>()?.CurrentState is Stone.StoneState.OnBoard or Stone.StoneState.OnBoardSelected)
-                {
-                    gs.SelectStone(stone);
-                    left--;
-                }
-            }
-
-            if (move.Selection == RuleSelection.LeadingStonesOfLastGroup && gs.SelectedStoneList.Count == 0)
-            {
-                gs.SelectStone(gs.GetAvailableStone(move.Group));
-            }
-        }
-
-        gs.OnTakeEnemyClick();
+            3 => new ComputerMove(HandleWhen3GroupLeft(board, random, log), dropMarks, -1),
+            2 => new ComputerMove(HandleWhen2GroupLeft(board, log), dropMarks, -1),
+            _ => HandleWhen1GroupLeft(board) is var last ? new ComputerMove(last, dropMarks, last.Group) : default,
+        };
     }
 }
+
+/// <summary>
+/// A move of the computer as the controller plays it: the stones of <paramref name="Take"/> are
+/// selected and taken, after the player's marks are dropped if <paramref name="DropMarks"/>; with
+/// <paramref name="ScanOnAfter"/> a group, the design's last-group scan goes on over the groups after it.
+/// </summary>
+public readonly record struct ComputerMove(RuleMove Take, bool DropMarks, int ScanOnAfter);

@@ -4,10 +4,10 @@ using ThreeFiveSeven.Widgets;
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// Plays the match by itself, for demonstrations and for measuring a match in progress: it
-/// presses Start, then on each turn of a side with a panel takes one stone from the first group
-/// that has one, and starts the next match when one ends. It presses the same handlers the
-/// buttons do and waits a moment before each press, as a player would.
+/// Plays the match by itself, for demonstrations and for measuring a match in progress: it closes
+/// the tutorial that a first start opens, presses Start, then on each turn of a side with a panel
+/// takes one stone from the first group that has one, and starts the next match when one ends. It
+/// presses the same handlers the buttons do and waits a moment before each press, as a player would.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -21,7 +21,8 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         var gs = TheGameScript;
-        if (gs is null || gs.IsPopupOpen() || !CanPress(gs))
+        var tutorial = gs?.TopPopup() is { Name: "pnlTutorial" } open ? open : null;
+        if (gs is null || (tutorial is null && (gs.IsPopupOpen() || !CanPress(gs))))
         {
             _waited = 0f;
             return;
@@ -34,6 +35,13 @@ public sealed class AutoPlayer : Component
         }
 
         _waited = 0f;
+        if (tutorial is not null)
+        {
+            // What its Done button does.
+            gs.OnCloseObject(tutorial);
+            return;
+        }
+
         if (Element(gs, "btnStart") is { ActiveSelf: true })
         {
             gs.OnStartClick();

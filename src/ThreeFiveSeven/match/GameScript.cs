@@ -1,15 +1,18 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// The match controller: the board and the selection (GameScript.Board.cs), the course of a
-/// match (GameScript.Flow.cs) and pointer input (GameScript.Pointer.cs). The rules of the match
-/// are its <see cref="TheMatch"/>; the stones, trays and panels show what that model says.
+/// The match controller component of the match screen, with the design's names, fields, handlers
+/// and sounds. The match itself, its history and the turn are its <see cref="MatchController"/>'s;
+/// the stones show it through the <see cref="BoardPresenter"/>, the canvas through the
+/// <see cref="MatchPanels"/>; pointer input is <see cref="MatchPointer"/>'s and the popups
+/// <see cref="MatchPopups"/>'. What is left here forwards to them.
 /// </summary>
-public sealed partial class GameScript : Component
+public sealed class GameScript : Component
 {
     public enum StonePositionType
     {
@@ -30,9 +33,14 @@ public sealed partial class GameScript : Component
         GameOver = 1,
     }
 
-    public GameMode gameMode = GameMode.VSCPU;
+    /// <summary>The scale a stone rests at; the selection pop ends here.</summary>
+    public static readonly Vector3 StoneRestScale = SceneMeasures.StoneRestScale;
 
-    public GameState TheGameState = GameState.GameOver;
+    /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
+    public static readonly string[] PopupNames = MatchPopups.PopupNames;
+
+    /// <summary>Panels that open over their popup's card.</summary>
+    public static readonly string[] SubPanelNames = MatchPopups.SubPanelNames;
 
     /// <summary>The main canvas; the match screen's elements are its direct children.</summary>
     public Canvas? TheCanvas;
@@ -61,53 +69,75 @@ public sealed partial class GameScript : Component
     public List<GameObject> SelectedStoneList = [];
 
     private readonly AIFor357Game _theAI = new();
+    private readonly BoardPresenter _board;
+    private readonly StoneSelection _selection;
+    private readonly MatchPanels _panels;
+    private readonly MatchController _controller;
+    private readonly MatchPointer _pointer;
+    private readonly MatchPopups _popups;
 
-    public bool isMyTurn = true;
-
-    /// <summary>Gate for all match input: group buttons, take buttons, pointer and keys.</summary>
-    public bool isInputAvailable = false;
-
-    private bool _isSelecting = false;
-
-    /// <summary>The stones each move of the current match took, in the order of its moves.</summary>
-    private readonly List<GameObject[]> _takenStones = [];
-
-    /// <summary>The stones a hint marks, until the next take, undo or start.</summary>
-    private readonly List<GameObject> _hinted = [];
-
-    /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
-    private ComputerLevel _level = ComputerLevel.Normal;
-
-    /// <summary>A hint or an undo was used in the current match.</summary>
-    private bool _assisted;
-
-    /// <summary>The end of the current match is on the screen.</summary>
-    private bool _endShown;
-
-    /// <summary>The current match: position, side to move, moves. A new one at every start.</summary>
-    public MatchModel TheMatch { get; private set; } = new();
+    public GameScript()
+    {
+        _board = new BoardPresenter(this);
+        _selection = new StoneSelection(this);
+        _panels = new MatchPanels(this);
+        _controller = new MatchController(this, _board, _panels);
+        _pointer = new MatchPointer(this);
+        _popups = new MatchPopups(this);
+    }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
-    public event EventHandler<MatchEndedEventArgs>? MatchEnded;
+    public event EventHandler<MatchEndedEventArgs>? MatchEnded
+    {
+        add => _controller.MatchEnded += value;
+        remove => _controller.MatchEnded -= value;
+    }
 
     /// <summary>Raised when the result of the match is shown, a second after the last take.</summary>
-    public event EventHandler<MatchEndedEventArgs>? ResultShown;
+    public event EventHandler<MatchEndedEventArgs>? ResultShown
+    {
+        add => _controller.ResultShown += value;
+        remove => _controller.ResultShown -= value;
+    }
+
+    /// <summary>Mode of the current match.</summary>
+    public GameMode gameMode => _controller.Mode;
+
+    /// <summary><see cref="GameState.GameOver"/> until the first match starts, then <see cref="GameState.InGame"/>.</summary>
+    public GameState TheGameState => _controller.Started ? GameState.InGame : GameState.GameOver;
+
+    /// <summary>True while the first player's turn is on the screen (from the match: see <see cref="MatchController.Turn"/>).</summary>
+    public bool isMyTurn => _controller.Turn == Side.First;
+
+    /// <summary>Gate for all match input: group buttons, take buttons, pointer and keys.</summary>
+    public bool isInputAvailable
+    {
+        get => _controller.InputOpen;
+        set => _controller.InputOpen = value;
+    }
+
+    /// <summary>The current match: rules, position, side to move, moves. A new one at every start.</summary>
+    public MatchModel TheMatch => _controller.Match;
 
     /// <summary>The results of finished matches, kept in the data folder; read before the first frame.</summary>
-    public StatisticsBook? Statistics { get; private set; }
+    public StatisticsBook? Statistics => _controller.Statistics;
 
     /// <summary>The computer's level in the current match.</summary>
-    public ComputerLevel Level => _level;
+    public ComputerLevel Level => _controller.Level;
 
     /// <summary>Whether a hint or an undo has been used in the current match.</summary>
-    public bool IsAssisted => _assisted;
+    public bool IsAssisted => _controller.Assisted;
 
-    /// <summary>The computer opponent, for another chooser to stand in for its rules.</summary>
+    /// <summary>The computer opponent, for another chooser to stand in for its level.</summary>
     public AIFor357Game TheAI => _theAI;
 
-    /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
-    public bool IsComputersTurn() =>
-        gameMode == GameMode.VSCPU && isInputAvailable && !TheMatch.IsOver && TheMatch.SideToMove == Side.Second;
+    /// <summary>The board's presenter: the stones, their trays and the hint.</summary>
+    public BoardPresenter Board => _board;
+
+    /// <summary>The selection and its rule.</summary>
+    public StoneSelection Selection => _selection;
+
+    public bool IsComputersTurn() => _controller.IsComputersTurn();
 
     protected override void Start()
     {
@@ -119,28 +149,150 @@ public sealed partial class GameScript : Component
         StonePosListList[2] = StonePosList2;
         InitStones();
         _theAI.TheGameScript = this;
-        Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
-        StartUpScreen();
+        _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
+        _popups.StartUpScreen();
     }
 
-    private void UseMatch(MatchModel match)
+    protected override void Update() => _pointer.Step();
+
+    public void OnStartClick()
     {
-        TheMatch.Ended -= OnMatchEnded;
-        TheMatch = match;
-        match.Ended += OnMatchEnded;
+        if (TheGameState == GameState.GameOver)
+        {
+            _controller.StartTheGame();
+        }
     }
 
-    /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
-    private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
-    {
-        Statistics?.Add(StatisticsBook.KindOf(gameMode, _level), new ResultMark(e.Winner == Side.First, _assisted));
-        MatchEnded?.Invoke(this, e);
-    }
+    public void OnRestartClick() => _controller.StartTheGame();
 
-    private void Log(string line) => World.Log.Write(line);
+    /// <summary>The first player's take.</summary>
+    public void OnTakeClick() => _controller.Take(Side.First);
 
-    private void FireSound(string name) => World.Audio.Fire(name, TheCamera is null ? Vector3.Zero : TheCamera.GameObject.Position);
+    /// <summary>The second side's take: the second person's button (the computer's move takes through the same path).</summary>
+    public void OnTakeEnemyClick() => _controller.Take(Side.Second);
+
+    public void ShowWhosTurn() => _controller.ShowWhosTurn();
+
+    public void ChangeTurnAndCheckGameOver() => _controller.ChangeTurnAndCheckGameOver();
+
+    public bool CheckGameOver() => _controller.CheckGameOver();
+
+    public void DoWinLoseFaceAnimation(bool isWin) => _panels.DoWinLoseFaceAnimation(isWin, gameMode);
+
+    public void InitStones() => _board.InitStones();
+
+    public void SetStones() => _board.SetStones();
+
+    public void MoveStone(StonePositionType positionType, GameObject stone) => _board.MoveStone(positionType, stone);
+
+    public void MakeStoneSelectedOrNot(bool isSelected, GameObject stone) => _board.MakeStoneSelectedOrNot(isSelected, stone);
+
+    /// <summary>The group's first free stone in list order, or none.</summary>
+    public GameObject? GetAvailableStone(int groupIndex) => _selection.GetAvailableStone(groupIndex);
+
+    public void SelectStone(GameObject? stone) => _selection.SelectStone(stone);
+
+    public void UnselectStone(GameObject stone) => _selection.UnselectStone(stone);
+
+    /// <summary>The "+" of a group on the first player's panel.</summary>
+    public void OnUpClick(int groupIndex) => PressUp(Side.First, groupIndex);
+
+    /// <summary>The "-" of a group on the first player's panel.</summary>
+    public void OnDownClick(int groupIndex) => PressDown(Side.First, groupIndex);
+
+    /// <summary>The "+" of a group on the second person's panel.</summary>
+    public void OnEnemyUpClick(int groupIndex) => PressUp(Side.Second, groupIndex);
+
+    /// <summary>The "-" of a group on the second person's panel.</summary>
+    public void OnEnemyDownClick(int groupIndex) => PressDown(Side.Second, groupIndex);
+
+    /// <summary>The hint control on the first player's panel.</summary>
+    public void OnHintClick() => _controller.ShowHint(Side.First);
+
+    /// <summary>The hint control on the second person's panel.</summary>
+    public void OnHintEnemyClick() => _controller.ShowHint(Side.Second);
+
+    /// <summary>Whether an undo would take a move back now.</summary>
+    public bool CanUndo() => _controller.CanUndo();
+
+    public void OnUndoClick() => _controller.OnUndoClick();
+
+    public void OnStatsClick() => _popups.OnStatsClick();
+
+    /// <summary>Whether the stone carries a hint's mark.</summary>
+    public bool IsHinted(GameObject stone) => _board.IsHinted(stone);
+
+    public void ShowTutorial() => _popups.ShowTutorial();
+
+    public void OnPauseClick() => _popups.OnPauseClick();
+
+    public void OnClosePausePopupClick() => _popups.OnClosePausePopupClick();
+
+    public void OnRetryClick() => _popups.OnRetryClick();
+
+    public void OnCloseObject(GameObject obj) => obj?.SetActive(false);
+
+    public void OnOpenObject(GameObject obj) => obj?.SetActive(true);
+
+    /// <summary>The open panel that lies over the card of <paramref name="popup"/>, or none.</summary>
+    public static GameObject? OpenSubPanel(GameObject popup) => MatchPopups.OpenSubPanel(popup);
+
+    /// <summary>Whether one of the match screen's popups is open.</summary>
+    public bool IsPopupOpen() => _popups.IsPopupOpen();
+
+    /// <summary>The popup on top, the one the keyboard works in, or none.</summary>
+    public GameObject? TopPopup() => _popups.TopPopup();
+
+    /// <summary>Where a stone lies on the board: the place its keeper recorded before the first frame.</summary>
+    public Vector3 BoardPlaceOf(GameObject stone) => BoardPresenter.BoardPlaceOf(stone);
+
+    /// <summary>Where a stone lies in a tray: its board place moved along z towards that side.</summary>
+    public Vector3 TrayPlaceOf(GameObject stone, StonePositionType tray) => BoardPresenter.TrayPlaceOf(stone, tray);
+
+    /// <summary>
+    /// Makes <paramref name="match"/> the current match as it stands, played in
+    /// <paramref name="mode"/> at <paramref name="level"/> (by default the current match's), and
+    /// lays it out at once; then opens the turn of its side to move, or, for a match that is
+    /// over, shows its end: the one call that resumes a match, sets up a lesson or a puzzle, or
+    /// shows a step of a replay. It counts as a match of its own, without help so far.
+    /// </summary>
+    public void SetUpMatch(MatchModel match, GameMode? mode = null, ComputerLevel? level = null) => _controller.Resume(match, mode, level);
+
+    /// <summary>
+    /// Makes the current match one in <paramref name="position"/> with <paramref name="toMove"/>
+    /// to move, laid out at once; the turn shown follows the side to move, the input gate is left
+    /// as it is. For tests that start from a given position.
+    /// </summary>
+    internal void SetUpPosition(Position position, Side toMove) =>
+        _controller.SetUp(new MatchModel(TheMatch.Rules, position, toMove));
+
+    /// <summary>The computer's move, two seconds into its turn: decided by <paramref name="ai"/>, played by the controller.</summary>
+    internal void PlayComputersMove(AIFor357Game ai) => _controller.PlayComputersMove(ai);
 
     /// <summary>A direct child of the canvas by name, or none.</summary>
-    private GameObject? FindElement(string name) => TheCanvas?.GameObject.Find(name);
+    internal GameObject? FindElement(string name) => TheCanvas?.GameObject.Find(name);
+
+    /// <summary>Fires a sound event at the camera.</summary>
+    internal void FireSound(string name) => World.Audio.Fire(name, TheCamera is null ? Vector3.Zero : TheCamera.GameObject.Position);
+
+    /// <summary>Runs <paramref name="step"/> after <paramref name="seconds"/>, unless the match ends or another starts first.</summary>
+    internal void AfterInMatch(float seconds, Action step) => _controller.AfterInMatch(seconds, step);
+
+    private void PressUp(Side side, int groupIndex)
+    {
+        if (isInputAvailable && _controller.IsSideToMove(side))
+        {
+            SelectStone(GetAvailableStone(groupIndex));
+        }
+    }
+
+    private void PressDown(Side side, int groupIndex)
+    {
+        if (!isInputAvailable || !_controller.IsSideToMove(side) || SelectedStoneList.Count == 0 || _selection.SelectedGroup() != groupIndex)
+        {
+            return;
+        }
+
+        UnselectStone(SelectedStoneList[^1]);
+    }
 }

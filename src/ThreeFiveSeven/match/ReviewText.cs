@@ -1,4 +1,5 @@
 using System.Globalization;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Match;
 
@@ -8,10 +9,12 @@ public static class ReviewText
     /// <summary>
     /// "Move 3 (you): taking 2 from the 7s gave it away; taking 1 from the 5s kept the win", or
     /// the winner's name with "never gave the lead away". Rows are named by the stones they start
-    /// with; <paramref name="text"/> gives the text of a sheet key in the current language.
+    /// with on the board of <paramref name="rules"/>; <paramref name="text"/> gives the text of a
+    /// sheet key in the current language.
     /// </summary>
-    public static string Format(MatchReview review, GameScript.GameMode mode, Func<string, string> text)
+    public static string Format(MatchReview review, Rules rules, GameScript.GameMode mode, Func<string, string> text)
     {
+        ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(text);
         var who = SideKey(review.Side, mode);
         if (review.LeadNeverLost)
@@ -25,9 +28,9 @@ public static class ReviewText
             review.MoveNumber,
             text("review_side_" + who),
             review.Played.Count,
-            Position.Start[review.Played.Group],
+            rules.Start[review.Played.Group],
             review.Better.Count,
-            Position.Start[review.Better.Group]);
+            rules.Start[review.Better.Group]);
     }
 
     private static string SideKey(Side side, GameScript.GameMode mode) => (side, mode) switch

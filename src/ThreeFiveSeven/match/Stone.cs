@@ -24,4 +24,7 @@ public sealed class Stone : Component
 
     /// <summary>Index of the group whose list holds the stone.</summary>
     public int GroupIndex;
+
+    /// <summary>The number (from 0) of the match's move that took the stone into a tray; -1 while it is on the board or was missing from the start.</summary>
+    public int TakenInMove = -1;
 }

@@ -6,10 +6,14 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// Shows its element, with the text of the problem in the current language, while the data folder
 /// keeps no files: the player learns once that settings and the record will not be kept, and why.
-/// Found at start or on the first write that fails later.
+/// Found at start or on the first write that fails later. A single file kept in memory, because a
+/// link or a special file stands in its place, is said the same way.
 /// </summary>
 public sealed class StorageNotice : Component
 {
+    /// <summary>The text key that says a file of the game's is left alone and not kept.</summary>
+    public const string FileInTheWayKey = "storage_file_in_the_way";
+
     private DataStorage? _storage;
 
     /// <summary>The text key that says why nothing is kept; none while files are kept.</summary>
@@ -26,6 +30,7 @@ public sealed class StorageNotice : Component
     {
         _storage = World.Storage;
         _storage.ProblemFound += OnProblemFound;
+        _storage.FileInTheWay += OnProblemFound;
         Show();
     }
 
@@ -34,6 +39,7 @@ public sealed class StorageNotice : Component
         if (_storage is not null)
         {
             _storage.ProblemFound -= OnProblemFound;
+            _storage.FileInTheWay -= OnProblemFound;
             _storage = null;
         }
     }
@@ -48,7 +54,8 @@ public sealed class StorageNotice : Component
 
     private void Show()
     {
-        var key = KeyFor(World.Storage.Problem);
+        var storage = World.Storage;
+        var key = KeyFor(storage.Problem) ?? (storage.FilesInTheWay.Count > 0 ? FileInTheWayKey : null);
         if (key is not null && GameObject.Find("Text")?.GetComponent<Localizer>() is { } text)
         {
             text.LocalizingKey = key;

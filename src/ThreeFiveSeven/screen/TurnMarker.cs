@@ -1,6 +1,7 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Screen;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Screen;
 

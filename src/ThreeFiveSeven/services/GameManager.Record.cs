@@ -6,6 +6,9 @@ namespace ThreeFiveSeven.Services;
 // The player record: the file, coins, characters and the count of days in a row.
 public sealed partial class GameManager
 {
+    // What the record is called in the log and the notices.
+    private const string RecordName = "the player record";
+
     private static readonly string[] DayKeyFormats = ["dd-MM-yyyy", "d-M-yyyy"];
 
     // Set when the file held something that is not a record: the first save keeps it aside.
@@ -22,10 +25,20 @@ public sealed partial class GameManager
     public void LoadGameData()
     {
         var path = GameDataFilePath;
-        var read = RecordFileStore.Read(path);
+
+        // Without a data folder the path would be relative to the working folder, which holds nothing of ours.
+        var read = World.Storage.Problem == StorageProblem.NoFolder ? new RecordRead(RecordReadStatus.Missing, null, null) : RecordFileStore.Read(path);
         GameData = read.Data ?? new GameData();
-        _unreadRecordInTheWay = read.Status == RecordReadStatus.Unreadable;
-        if (_unreadRecordInTheWay)
+
+        // A link, a pipe or a device in the record's place is never written: the record holds in memory.
+        var inTheWay = World.Storage.KeepsFiles ? RegularFile.InTheWay(path) : null;
+        if (inTheWay is not null)
+        {
+            World.Storage.ReportInTheWay(RecordName, new FileInTheWayException(path, inTheWay));
+        }
+
+        _unreadRecordInTheWay = read.Status == RecordReadStatus.Unreadable && inTheWay is null;
+        if (read.Status == RecordReadStatus.Unreadable)
         {
             World.Log.Write($"record file not read ({read.Problem}); a fresh record is used, and the file is kept");
         }
@@ -64,6 +77,12 @@ public sealed partial class GameManager
             return;
         }
 
+        if (World.Storage.FilesInTheWay.Contains(RecordName))
+        {
+            World.Log.Write("record not saved: something other than a regular file is in its place");
+            return;
+        }
+
         var path = GameDataFilePath;
         if (_unreadRecordInTheWay)
         {
@@ -77,7 +96,15 @@ public sealed partial class GameManager
             World.Log.Write(aside is null ? $"the record file that could not be read has gone from {path}" : $"record file that could not be read kept as {aside}");
         }
 
-        RecordFileStore.Save(path, GameData, SaveStreamWrapper);
+        try
+        {
+            RecordFileStore.Save(path, GameData, SaveStreamWrapper);
+        }
+        catch (FileInTheWayException e)
+        {
+            // A link, a pipe or a device in the record's place is left alone; the record holds in memory.
+            World.Storage.ReportInTheWay(RecordName, e);
+        }
     }
 
     public int GetCoin() => GameData!.CoinCount;

@@ -1,5 +1,5 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
 
@@ -24,26 +24,23 @@ public static class MatchSettings
 
     /// <summary>
     /// The side that moves first in a match starting now. Taking turns, it is the side that did
-    /// not start <paramref name="lastFirst"/> (the last match of this run), or, in a run's first
-    /// match, the one that did not start the last match of an earlier run; it is then stored.
+    /// not start the last match played, whatever started that one (the choice may have been
+    /// another then): <paramref name="lastFirst"/> in this run, or the one stored by an earlier
+    /// run. Every match stores its first side, so that the turns go on across runs.
     /// </summary>
     public static Side FirstSide(Preferences preferences, Side? lastFirst)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        switch (Starts(preferences))
+        var next = Starts(preferences) switch
         {
-            case WhoStarts.Computer:
-                return Side.Second;
-            case WhoStarts.TakeTurns:
-                var last = lastFirst ?? (preferences.HasKey(Consts.KEY_LAST_FIRST_SIDE)
-                    ? (preferences.GetInt(Consts.KEY_LAST_FIRST_SIDE, 0) == 1 ? Side.Second : Side.First)
-                    // Never taken turns before: the first player starts.
-                    : Side.Second);
-                var next = last.Other();
-                preferences.SetInt(Consts.KEY_LAST_FIRST_SIDE, (int)next);
-                return next;
-            default:
-                return Side.First;
-        }
+            WhoStarts.Computer => Side.Second,
+            WhoStarts.TakeTurns => (lastFirst ?? (preferences.HasKey(Consts.KEY_LAST_FIRST_SIDE)
+                ? (preferences.GetInt(Consts.KEY_LAST_FIRST_SIDE, 0) == 1 ? Side.Second : Side.First)
+                // No match played before: the first player starts.
+                : Side.Second)).Other(),
+            _ => Side.First,
+        };
+        preferences.SetInt(Consts.KEY_LAST_FIRST_SIDE, (int)next);
+        return next;
     }
 }

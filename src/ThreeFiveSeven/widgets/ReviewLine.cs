@@ -1,6 +1,7 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Widgets;
 
@@ -8,13 +9,15 @@ namespace ThreeFiveSeven.Widgets;
 public sealed class ReviewLine : Component
 {
     private MatchReview? _review;
+    private Rules _rules = Rules.Design;
     private GameScript.GameMode _mode;
     private LanguageManager? _table;
 
-    /// <summary>Shows <paramref name="review"/> of a match played in <paramref name="mode"/>.</summary>
-    public void Show(MatchReview review, GameScript.GameMode mode)
+    /// <summary>Shows <paramref name="review"/> of a match of <paramref name="rules"/> played in <paramref name="mode"/>.</summary>
+    public void Show(MatchReview review, Rules rules, GameScript.GameMode mode)
     {
         _review = review;
+        _rules = rules;
         _mode = mode;
         if (_table is null)
         {
@@ -46,7 +49,7 @@ public sealed class ReviewLine : Component
     {
         if (_review is { } review && GameObject.Find("Text")?.GetComponent<Label>() is { } label)
         {
-            label.Text = ReviewText.Format(review, _mode, LanguageManager.Instance.GetText);
+            label.Text = ReviewText.Format(review, _rules, _mode, LanguageManager.Instance.GetText);
         }
     }
 }

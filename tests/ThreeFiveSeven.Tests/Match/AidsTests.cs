@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
@@ -80,7 +81,7 @@ public class AidsTests
         m.Host.StepSeconds(1.2f);
         Assert.True(m.Game.IsComputersTurn());
         m.Host.ClickElement("btnUndo");
-        Assert.Equal((Position.Start, Side.First), (m.Game.TheMatch.Position, m.Game.TheMatch.SideToMove));
+        Assert.Equal((Rules.Design.Start, Side.First), (m.Game.TheMatch.Position, m.Game.TheMatch.SideToMove));
         var events = m.Events().Count(e => e == "aiMove");
         m.Host.StepSeconds(4f);
         Assert.Equal(events, m.Events().Count(e => e == "aiMove"));

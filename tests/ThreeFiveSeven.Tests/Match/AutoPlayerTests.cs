@@ -23,6 +23,18 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void On_a_first_start_it_closes_the_tutorial_and_plays_a_match_to_its_end()
+    {
+        using var s = new ThreeFiveSeven.Tests.Screen.ScreenHarness(firstLaunch: true);
+        s.Host.Step();
+        Assert.True(s.Element("pnlTutorial").ActiveSelf);
+        s.Game.GameObject.AddComponent<AutoPlayer>().TheGameScript = s.Game;
+
+        Assert.True(s.Host.StepUntil(() => s.World.Log.Lines.Contains("Game over"), 60 * 120), "no match was played to its end");
+        Assert.False(s.Element("pnlTutorial").ActiveSelf);
+    }
+
+    [Fact]
     public void Presses_nothing_while_a_popup_is_open()
     {
         using var m = new MatchHarness();

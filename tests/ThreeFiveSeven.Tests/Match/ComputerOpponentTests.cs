@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -148,8 +149,8 @@ public class ComputerOpponentTests
                     m.Game.isInputAvailable = true;
                     ai.DoYourMove();
                     var after = m.Counts();
-                    Assert.Contains(after, MisereNim.Moves((a, b, c)));
-                    if (MisereNim.IsWonForMover((a, b, c)) && MisereNim.IsWonForMover(after))
+                    Assert.Contains(after, Exhaustive.Moves((a, b, c)));
+                    if (Exhaustive.IsWonForMover((a, b, c)) && Exhaustive.IsWonForMover(after))
                     {
                         missed.Add((a, b, c));
                     }
@@ -214,6 +215,6 @@ public class ComputerOpponentTests
 
     private sealed class FixedChooser(Move move) : IMoveChooser
     {
-        public Move Choose(Position position) => move;
+        public Move Choose(Rules rules, Position position) => move;
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Tests.Match;
 
@@ -12,7 +12,7 @@ public class ComputerRulesTests
     {
         var log = new List<string>();
         var chooser = new RuleBasedChooser(new FixedRandom(2.5f), log.Add);
-        Assert.Equal(new Move(group, taken), chooser.Choose(new Position(a, b, c)));
+        Assert.Equal(new Move(group, taken), chooser.Choose(Rules.Design, new Position(a, b, c)));
         Assert.Equal(lines, log);
     }
 
@@ -29,7 +29,7 @@ public class ComputerRulesTests
             var random = new FixedRandom(float.Parse(head[4], CultureInfo.InvariantCulture));
             var log = new List<string>();
 
-            var move = new RuleBasedChooser(random, log.Add).Choose(position);
+            var move = new RuleBasedChooser(random, log.Add).Choose(Rules.Design, position);
 
             var taken = lines.Single(l => l.StartsWith("taken ", StringComparison.Ordinal))["taken ".Length..].Split(' ');
             var groups = taken.Select(t => int.Parse(t[..1], CultureInfo.InvariantCulture)).Distinct().ToArray();
@@ -46,8 +46,10 @@ public class ComputerRulesTests
     }
 
     [Fact]
-    public void The_rules_need_a_free_stone()
+    public void The_rules_need_a_free_stone_and_know_the_design_s_rules_only()
     {
+        Assert.Throws<ArgumentException>(() => ComputerRules.Decide(new BoardView(new Position(1, 3, 5, 7)), new FixedRandom(0f), _ => { }));
+        Assert.Throws<ArgumentException>(() => new RuleBasedChooser(new FixedRandom(0f)).Choose(new Rules(new Position(3, 5, 7), LastStone.Wins), new Position(3, 5, 7)));
         Assert.Throws<ArgumentException>(() => ComputerRules.Decide(new BoardView(new Position(0, 0, 0)), new FixedRandom(0f), _ => { }));
         Assert.Throws<ArgumentException>(() => ComputerRules.Decide(new BoardView(new Position(0, 2, 0), new Position(0, 2, 0)), new FixedRandom(0f), _ => { }));
     }

@@ -1,4 +1,4 @@
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 

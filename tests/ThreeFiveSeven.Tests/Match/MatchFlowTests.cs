@@ -345,7 +345,7 @@ public class MatchFlowTests
                 q[g] -= n;
                 var next = (q[0], q[1], q[2]);
                 fallback ??= (g, n);
-                var good = toWin ? !MisereNim.IsWonForMover(next) : MisereNim.IsWonForMover(next) && next != (0, 0, 0) && !misses.Contains(next);
+                var good = toWin ? !Exhaustive.IsWonForMover(next) : Exhaustive.IsWonForMover(next) && next != (0, 0, 0) && !misses.Contains(next);
                 if (good)
                 {
                     return (g, n);

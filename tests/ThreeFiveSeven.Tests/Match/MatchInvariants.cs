@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
@@ -67,7 +68,7 @@ internal sealed class MatchInvariants
         var newMatch = !ReferenceEquals(match, _match);
         if (newMatch)
         {
-            Require(match.Moves.Count == 0 && match.Position == Position.Start, "a new match begins from (3, 5, 7) with no move");
+            Require(match.Moves.Count == 0 && match.Position == match.Rules.Start, $"a new match begins from its board {match.Rules.Start} with no move");
             _match = match;
             _movesSeen = 0;
             _framesSinceOver = 0;
@@ -147,7 +148,7 @@ internal sealed class MatchInvariants
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
             Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
             var after = match.Position.After(new Move(hinted[0].Group, hinted.Count));
-            Require(!after.IsEmpty && !MisereNim.IsWonForMover((after.Group0, after.Group1, after.Group2)), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
+            Require(!after.IsEmpty && !Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
             if (lines.Skip(_logSeen).Any(l => l.StartsWith("hint: ", StringComparison.Ordinal)))
             {
                 Hints++;
@@ -226,6 +227,25 @@ internal sealed class MatchInvariants
         }
 
         Require(inTrays == taken, $"the trays hold {inTrays.Mine} and {inTrays.Yours} stones, the two sides took {taken.Mine} and {taken.Yours}");
+
+        // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
+        var byMove = new int[match.Moves.Count];
+        foreach (var stone in _stones)
+        {
+            var k = stone.Stone.TakenInMove;
+            var lies = stone.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected;
+            Require(lies == (k < 0), $"{stone.Object.Name} is {stone.Stone.CurrentState}, taken in move {k}");
+            if (k >= 0)
+            {
+                Require(k < byMove.Length && match.Moves[k].Move.Group == stone.Group && stone.Stone.CurrentState == (match.Moves[k].Side == Side.First ? StoneState.BelongToMe : StoneState.BelongToEnemy), $"{stone.Object.Name} lies in a tray for move {k + 1}, which did not take it");
+                byMove[k]++;
+            }
+        }
+
+        for (var k = 0; k < byMove.Length; k++)
+        {
+            Require(byMove[k] == match.Moves[k].Move.Count, $"move {k + 1} took {match.Moves[k].Move.Count} stones, {byMove[k]} lie in a tray for it");
+        }
     }
 
     private void CheckMoves(GameScript game, MatchModel match, bool playerInput)

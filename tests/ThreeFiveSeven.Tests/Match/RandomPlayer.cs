@@ -1,6 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -105,7 +105,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         var count = random.Next(2) == 0 ? position[group] : random.Next(1, position[group] + 1);
         var byKeys = random.Next(2) == 0;
         var frames = new List<Action<InputState>?>();
-        if (random.Next(5) == 0 && NimSolver.WinningMove(position) is { } hinted)
+        if (random.Next(5) == 0 && NimSolver.WinningMove(game.TheMatch.Rules, position) is { } hinted)
         {
             // Asks for a hint first, and mostly follows it.
             frames.AddRange(byKeys ? KeyFrames(Key.H, false) : Click(() => Point(enemy ? "btnHintEnemy" : "btnHint")));

@@ -1,5 +1,5 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 using static ThreeFiveSeven.Match.GameScript;
@@ -149,6 +149,43 @@ public class MatchChoicesTests
             }
 
             Assert.Equal([Side.First, Side.Second, Side.First, Side.Second, Side.First, Side.Second], firsts);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(WhoStarts.Computer, Side.First)]
+    [InlineData(WhoStarts.You, Side.Second)]
+    public void Taking_turns_goes_on_from_the_last_match_played_whatever_started_it(WhoStarts before, Side expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "357-turns-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A run whose last match the other choice started, then a run taking turns.
+            using (var s = new ScreenHarness(dataDirectory: folder, beforeBuild: w => w.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)before)))
+            {
+                s.Host.Step();
+                s.Host.ClickElement("btnStart");
+                Assert.Equal(expected.Other(), s.Game.TheMatch.FirstToMove);
+            }
+
+            using (var s = new ScreenHarness(dataDirectory: folder, beforeBuild: w => w.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)WhoStarts.TakeTurns)))
+            {
+                s.Host.Step();
+                s.Host.ClickElement("btnStart");
+                Assert.Equal(expected, s.Game.TheMatch.FirstToMove);
+
+                // Within a run the same: the choice changed between two matches.
+                s.World.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)before);
+                s.Game.OnRestartClick();
+                Assert.Equal(expected.Other(), s.Game.TheMatch.FirstToMove);
+                s.World.Preferences.SetInt(Consts.KEY_WHO_STARTS, (int)WhoStarts.TakeTurns);
+                s.Game.OnRestartClick();
+                Assert.Equal(expected, s.Game.TheMatch.FirstToMove);
+            }
         }
         finally
         {

@@ -1,7 +1,7 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Tests.Services;
+using ThreeFiveSeven.TestSupport;
 
 namespace ThreeFiveSeven.Tests.Screen;
 
@@ -53,21 +53,42 @@ public sealed class StorageNoticeTests
         }
     }
 
-    [Fact]
-    public void A_write_that_fails_later_brings_the_notice_up_then()
+    [Theory]
+    [InlineData("a file in the folder's place", "The data folder cannot be used, so settings and your record will not be kept.")]
+    [InlineData("a folder in the settings' place", "A game file is a link or not a regular file, so it is left alone and not kept.")]
+    [InlineData("a link in the settings' place", "A game file is a link or not a regular file, so it is left alone and not kept.")]
+    public void A_write_that_fails_later_brings_the_notice_up_then(string what, string text)
     {
         using var folder = new DataFolder();
         using var s = new ScreenHarness(dataDirectory: folder.Path);
         s.Host.Step();
         var preferences = s.World.Preferences;
-        File.Delete(preferences.FilePath);
-        Directory.CreateDirectory(preferences.FilePath);
+        switch (what)
+        {
+            case "a file in the folder's place":
+                Directory.Delete(folder.Path, recursive: true);
+                File.WriteAllText(folder.Path, "in the way");
+                break;
+            case "a folder in the settings' place":
+                File.Delete(preferences.FilePath);
+                Directory.CreateDirectory(preferences.FilePath);
+                break;
+            default:
+                File.Delete(preferences.FilePath);
+                File.CreateSymbolicLink(preferences.FilePath, Path.Combine(folder.Path, "elsewhere"));
+                break;
+        }
 
         preferences.SetInt("KEY_GAME_MODE", 1);
         s.Host.Step();
 
         var notice = s.Element("imgStorageNotice");
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal("The data folder cannot be used, so settings and your record will not be kept.", notice.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(text, notice.Find("Text")!.GetComponent<Label>()!.Text);
+        if (File.Exists(folder.Path))
+        {
+            File.Delete(folder.Path);
+            Directory.CreateDirectory(folder.Path);
+        }
     }
 }

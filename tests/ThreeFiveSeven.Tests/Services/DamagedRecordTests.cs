@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Services.Classic;
+using ThreeFiveSeven.TestSupport;
 using GameData = ThreeFiveSeven.Services.GameData;
 
 namespace ThreeFiveSeven.Tests.Services;
@@ -108,19 +108,24 @@ public sealed class DamagedRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HostileEntries))]
-    public void An_entry_that_is_not_a_regular_file_gives_a_fresh_record_at_once_and_a_save_puts_a_file_there(string kind)
+    public void An_entry_that_is_not_a_regular_file_gives_a_fresh_record_is_left_as_it_is_and_said_once(string kind)
     {
         SpecialFiles.Make(_folder.Path, "msfsyis.sis", kind);
+        var before = FileEntry.OfEntry(_folder.RecordPath).Kind;
         using var host = _folder.Start();
         var manager = DataFolder.ManagerOf(host);
         Records.AssertFresh(manager.GameData);
         Assert.Single(host.World.Log.Lines, l => l.StartsWith("record file not read", StringComparison.Ordinal));
 
         manager.AddCoin(3);
+        manager.AddCoin(1);
 
-        Assert.Equal(FileEntryKind.Regular, FileEntry.Of(_folder.RecordPath).Kind);
-        Assert.Equal(3, RecordFileStore.TryLoad(_folder.RecordPath)!.CoinCount);
-        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "msfsyis.sis.damaged-*"));
+        // The record holds for the run; the entry is neither written into, replaced nor moved.
+        Assert.Equal(4, manager.GetCoin());
+        Assert.Equal(before, FileEntry.OfEntry(_folder.RecordPath).Kind);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "msfsyis.sis.damaged-*"));
+        Assert.Equal(["the player record"], host.World.Storage.FilesInTheWay);
+        Assert.Single(host.World.Log.Lines, l => l.StartsWith("the player record will not be kept this run", StringComparison.Ordinal));
     }
 
     [Fact]

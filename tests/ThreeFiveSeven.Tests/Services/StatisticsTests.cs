@@ -1,6 +1,6 @@
 using System.Text;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Screen;
 using ThreeFiveSeven.Widgets;
@@ -111,6 +111,77 @@ public class StatisticsTests
         book.Add(Normal, new ResultMark(true, false));
         Assert.Equal(1, StatisticsBook.Open(folder.Path)[Normal].Wins);
         Assert.Equal(content, File.ReadAllText(book.DamagedFileMovedTo));
+    }
+
+    public static TheoryData<string, string> RecentAgainstCounts => new()
+    {
+        { "five wins in the letters and none counted", Record(5, 0, 5, 0, 0, 0, 5, 5, "WWWWW") },
+        { "fewer letters than matches", Record(3, 2, 1, 0, 1, 2, 0, 1, "WW") },
+        { "a streak the last letters do not end in", Record(3, 2, 1, 0, 2, 2, 0, 1, "WLW") },
+        { "the last letter won by the other side", Record(3, 2, 1, 0, 1, 1, 0, 1, "WWL") },
+        { "a streak shorter than the run at the end", Record(25, 20, 5, 0, 3, 20, 0, 5, "WWWWWWWWWWWWWWWWWWWW") },
+        { "more help in the letters than counted", Record(2, 1, 1, 0, 0, 1, 1, 1, "wL") },
+        { "counts beside letters that reach the first match", Record(2, 2, 0, 1, 2, 2, 0, 0, "WW") },
+        { "a best streak below a run in the letters", Record(30, 15, 15, 0, 0, 2, 1, 15, "WWWLWLWLWLWLWLWLWLWL") },
+        { "no streak after a match", Record(1, 1, 0, 0, 0, 1, 0, 0, "W") },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecentAgainstCounts))]
+    public void Letters_that_disagree_with_the_counts_are_damage_of_their_record_alone(string what, string record)
+    {
+        using var folder = new DataFolder();
+        var path = Path.Combine(folder.Path, StatisticsBook.FileName);
+        var two = Record(3, 1, 2, 1, 0, 1, 2, 2, "wLL");
+        var content = "{ \"version\": 1, \"records\": { \"vsComputer.normal\": " + record + ", \"twoPlayers\": " + two + " } }";
+        File.WriteAllText(path, content);
+        using var log = new DevLog(null, null, () => 0);
+        var book = StatisticsBook.Open(folder.Path, log);
+
+        Assert.True(book.DamagedFileMovedTo is not null, what);
+        Assert.Equal(content, File.ReadAllText(book.DamagedFileMovedTo));
+        Assert.Equal(0, book[Normal].Matches);
+
+        // The two players' record beside it is whole, and kept.
+        var kept = book[StatisticsBook.Kinds[3]];
+        Assert.Equal((3, 1, 2, 1, "wLL"), (kept.Matches, kept.Wins, kept.Losses, kept.Assisted, string.Concat(kept.Recent.Select(r => r.Letter))));
+        Assert.Contains("starting from the records that are whole", Assert.Single(log.Lines), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("twenty of many, a streak beyond them", 40, 30, 10, 3, 25, 25, 0, 4, "WWWWWWWWWWWWWWWWWWWW")]
+    [InlineData("a streak ending the letters", 25, 12, 13, 2, 0, 6, 1, 6, "WWWWLLLLLLWWWWWWLLWL")]
+    [InlineData("every match in the letters", 4, 3, 1, 1, 2, 2, 0, 1, "WLwW")]
+    [InlineData("the largest counts", int.MaxValue, int.MaxValue - 20, 20, 0, 0, 1000, 20, 20, "LLLLLLLLLLLLLLLLLLLL")]
+    public void Letters_that_agree_with_the_counts_as_far_as_they_reach_are_read(string what, int matches, int wins, int losses, int assisted, int streak, int best, int second, int secondBest, string recent)
+    {
+        using var folder = new DataFolder();
+        var content = "{ \"version\": 1, \"records\": { \"vsComputer.normal\": " + Record(matches, wins, losses, assisted, streak, best, second, secondBest, recent) + " } }";
+        File.WriteAllText(Path.Combine(folder.Path, StatisticsBook.FileName), content);
+        var book = StatisticsBook.Open(folder.Path);
+        Assert.True(book.DamagedFileMovedTo is null, what);
+        Assert.Equal((matches, wins, recent), (book[Normal].Matches, book[Normal].Wins, string.Concat(book[Normal].Recent.Select(r => r.Letter))));
+
+        // The kinds the file has no record of start empty: a file of an earlier version.
+        Assert.Equal(0, book[StatisticsBook.Kinds[0]].Matches);
+    }
+
+    [Fact]
+    public void Counts_at_their_largest_value_stay_there_and_the_file_is_still_read_next_time()
+    {
+        using var folder = new DataFolder();
+        var full = Record(int.MaxValue, int.MaxValue, 0, 5, 20, int.MaxValue, 0, 0, "WWWWWWWWWWWWWWWWWWWW");
+        var two = Record(1, 0, 1, 0, 0, 0, 1, 1, "L");
+        File.WriteAllText(Path.Combine(folder.Path, StatisticsBook.FileName), "{ \"version\": 1, \"records\": { \"vsComputer.normal\": " + full + ", \"twoPlayers\": " + two + " } }");
+        var book = StatisticsBook.Open(folder.Path);
+        book.Add(Normal, new ResultMark(false, true));
+        book.Add(Normal, new ResultMark(true, false));
+
+        var again = StatisticsBook.Open(folder.Path);
+        Assert.Null(again.DamagedFileMovedTo);
+        var r = again[Normal];
+        Assert.Equal((int.MaxValue, int.MaxValue, 0, 5, 20, int.MaxValue), (r.Matches, r.Wins, r.Losses, r.Assisted, r.Streak, r.BestStreak));
+        Assert.Equal(1, again[StatisticsBook.Kinds[3]].Losses);
     }
 
     [Fact]

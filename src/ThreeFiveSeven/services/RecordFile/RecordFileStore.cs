@@ -32,10 +32,25 @@ public static class RecordFileStore
     /// <summary>The record in the file at <paramref name="path"/>, or none.</summary>
     public static GameData? TryLoad(string path) => Read(path).Data;
 
-    /// <summary>Creates an empty file at <paramref name="path"/> if there is none.</summary>
+    /// <summary>
+    /// Creates an empty file at <paramref name="path"/> if nothing is there; an entry of any kind,
+    /// a dangling link too, is left as it is.
+    /// </summary>
     public static void CreateEmptyIfMissing(string path)
     {
-        new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite).Dispose();
+        if (FileEntry.OfEntry(path).Kind != FileEntryKind.Missing)
+        {
+            return;
+        }
+
+        try
+        {
+            RegularFile.OpenForWriting(path, mustBeNew: true).Dispose();
+        }
+        catch (IOException) when (FileEntry.OfEntry(path).Kind != FileEntryKind.Missing)
+        {
+            // Made by someone else since we looked: theirs stays.
+        }
     }
 
     /// <summary>

@@ -1,15 +1,16 @@
-using System.Text.Json;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
 
 /// <summary>
 /// The statistics of finished matches, per mode and level, kept in their own file in the data
-/// folder ("statistics.json", never the player record): read only from a regular file within its
-/// cap, written whole and atomically after every change; a damaged file gives empty statistics
-/// and is moved aside under a dated name, never overwritten; a folder that cannot be written
-/// leaves the statistics in memory for the run.
+/// folder ("statistics.json", never the player record) as every data file of the game is
+/// (<see cref="DataFile"/>): read only from a regular file within its cap, written whole and
+/// atomically after a change; a damaged file is moved aside under a dated name, never
+/// overwritten, and only its damaged records start empty; a folder that cannot be written leaves
+/// the statistics in memory for the run.
 /// </summary>
 public sealed class StatisticsBook
 {
@@ -19,27 +20,27 @@ public sealed class StatisticsBook
     public static readonly string[] Kinds = ["vsComputer.gentle", "vsComputer.normal", "vsComputer.perfect", "twoPlayers"];
 
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
-    private readonly string _path;
+    private readonly DataFile _file;
     private readonly DevLog? _log;
-    private readonly DataStorage? _storage;
     private (string Kind, StatisticsRecord Before)? _lastAdded;
-    private bool _keepDamagedFile;
 
     private StatisticsBook(string path, DevLog? log, DataStorage? storage)
     {
-        _path = path;
+        _file = new DataFile(path, "statistics", "empty statistics", StatisticsFile.MaxBytes, () => StatisticsFile.Format(_records), log, storage);
         _log = log;
-        _storage = storage;
         foreach (var kind in Kinds)
         {
             _records[kind] = new StatisticsRecord();
         }
     }
 
-    public string FilePath => _path;
+    public string FilePath => _file.FilePath;
 
     /// <summary>Where a damaged file was moved when the book was read, if one was found.</summary>
-    public string? DamagedFileMovedTo { get; private set; }
+    public string? DamagedFileMovedTo => _file.DamagedFileMovedTo;
+
+    /// <summary>Whether a change waits for the end of the frame to be written.</summary>
+    public bool IsWritePending => _file.IsWritePending;
 
     /// <summary>The record of a kind of match; see <see cref="KindOf"/>.</summary>
     public StatisticsRecord this[string kind] => _records[kind];
@@ -56,7 +57,7 @@ public sealed class StatisticsBook
     public static StatisticsBook Open(string folder, DevLog? log = null, DataStorage? storage = null)
     {
         var book = new StatisticsBook(Path.Combine(folder, FileName), log, storage);
-        book.Load();
+        book._file.Load(book.Parse);
         return book;
     }
 
@@ -96,77 +97,20 @@ public sealed class StatisticsBook
         Save();
     }
 
-    private void Load()
+    private void Parse(byte[] content)
     {
-        var read = BoundedFile.Read(_path, StatisticsFile.MaxBytes);
-        switch (read.Status)
+        var (records, damage) = StatisticsFile.Parse(content);
+        foreach (var (kind, record) in records)
         {
-            case FileReadStatus.Missing:
-                return;
-            case FileReadStatus.NotRegular:
-                // Nothing to keep in it; the next match replaces the entry by a file of its own.
-                _log?.Write($"statistics not read: {read.Problem}; starting from empty statistics");
-                return;
-            case FileReadStatus.Read:
-                break;
-            default:
-                KeepDamaged(read.Problem!);
-                return;
+            _records[kind] = record;
         }
 
-        try
+        if (damage.Count > 0)
         {
-            foreach (var (kind, record) in StatisticsFile.Parse(read.Content))
-            {
-                _records[kind] = record;
-            }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
-        {
-            foreach (var kind in Kinds)
-            {
-                _records[kind] = new StatisticsRecord();
-            }
-
-            KeepDamaged(e.Message);
+            // What is whole is kept; the file goes aside for what is not.
+            _file.KeepDamaged(string.Join("; ", damage), "the records that are whole");
         }
     }
 
-    private void KeepDamaged(string why)
-    {
-        DamagedFileMovedTo = DamagedFile.MoveAside(_path, out var gone);
-        if (DamagedFileMovedTo is null && !gone)
-        {
-            // It stays where it is, and is not written over.
-            _keepDamagedFile = true;
-        }
-
-        _log?.Write($"statistics file was damaged ({why}); starting from empty statistics, old file kept as {DamagedFileMovedTo ?? _path}");
-    }
-
-    private void Save()
-    {
-        if (_storage is { KeepsFiles: false })
-        {
-            // Said once when the folder was found unusable; the statistics hold in memory.
-            return;
-        }
-
-        if (_keepDamagedFile)
-        {
-            _log?.Write($"statistics not written: the damaged file {_path} could not be moved aside");
-            return;
-        }
-
-        try
-        {
-            AtomicFile.Write(_path, StatisticsFile.Format(_records));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The statistics stay in effect for this run; in the game's folder nothing is tried again.
-            _log?.Write($"statistics not written to {_path}: {e.Message}");
-            _storage?.Report(e);
-        }
-    }
+    private void Save() => _file.Changed();
 }

@@ -7,8 +7,10 @@ namespace ThreeFiveSeven.Services;
 /// <summary>
 /// The statistics file: one JSON object with a "version" (1) and a "records" object holding one
 /// record per kind of match, each with its counts and its latest results as a string of letters
-/// (see <see cref="ResultMark.Letter"/>). Anything else found there, or numbers that cannot belong
-/// together, makes the file damaged.
+/// (see <see cref="ResultMark.Letter"/>). A file that is not this layout is damaged as a whole; a
+/// record whose numbers cannot belong together, an unknown or a repeated one, is damage of that
+/// record alone, and the others are still read. A kind with no record is read as empty: a file
+/// of an earlier version that did not know it yet.
 /// </summary>
 internal static class StatisticsFile
 {
@@ -17,10 +19,14 @@ internal static class StatisticsFile
 
     private const int Version = 1;
 
-    /// <summary>The records read from <paramref name="bytes"/>; a fault says what is wrong.</summary>
-    public static Dictionary<string, StatisticsRecord> Parse(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// The records read from <paramref name="bytes"/>, and what was wrong with those that could not
+    /// be read (none when the file is whole); a file that is not this layout throws.
+    /// </summary>
+    public static (Dictionary<string, StatisticsRecord> Records, List<string> Damage) Parse(ReadOnlySpan<byte> bytes)
     {
         var records = new Dictionary<string, StatisticsRecord>(StringComparer.Ordinal);
+        var damage = new List<string>();
         using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || Int(root, "version") != Version)
@@ -28,17 +34,40 @@ internal static class StatisticsFile
             throw new FormatException("not a statistics file of version 1");
         }
 
-        foreach (var property in root.GetProperty("records").EnumerateObject())
+        var all = root.GetProperty("records");
+        if (all.ValueKind != JsonValueKind.Object)
         {
-            if (Array.IndexOf(StatisticsBook.Kinds, property.Name) < 0 || records.ContainsKey(property.Name))
-            {
-                throw new FormatException($"unknown or repeated record '{property.Name}'");
-            }
-
-            records[property.Name] = ParseRecord(property.Value);
+            throw new FormatException("the records are not an object");
         }
 
-        return records;
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in all.EnumerateObject())
+        {
+            if (Array.IndexOf(StatisticsBook.Kinds, property.Name) < 0)
+            {
+                damage.Add($"unknown record '{property.Name}'");
+                continue;
+            }
+
+            if (records.Remove(property.Name) || repeated.Contains(property.Name))
+            {
+                // Neither copy can be trusted over the other.
+                repeated.Add(property.Name);
+                damage.Add($"repeated record '{property.Name}'");
+                continue;
+            }
+
+            try
+            {
+                records[property.Name] = ParseRecord(property.Value);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException)
+            {
+                damage.Add($"record '{property.Name}': {e.Message}");
+            }
+        }
+
+        return (records, damage);
     }
 
     public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records)

@@ -53,8 +53,14 @@ public sealed class StatisticsRecord
     /// <summary>The latest results, oldest first, at most <see cref="RecentCount"/>.</summary>
     public IReadOnlyList<ResultMark> Recent => _recent;
 
+    /// <summary>Counts a result; a record whose count of matches has reached its largest value stays as it is (every other count is bounded by it).</summary>
     public void Add(ResultMark result)
     {
+        if (Matches == int.MaxValue)
+        {
+            return;
+        }
+
         if (result.FirstWon)
         {
             Wins++;
@@ -80,15 +86,60 @@ public sealed class StatisticsRecord
 
     public StatisticsRecord Copy() => new(Wins, Losses, Assisted, Streak, BestStreak, SecondStreak, SecondBestStreak, [.. _recent]);
 
-    /// <summary>Whether the numbers can belong together: what a file that was not written by the game may break.</summary>
+    /// <summary>
+    /// Whether the numbers can belong together, and the latest results with them: what a file that
+    /// was not written by the game may break. The letters are as many as the matches, up to
+    /// <see cref="RecentCount"/>; they end in the current streak of the side that won last; no
+    /// count is below what the letters show, and when they reach back to the first match they
+    /// give every count exactly.
+    /// </summary>
     internal bool IsConsistent()
     {
         var results = (long)Wins + Losses;
-        return Wins >= 0 && Losses >= 0 && results <= int.MaxValue
+        if (!(Wins >= 0 && Losses >= 0 && results <= int.MaxValue
             && Assisted >= 0 && Assisted <= results
             && Streak >= 0 && Streak <= BestStreak && BestStreak <= Wins
             && SecondStreak >= 0 && SecondStreak <= SecondBestStreak && SecondBestStreak <= Losses
             && (Streak == 0 || SecondStreak == 0)
-            && _recent.Count <= Math.Min(RecentCount, results);
+            && (results == 0 || Streak > 0 || SecondStreak > 0)
+            && _recent.Count == Math.Min(RecentCount, results)))
+        {
+            return false;
+        }
+
+        var (wins, assisted, longestWins, longestLosses) = (0, 0, 0, 0);
+        var run = 0;
+        for (var i = 0; i < _recent.Count; i++)
+        {
+            var mark = _recent[i];
+            wins += mark.FirstWon ? 1 : 0;
+            assisted += mark.Assisted ? 1 : 0;
+            run = i > 0 && mark.FirstWon == _recent[i - 1].FirstWon ? run + 1 : 1;
+            if (mark.FirstWon)
+            {
+                longestWins = Math.Max(longestWins, run);
+            }
+            else
+            {
+                longestLosses = Math.Max(longestLosses, run);
+            }
+        }
+
+        var losses = _recent.Count - wins;
+
+        // The run at the end is the streak of whoever won last, as far as the letters reach.
+        var (streak, lastWon) = _recent.Count == 0 ? (0, false) : (run, _recent[^1].FirstWon);
+        var current = lastWon ? Streak : SecondStreak;
+        if (_recent.Count > 0 && (current < streak || (current > streak && streak < _recent.Count)))
+        {
+            return false;
+        }
+
+        if (wins > Wins || losses > Losses || assisted > Assisted || longestWins > BestStreak || longestLosses > SecondBestStreak)
+        {
+            return false;
+        }
+
+        return _recent.Count < results || (wins == Wins && assisted == Assisted && longestWins == BestStreak && longestLosses == SecondBestStreak);
     }
 }

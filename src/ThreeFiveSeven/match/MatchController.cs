@@ -1,0 +1,408 @@
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
+using ThreeFiveSeven.Services;
+
+namespace ThreeFiveSeven.Match;
+
+/// <summary>
+/// The match's controller, the one truth of the match on the screen: it owns the match model
+/// (the rules, the position, the moves made, which are the match's history), the turn and the
+/// input gate, and runs the course of a match: the start, every take of either side (a player's
+/// or the computer's, by the same path), the turn passing a second later, the end, a move taken
+/// back and a hint. After each change it has the board's presenter and the panels show it.
+/// </summary>
+public sealed class MatchController
+{
+    private readonly GameScript _game;
+    private readonly BoardPresenter _board;
+    private readonly MatchPanels _panels;
+
+    // Waiting steps of the current match run on this target, so that its end or a restart can cancel them all.
+    private object _token = new();
+
+    // A take's second: the move is made, the turn has not passed yet.
+    private bool _settling;
+
+    public MatchController(GameScript game, BoardPresenter board, MatchPanels panels)
+    {
+        _game = game;
+        _board = board;
+        _panels = panels;
+        Match.Ended += OnMatchEnded;
+    }
+
+    /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
+    public event EventHandler<MatchEndedEventArgs>? MatchEnded;
+
+    /// <summary>Raised when the result of the match is shown, a second after the last take.</summary>
+    public event EventHandler<MatchEndedEventArgs>? ResultShown;
+
+    /// <summary>The current match; a new one at every start.</summary>
+    public MatchModel Match { get; private set; } = new();
+
+    public GameScript.GameMode Mode { get; private set; } = GameScript.GameMode.VSCPU;
+
+    /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
+    public ComputerLevel Level { get; private set; } = ComputerLevel.Normal;
+
+    /// <summary>Whether a match has been started since the screen opened.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>The gate for all match input: group buttons, take buttons, pointer and keys.</summary>
+    public bool InputOpen { get; set; }
+
+    /// <summary>The end of the current match is on the screen.</summary>
+    public bool EndShown { get; private set; }
+
+    /// <summary>A hint or an undo was used in the current match.</summary>
+    public bool Assisted { get; private set; }
+
+    /// <summary>
+    /// The side whose turn it is on the screen: the side to move, except from a take until the
+    /// turn passes (and after the end), when it is still the side that took.
+    /// </summary>
+    public Side Turn => (_settling || Match.IsOver) && Match.Moves.Count > 0 ? Match.Moves[^1].Side : Match.SideToMove;
+
+    /// <summary>The results of finished matches; read before the first frame.</summary>
+    public StatisticsBook? Statistics { get; set; }
+
+    /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
+    public bool IsComputersTurn() =>
+        Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
+
+    /// <summary>Starts a new match with the settings stored now; the old one's waiting steps and motions end.</summary>
+    public void StartTheGame()
+    {
+        var world = _game.World;
+        CancelPendingSteps();
+        _board.StopMotion();
+        var preferences = world.Preferences;
+        var lastFirst = Started ? Match.FirstToMove : (Side?)null;
+        var first = MatchSettings.FirstSide(preferences, lastFirst);
+        UseMatch(new MatchModel(Rules.Design, first));
+        _board.ClearHint();
+        Assisted = false;
+        EndShown = false;
+        _panels.HideEnd();
+
+        // A stored value other than 1 (two people) plays against the computer.
+        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
+        UseLevel(Mode == GameScript.GameMode.VSCPU ? MatchSettings.Level(preferences) : ComputerLevel.Normal);
+        _panels.ShowMatchStarted();
+        Started = true;
+        _board.SetStones();
+        if (first != Side.First)
+        {
+            world.Log.Write($"first to move: {first}");
+        }
+
+        _panels.HideRestart();
+        ShowWhosTurn();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="match"/> the current match as it stands, with its rules, moves and
+    /// side to move, and lays it out at once: the way to resume a match, set up a lesson or a
+    /// puzzle, or show a step of a replay. The selection, the hint and the old match's waiting
+    /// steps are dropped; the turn shown and the input gate are left to the caller
+    /// (<see cref="ShowWhosTurn"/> opens the turn of the side to move).
+    /// </summary>
+    public void SetUp(MatchModel match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        CancelPendingSteps();
+        _board.StopMotion();
+        EndShown = false;
+        UseMatch(match);
+        _board.Present(match);
+    }
+
+    /// <summary>
+    /// Sets <paramref name="match"/> up as it stands (<see cref="SetUp"/>), in a mode and at a
+    /// level (none: as they are), as a match of its own; then opens the turn of its side to move,
+    /// or shows its end.
+    /// </summary>
+    public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    {
+        SetUp(match);
+        Mode = mode ?? Mode;
+        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
+        Assisted = false;
+        Started = true;
+        _panels.HideEnd();
+        _panels.ShowMatchStarted();
+        _panels.HideRestart();
+        if (match.IsOver)
+        {
+            InputOpen = false;
+            CheckGameOver();
+            return;
+        }
+
+        ShowWhosTurn();
+    }
+
+    /// <summary>The beginning of a turn: input opens, the turn shows; on the computer's turn its move comes two seconds later.</summary>
+    public void ShowWhosTurn()
+    {
+        InputOpen = true;
+        _settling = false;
+        var myTurn = Turn == Side.First;
+        _panels.ShowTurn(myTurn, Mode);
+        if (Mode == GameScript.GameMode.VSCPU && !myTurn)
+        {
+            AfterInMatch(2f, () => PlayComputersMove(_game.TheAI));
+        }
+    }
+
+    /// <summary>A second after a take: the end, or the turn passes.</summary>
+    public void ChangeTurnAndCheckGameOver()
+    {
+        if (CheckGameOver())
+        {
+            return;
+        }
+
+        ShowWhosTurn();
+    }
+
+    /// <summary>Shows the end of the match once the match has ended, with the loser the rules name.</summary>
+    public bool CheckGameOver()
+    {
+        // Decided by the match: a selected stone is still on the board.
+        if (Match.Loser is not { } loser)
+        {
+            return false;
+        }
+
+        CancelPendingSteps();
+        _game.World.Log.Write("Game over");
+        _panels.ShowEnd(loser, Mode);
+        EndShown = true;
+        _panels.ShowReview(Match, Mode);
+        ResultShown?.Invoke(this, new MatchEndedEventArgs(loser, Match.Moves));
+        return true;
+    }
+
+    /// <summary>
+    /// Every take, of either side and from any input (a button, a key, the computer), passes
+    /// here, and the match is asked first: input must be open, the side must be the one to move,
+    /// and the selection must be stones of one group still on the board. Only then do stones move.
+    /// </summary>
+    public void Take(Side side)
+    {
+        if (!InputOpen || !IsSideToMove(side))
+        {
+            return;
+        }
+
+        if (_game.SelectedStoneList.Count == 0)
+        {
+            _panels.ShowNothingSelected(side);
+            return;
+        }
+
+        if (!_game.Selection.SelectionAsMove(out var move))
+        {
+            _game.World.Log.Write("take refused: the selection is not stones of one group on the board");
+            return;
+        }
+
+        if (Match.Apply(side, move) is var refusal and not MoveRefusal.None)
+        {
+            _game.World.Log.Write($"take refused: {refusal}");
+            return;
+        }
+
+        InputOpen = false;
+        _settling = true;
+        _board.ShowTake(side, Match.Moves.Count - 1);
+        AfterInMatch(1f, ChangeTurnAndCheckGameOver);
+    }
+
+    /// <summary>
+    /// The computer's turn, two seconds in: it decides its move from the match and the player's
+    /// marks, and the move is played as a player's would be: its stones selected one by one, then
+    /// taken through <see cref="Take"/>.
+    /// </summary>
+    public void PlayComputersMove(AIFor357Game ai)
+    {
+        ArgumentNullException.ThrowIfNull(ai);
+        var world = _game.World;
+        if (!IsComputersTurn())
+        {
+            world.Log.Write("computer's move skipped: not its turn");
+            return;
+        }
+
+        var move = ai.NextMove(Match, _game.Selection.MarkedBoard(Match.Position), world.Random, world.Log.Write);
+        if (move.DropMarks)
+        {
+            _game.Selection.DropSelection();
+        }
+
+        _game.Selection.SelectForMove(move.Take);
+        Take(Side.Second);
+
+        // The design's last-group scan goes on over the later groups after its take; a group
+        // whose marks that take's selection dropped is free again and is selected too, and its
+        // take is refused, since the first has closed input.
+        for (var g = move.ScanOnAfter + 1; move.ScanOnAfter >= 0 && g < Match.Position.GroupCount; g++)
+        {
+            var board = _game.Selection.MarkedBoard(Match.Position);
+            if (board.Free(g) > 0)
+            {
+                _game.Selection.SelectForMove(ComputerRules.LastGroup(board, g));
+            }
+        }
+
+        _game.FireSound("aiMove");
+    }
+
+    /// <summary>
+    /// Whether an undo would take a move back now: while input is open or the end is shown, when
+    /// there is a move to take back, and against the computer only with a move of the player's
+    /// among them (taking back the computer's opening move alone would only let it play again).
+    /// </summary>
+    public bool CanUndo()
+    {
+        if (!Started || !(InputOpen || EndShown))
+        {
+            return false;
+        }
+
+        foreach (var move in Match.Moves)
+        {
+            if (Mode == GameScript.GameMode.VSHuman || move.Side == Side.First)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Takes back the last move between two people, and the last exchange against the computer
+    /// (its reply, if it made one, and the player's move before it): the stones glide back to
+    /// their board places and the turn returns. The computer's pending move is dropped; after the
+    /// end, the result leaves the screen and the match no longer counts as finished.
+    /// </summary>
+    public void OnUndoClick()
+    {
+        if (!CanUndo())
+        {
+            return;
+        }
+
+        CancelPendingSteps();
+        var wasOver = Match.IsOver;
+        _game.Selection.DropSelection();
+        _board.ClearHint();
+        var undone = 0;
+        Side side;
+        do
+        {
+            side = Match.Moves[^1].Side;
+            Match.TakeBack();
+            undone++;
+        }
+        while (Mode == GameScript.GameMode.VSCPU && side == Side.Second);
+
+        _settling = false;
+        _board.ShowTakeBack(Match.Moves.Count);
+        _board.PlayWooshSound();
+        Assisted = true;
+        if (wasOver)
+        {
+            Statistics?.WithdrawLast();
+            EndShown = false;
+            _panels.HideEnd();
+            _panels.ShowMatchOnAgain();
+        }
+
+        _game.World.Log.Write($"undo: {undone} move{(undone == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
+        ShowWhosTurn();
+    }
+
+    /// <summary>
+    /// Marks the stones of a winning move for the side to move, or says that there is none. Only
+    /// for a person whose turn it is; the player still selects and takes. A hint makes the match
+    /// an assisted one.
+    /// </summary>
+    public void ShowHint(Side side)
+    {
+        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameScript.GameMode.VSCPU && side == Side.Second))
+        {
+            return;
+        }
+
+        Assisted = true;
+        _board.ClearHint();
+        var log = _game.World.Log;
+        if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
+        {
+            log.Write("hint: no winning move");
+            GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("hint_lost"));
+            return;
+        }
+
+        log.Write($"hint: {move}");
+        _board.ShowHint(move);
+    }
+
+    /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
+    public bool IsSideToMove(Side side)
+    {
+        if (Match.SideToMove == side)
+        {
+            return true;
+        }
+
+        _game.World.Log.Write($"press out of turn: {side} side, {Match.SideToMove} side to move");
+        return false;
+    }
+
+    /// <summary>Runs <paramref name="step"/> <paramref name="seconds"/> from now, unless the match ends or another starts first.</summary>
+    public void AfterInMatch(float seconds, Action step) =>
+        _game.World.Tweens.Sequence(_token).AppendInterval(seconds).AppendCallback(step);
+
+    /// <summary>Drops the match's waiting steps: the turn change after a take, the computer's move, a pending sound.</summary>
+    public void CancelPendingSteps()
+    {
+        _game.World.Tweens.Kill(_token);
+        _token = new object();
+        _settling = false;
+    }
+
+    private void UseMatch(MatchModel match)
+    {
+        Match.Ended -= OnMatchEnded;
+        Match = match;
+        match.Ended += OnMatchEnded;
+        _settling = false;
+    }
+
+    /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
+    private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
+    {
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level), new ResultMark(e.Winner == Side.First, Assisted));
+        MatchEnded?.Invoke(_game, e);
+    }
+
+    /// <summary>The computer plays the match at <paramref name="level"/>; the design's rules need no chooser.</summary>
+    private void UseLevel(ComputerLevel level)
+    {
+        Level = level;
+        _game.TheAI.LevelChooser = level switch
+        {
+            ComputerLevel.Gentle => new GentleChooser(_game.World.Random),
+            ComputerLevel.Perfect => new PerfectChooser(),
+            _ => null,
+        };
+        if (level != ComputerLevel.Normal)
+        {
+            _game.World.Log.Write($"computer level: {level}");
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
+using ThreeFiveSeven.Widgets;
+
+namespace ThreeFiveSeven.Match;
+
+/// <summary>
+/// The match screen's presenter for everything on the canvas that follows the match: the sides'
+/// panels and turn notices, the result labels and faces, the review line and the buttons that
+/// belong to a match or to its end. Every element is looked up by name among the canvas's
+/// children each time; it decides nothing.
+/// </summary>
+public sealed class MatchPanels(GameScript game)
+{
+    /// <summary>The beginning of a turn: the panel of the side to move slides in, its notice shows; the computer has no panel.</summary>
+    public void ShowTurn(bool myTurn, GameScript.GameMode mode)
+    {
+        if (myTurn)
+        {
+            Show("myUI");
+            Show("imgMyTurn");
+        }
+        else
+        {
+            Hide("myUI");
+            Show(mode == GameScript.GameMode.VSHuman ? "imgYourTurn" : "imgCPUTurn");
+        }
+
+        if (mode == GameScript.GameMode.VSHuman)
+        {
+            if (myTurn)
+            {
+                Hide("yourUI");
+            }
+            else
+            {
+                Show("yourUI");
+            }
+
+            return;
+        }
+
+        Element("yourUI")?.SetActive(false);
+    }
+
+    /// <summary>A take with nothing selected: that side's notice.</summary>
+    public void ShowNothingSelected(Side side) => Show(side == Side.First ? "imgMessage" : "imgMessageEnemy");
+
+    /// <summary>The end of a match: the panels go, the result shows with its sound and faces, Retry gives way to Play again.</summary>
+    public void ShowEnd(Side loser, GameScript.GameMode mode)
+    {
+        Hide("myUI");
+        Hide("yourUI");
+        if (loser == Side.First)
+        {
+            game.World.Log.Write("P2 win");
+            if (mode == GameScript.GameMode.VSHuman)
+            {
+                Show("lblYourWin");
+                game.FireSound("applause");
+            }
+            else
+            {
+                game.FireSound("disappointed");
+            }
+
+            Show("lblMyLose");
+            DoWinLoseFaceAnimation(false, mode);
+        }
+        else
+        {
+            game.FireSound("applause");
+            if (mode == GameScript.GameMode.VSHuman)
+            {
+                Show("lblYourLose");
+            }
+
+            Show("lblMyWin");
+            DoWinLoseFaceAnimation(true, mode);
+        }
+
+        Element("btnRetry")?.SetActive(false);
+        Show("btnRestart");
+    }
+
+    public void DoWinLoseFaceAnimation(bool isWin, GameScript.GameMode mode)
+    {
+        game.World.Log.Write("do face animation");
+        if (mode == GameScript.GameMode.VSHuman)
+        {
+            Face("imoticonEnemy")?.ShowEmoticonUI(isWin ? EmoticonType.Sad : EmoticonType.Smile);
+        }
+
+        Face("imoticon")?.ShowEmoticonUI(isWin ? EmoticonType.Smile : EmoticonType.Sad);
+    }
+
+    /// <summary>The result of the last match leaves the screen: sounds, labels, faces, the review.</summary>
+    public void HideEnd()
+    {
+        if (Element("Sound") is { } sound)
+        {
+            sound.Find("applause")?.SetActive(false);
+            sound.Find("disappointed")?.SetActive(false);
+        }
+
+        Hide("lblMyLose");
+        Hide("lblMyWin");
+        Hide("lblYourWin");
+        Hide("lblYourLose");
+        Face("imoticon")?.HideEmoticonUI();
+        Face("imoticonEnemy")?.HideEmoticonUI();
+        Hide("lblReview");
+    }
+
+    /// <summary>An end taken back: Play again goes, Retry is back.</summary>
+    public void ShowMatchOnAgain()
+    {
+        Hide("btnRestart");
+        Element("btnRetry")?.SetActive(true);
+    }
+
+    /// <summary>A match starts: its buttons show, the idle screen's go.</summary>
+    public void ShowMatchStarted()
+    {
+        Element("btnRetry")?.SetActive(true);
+        Element("btnUndo")?.SetActive(true);
+        Element("btnStart")?.SetActive(false);
+        Element("lblTouch")?.SetActive(false);
+    }
+
+    public void HideRestart() => Hide("btnRestart");
+
+    /// <summary>The review of a match that has ended, in the log and on the line under the result.</summary>
+    public void ShowReview(MatchModel match, GameScript.GameMode mode)
+    {
+        var review = MatchReview.Of(match.Rules, match.Moves);
+        game.World.Log.Write(review.LeadNeverLost
+            ? $"review: {review.Side} side never gave the lead away"
+            : $"review: move {review.MoveNumber}, {review.Side} side's {review.Played} gave it away; {review.Better} kept the win");
+        if (Element("lblReview") is { } line)
+        {
+            line.GetComponent<ReviewLine>()?.Show(review, match.Rules, mode);
+            Show("lblReview");
+        }
+    }
+
+    private GameObject? Element(string name) => game.FindElement(name);
+
+    private void Show(string name) => Element(name)?.GetComponent<ShowHideUI>()?.Show();
+
+    private void Hide(string name) => Element(name)?.GetComponent<ShowHideUI>()?.Hide();
+
+    private EmoticonUI? Face(string name) => Element(name)?.GetComponent<EmoticonUI>();
+}
