@@ -55,7 +55,10 @@ internal static class CanvasContent
             var prompt = start + new Vector2(0f, 300f);
             LayoutParts.Put(canvas, "btnStart", start);
             PlacePrompt(canvas, prompt, LandscapePromptSize);
-            LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
+            // In the middle of the bottom edge, or as near it as the results' row beside it leaves room for.
+            var results = ResultsContent.LandscapeRow(shape);
+            var x = MathF.Min(shape.Center.X, results.Min.X - 24f - (BigButtonSize.X / 2f));
+            LayoutParts.Slide(canvas, "btnRestart", new Vector2(x, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
         }
         else
         {

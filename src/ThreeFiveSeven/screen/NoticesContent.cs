@@ -18,6 +18,9 @@ internal static class NoticesContent
 {
     private static readonly Vector2 PortraitTurnSize = new(700f, 118f);
     private static readonly Vector2 LandscapeTurnSize = new(900f, 130f);
+
+    /// <summary>Half the height of the row a turn notice passes along in the desktop arrangement.</summary>
+    public static float LandscapeTurnHalfHeight => LandscapeTurnSize.Y / 2f;
     private static readonly Vector2 MessageSize = new(700f, 104f);
 
     /// <summary>In portrait, how far left of the table's middle the turn notices rest, leaving the strip's end to the turn marker.</summary>
@@ -94,26 +97,31 @@ internal static class NoticesContent
     {
         Vector2 center;
         float width;
+        float height;
         if (shape.IsLandscape)
         {
-            // Between the passing turn notice's end and the canvas's right edge.
+            // From the top edge, between the passing turn notice's end and the column beside the
+            // tray; narrower in a squarer window, its words take more lines, so it grows taller
+            // there (over the other side's notices' row, which pass by, not over the table).
             var left = shape.Center.X + (LandscapeTurnSize.X / 2f) + 20f;
-            var right = shape.Canvas.X - 8f;
+            var column = PanelsContent.LandscapePanel(shape);
+            var right = column.Min.X - 16f;
             width = MathF.Min(StorageSize.X, right - left);
-            center = new Vector2((left + right) / 2f, shape.Canvas.Y - MyEdgeStripY(shape));
+            var narrowing = StorageSize.X / MathF.Max(1f, width);
+            height = StorageSize.Y * MathF.Min(3f, narrowing * narrowing);
+            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (height / 2f));
         }
         else
         {
-            var left = ScreenControls.RetrySize.X + 16f + 12f;
-            var right = shape.Canvas.X - 8f;
+            // Right of the retry button, in the column a tall window has around the table.
+            var left = shape.Center.X - (Canvas.ReferenceSize.X / 2f) + ScreenControls.RetrySize.X + 16f + 12f;
+            var right = shape.Center.X + (Canvas.ReferenceSize.X / 2f) - 8f;
             width = MathF.Min(StorageSize.X, right - left);
-            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (StorageSize.Y / 2f));
+            height = StorageSize.Y;
+            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (height / 2f));
         }
 
-        // Narrower beside the table in a squarer window, its words take more lines: it grows
-        // taller there, as far as twice its height.
-        var narrowing = StorageSize.X / MathF.Max(1f, width);
-        var size = new Vector2(width, shape.IsLandscape ? StorageSize.Y * MathF.Min(2f, narrowing * narrowing) : StorageSize.Y);
+        var size = new Vector2(width, height);
         if (LayoutParts.Put(canvas, "imgStorageNotice", center, size) is { } plate && plate.Find("Text")?.GetComponent<UiElement>() is { } text)
         {
             text.Size = size - new Vector2(40f, 8f);

@@ -16,7 +16,7 @@ namespace ThreeFiveSeven.Screen;
 internal static class ScreenControls
 {
     public static readonly Vector2 RetrySize = new(200f, 96f);
-    private static readonly Vector2 CornerButtonSize = new(112f, 112f);
+    public static readonly Vector2 CornerButtonSize = new(112f, 112f);
     private static readonly Vector2 TitleSize = new(900f, 360f);
     private const float EdgeMargin = 8f;
 
@@ -48,21 +48,22 @@ internal static class ScreenControls
     {
         if (shape.IsLandscape)
         {
-            var panel = PanelsContent.LandscapePanel(shape);
-            var above = panel.Max.Y + 24f + (CornerButtonSize.Y / 2f);
-            var below = panel.Min.Y / 2f;
-            LayoutParts.Put(canvas, "btnRetry", new Vector2(panel.Center.X, shape.Canvas.Y - ((shape.Canvas.Y - above - (CornerButtonSize.Y / 2f)) / 2f)));
-            LayoutParts.Put(canvas, "btnUndo", new Vector2(panel.Center.X - 66f, above));
-            LayoutParts.Put(canvas, "btnStats", new Vector2(panel.Center.X + 66f, above));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(panel.Center.X - 66f, below));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(panel.Center.X + 66f, below));
+            var column = PanelsContent.LandscapeColumn(shape);
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(column.X, column.RetryY));
+            LayoutParts.Put(canvas, "btnUndo", new Vector2(column.X - 66f, column.UpperY));
+            LayoutParts.Put(canvas, "btnStats", new Vector2(column.X + 66f, column.UpperY));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(column.X - 66f, column.LowerY));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(column.X + 66f, column.LowerY));
         }
         else
         {
-            var right = shape.Canvas.X - 68f;
-            LayoutParts.Put(canvas, "btnRetry", new Vector2(EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(68f, shape.Center.Y + 70f));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(68f, shape.Center.Y - 70f));
+            // In a column as wide as a tall window's around the table, however wide the window:
+            // by the table, not stranded at the edges of a squarer one.
+            var left = shape.Center.X - (Canvas.ReferenceSize.X / 2f);
+            var right = shape.Center.X + (Canvas.ReferenceSize.X / 2f) - 68f;
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(left + EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(left + 68f, shape.Center.Y + 70f));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(left + 68f, shape.Center.Y - 70f));
             LayoutParts.Put(canvas, "btnStats", new Vector2(right, shape.Center.Y + 70f));
             LayoutParts.Put(canvas, "btnUndo", new Vector2(right, shape.Center.Y - 70f));
         }

@@ -39,6 +39,7 @@ public sealed class ScreenLayout : Component
         ScreenControls.Place(root, Shape);
         PopupParts.Place(root, Shape);
         MessageTemplate.Place(root, Shape);
+        SecondSeat.Place(root, Shape);
 
         // The popups whose texts take more room at a larger text size.
         if (root.Find("pnlTutorial") is { } tutorial)

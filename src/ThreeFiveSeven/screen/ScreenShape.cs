@@ -26,8 +26,8 @@ public sealed class ScreenShape
     /// <summary>The portrait camera's vertical field of view, the look of the board on a phone-shaped screen.</summary>
     public const float PortraitFieldOfView = 108f;
 
-    /// <summary>Canvas units kept for the panels beside the trays, on each side, in the desktop arrangement.</summary>
-    public const float SideColumn = 340f;
+    /// <summary>Canvas units kept for the panels beside the trays, on each side, in the desktop arrangement: the panel and the gaps beside it.</summary>
+    public const float SideColumn = ColumnLayout.TrayGap + ColumnLayout.PanelWidth + ColumnLayout.EdgeMargin;
 
     /// <summary>Canvas units kept along the top and bottom edges in the desktop arrangement, for the passing banners and the results.</summary>
     public const float EdgeStrip = 230f;

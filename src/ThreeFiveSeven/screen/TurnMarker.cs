@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
@@ -62,6 +63,15 @@ public sealed class TurnMarker : Component
         var target = Showing ? 1f : 0f;
         var step = MathF.Min(1f, World.Time.DeltaTime * FadeRate);
         _group.Alpha = MathF.Abs(target - _group.Alpha) < 0.01f ? target : _group.Alpha + ((target - _group.Alpha) * step);
+
+        // The second person's mark faces them across a tall window's table; the computer's, the player.
+        var person = Side == Side.First || game.gameMode == GameScript.GameMode.VSHuman;
+        var shape = game.TheCanvas?.GetComponent<ScreenLayout>()?.Shape;
+        var facing = Side == Side.Second && person && shape is not null ? SecondSeat.Facing(shape) : Vector3.One;
+        if (GameObject.LocalScale != facing)
+        {
+            GameObject.LocalScale = facing;
+        }
 
         // In the middle of the mark, or above the dots while they show.
         if (_textObject is not null)

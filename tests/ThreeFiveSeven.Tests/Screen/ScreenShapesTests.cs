@@ -15,10 +15,10 @@ namespace ThreeFiveSeven.Tests.Screen;
 /// </summary>
 public class ScreenShapesTests
 {
-    /// <summary>The sizes a player's window may have: portrait, square, 5:4, 4:3, 16:9 and 21:9 screens.</summary>
+    /// <summary>The sizes a player's window may have: portrait, square, 5:4, 4:3, 16:10, 16:9 and 21:9 screens, and the shapes between them.</summary>
     private static readonly (int Width, int Height)[] WindowSizes =
     [
-        (400, 700), (540, 960), (810, 1080), (1000, 1000), (1280, 1024), (1440, 1080), (1280, 720), (1920, 1080), (2560, 1080),
+        (400, 700), (810, 1080), (1280, 720), .. LayoutAtEveryShapeTests.Shapes,
     ];
 
     public static TheoryData<int, int> Sizes()

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace ThreeFiveSeven.Screen;
+
+/// <summary>
+/// The desktop arrangement's column beside the first player's tray, from the top: Retry, the
+/// undo and statistics buttons, the panel, the settings and help buttons. It keeps out of the
+/// rows the passing notices sweep along the top and bottom edges and of the results' row, so
+/// that nothing slides under a button and no button covers a result; within that room the panel
+/// stands at the table's middle height where it can, and is made smaller only where the room is
+/// shorter than the column (a panel of many groups in a squarer window). The second person's
+/// panel is its mirror.
+/// </summary>
+internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY, Vector2 PanelCenter, float PanelScale, float LowerY)
+{
+    /// <summary>Between a tray and the panel beside it.</summary>
+    public const float TrayGap = 28f;
+
+    /// <summary>Between the panel and the window's edge.</summary>
+    public const float EdgeMargin = 24f;
+
+    /// <summary>The panel's width in the desktop arrangement.</summary>
+    public const float PanelWidth = 320f;
+
+    private const float MostGap = 24f;
+    private const float LeastGap = 12f;
+
+    /// <summary>The column for a shape and the panel's size.</summary>
+    public static ColumnLayout For(ScreenShape shape, Vector2 panelSize)
+    {
+        var retry = ScreenControls.RetrySize.Y;
+        var row = ScreenControls.CornerButtonSize.Y;
+
+        // Clear of the bottom edge's row (its notices and the results, the taller) and the top
+        // edge's (the other side's notices).
+        var lane = NoticesContent.MyEdgeStripY(shape);
+        var low = lane + MathF.Max(NoticesContent.LandscapeTurnHalfHeight, ResultsContent.RowHalfHeight) + MostGap;
+        var high = shape.Canvas.Y - lane - NoticesContent.LandscapeTurnHalfHeight - MostGap;
+        var room = high - low;
+
+        var fixedParts = retry + (2f * row);
+        var gap = Math.Clamp((room - fixedParts - panelSize.Y) / 3f, LeastGap, MostGap);
+        var scale = MathF.Min(1f, (room - fixedParts - (3f * gap)) / panelSize.Y);
+        var panel = panelSize * scale;
+
+        // At the table's middle where it can be, else as near it as the buttons above and below allow.
+        var lowest = low + row + gap + (panel.Y / 2f);
+        var highest = high - retry - gap - row - gap - (panel.Y / 2f);
+        var y = Math.Clamp(shape.Center.Y, lowest, MathF.Max(lowest, highest));
+
+        // Beside the tray, but never nearer the window's edge than its margin.
+        var x = MathF.Min(shape.MyTray.Max.X + TrayGap + (panel.X / 2f), shape.Canvas.X - EdgeMargin - (panel.X / 2f));
+        var upper = y + (panel.Y / 2f) + gap + (row / 2f);
+        var lower = y - (panel.Y / 2f) - gap - (row / 2f);
+        var retryY = MathF.Max(upper + (row / 2f) + gap + (retry / 2f), high - (retry / 2f));
+        return new ColumnLayout(x, retryY, upper, new Vector2(x, y), scale, lower);
+    }
+
+    /// <summary>The panel's place and size on the canvas.</summary>
+    public Box Panel(Vector2 panelSize) => Box.At(PanelCenter, panelSize * PanelScale);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Tests.Match;
+using ThreeFiveSeven.Widgets;
+using static ThreeFiveSeven.Match.GameScript;
+using State = ThreeFiveSeven.Tests.Screen.ScreenShapesTests.State;
+
+namespace ThreeFiveSeven.Tests.Screen;
+
+/// <summary>
+/// The match screen at every common shape from 9:16 to 21:9 and between them: no control covers
+/// a result, a face, a turn mark or a notice, none lies where a passing notice sweeps by, and
+/// every control stands by the table, not stranded at an edge far from it.
+/// </summary>
+public class LayoutAtEveryShapeTests
+{
+    /// <summary>9:16, 3:4, 1:1, 5:4, 4:3, 16:10, 16:9, 21:9, and the shapes between them a window is dragged through.</summary>
+    public static readonly (int Width, int Height)[] Shapes =
+    [
+        (540, 960), (700, 1000), (768, 1024), (1000, 1000), (1190, 1000), (1200, 1000), (1280, 1024), (1300, 1000),
+        (1400, 1050), (1450, 1000), (1440, 1080), (1680, 1050), (1600, 900), (1920, 1080), (2560, 1080), (2520, 1080),
+    ];
+
+    // The farthest a control may stand from the table (board and trays) beside it, canvas units.
+    private const float Stranded = 200f;
+
+    public static TheoryData<int, int, State> ShapesAndStates()
+    {
+        var data = new TheoryData<int, int, State>();
+        foreach (var (w, h) in Shapes)
+        {
+            foreach (var state in (State[])[State.Idle, State.MyTurn, State.SecondPersonsTurn, State.Result])
+            {
+                data.Add(w, h, state);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAndStates))]
+    public void No_control_covers_a_result_a_mark_or_a_notice_or_stands_in_a_passing_notice_s_way(int width, int height, State state)
+    {
+        var mode = state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU;
+        using var m = new MatchHarness(mode, screen: new Vector2(width, height));
+        ScreenShapesTests.Reach(m, state);
+        var name = $"{width}x{height} {state}";
+        var controls = ScreenShapesTests.ShownControls(m).ToList();
+        foreach (var (mark, box) in Shown(m, state))
+        {
+            foreach (var (control, at) in controls)
+            {
+                Assert.False(at.Overlaps(box), $"{name}: {control} covers {mark}");
+            }
+        }
+
+        // A passing notice sweeps its whole row, from one edge of the window to the other.
+        if (state is State.MyTurn or State.SecondPersonsTurn)
+        {
+            foreach (var notice in (string[])["imgMyTurn", "imgYourTurn", "imgCPUTurn", "imgMessage", "imgMessageEnemy"])
+            {
+                var element = m.Element(notice);
+                var rest = ScreenShapesTests.BoxAt(element, element.GetComponent<ShowHideUI>()!.RestingPlace);
+                var lane = new Box(new Vector2(0f, rest.Min.Y), new Vector2(m.Scene.Canvas.Size.X, rest.Max.Y));
+                foreach (var (control, at) in controls)
+                {
+                    Assert.False(at.Overlaps(lane), $"{name}: {control} stands where {notice} passes");
+                }
+            }
+        }
+
+        // Every control beside the table, none stranded at an edge of a wide window.
+        var shape = m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape;
+        var table = new Box(Vector2.Min(Vector2.Min(shape.Board.Min, shape.MyTray.Min), shape.YourTray.Min), Vector2.Max(Vector2.Max(shape.Board.Max, shape.MyTray.Max), shape.YourTray.Max));
+        foreach (var (control, at) in controls)
+        {
+            var gap = MathF.Max(MathF.Max(table.Min.X - at.Max.X, at.Min.X - table.Max.X), 0f);
+            Assert.True(gap <= Stranded, $"{name}: {control} stands {gap:0} units from the table");
+        }
+    }
+
+    /// <summary>What the state shows that a control must leave in sight: results and faces at the end, the turn marks, the notices at rest.</summary>
+    private static IEnumerable<(string Name, Box Box)> Shown(MatchHarness m, State state)
+    {
+        var canvas = m.Scene.Canvas.GameObject;
+        var names = state == State.Result
+            ? (string[])["lblMyWin", "lblMyLose", "lblYourWin", "lblYourLose", "imoticon", "imoticonEnemy", "lblReview"]
+            : ["imgMyTurnMarker", "imgYourTurnMarker"];
+        foreach (var name in names)
+        {
+            if (canvas.Find(name) is not { ActiveSelf: true } element
+                || (element.GetComponent<ShowHideUI>() is { } panel && !panel.IsIn)
+                || (element.GetComponent<TurnMarker>() is { Showing: false }))
+            {
+                continue;
+            }
+
+            yield return (name, ScreenShapesTests.BoxAt(element, element.Position));
+        }
+
+        // The storage notice shows only when there is something to say, but it has its place all the
+        // same: clear of every control but the second person's panel along a tall window's top edge,
+        // which has the edge to itself.
+        var tallBetweenTwo = m.Game.gameMode == GameMode.VSHuman && !m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape.IsLandscape;
+        if (state != State.Result && !tallBetweenTwo && canvas.Find("imgStorageNotice") is { } notice)
+        {
+            yield return ("imgStorageNotice", ScreenShapesTests.BoxAt(notice, notice.Position));
+        }
+    }
+}
