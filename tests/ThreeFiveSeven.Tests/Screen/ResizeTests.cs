@@ -14,10 +14,10 @@ namespace ThreeFiveSeven.Tests.Screen;
 /// </summary>
 public class ResizeTests
 {
-    /// <summary>Neighbouring shapes, from the tallest to the widest, each with the next: a resize across each step, both ways.</summary>
+    /// <summary>The common shapes from the tallest to the widest (9:16, 3:4, 1:1, 5:4, 4:3, 16:10, 16:9, 21:9), each with the next: a resize across each step, both ways.</summary>
     private static readonly (int Width, int Height)[] Shapes =
     [
-        (540, 960), (720, 960), (1000, 1000), (1250, 1000), (1333, 1000), (1728, 1080), (1920, 1080), (2520, 1080),
+        (540, 960), (720, 960), (960, 960), (1200, 960), (1280, 960), (1536, 960), (1707, 960), (2240, 960),
     ];
 
     public static TheoryData<int, State> StepsAndStates()
@@ -54,6 +54,16 @@ public class ResizeTests
 
         var name = $"{from.Width}x{from.Height} to {to.Width}x{to.Height} {state}";
         Compare(resized.Scene.Canvas.GameObject, opened.Scene.Canvas.GameObject, name);
+
+        // And so, as there: every control inside the window, none over another.
+        var window = new Box(Vector2.Zero, resized.Scene.Canvas.Size);
+        var controls = ScreenShapesTests.ShownControls(resized).ToList();
+        foreach (var (control, box) in controls)
+        {
+            Assert.True(window.Contains(box), $"{name}: {control} {box} lies outside the window");
+            Assert.DoesNotContain(controls, other => other.Name != control && other.Box.Overlaps(box));
+        }
+
         if (resized.Game.TopPopup() is { } popup)
         {
             AssertOnCard(popup, name);
