@@ -5,6 +5,7 @@ using ThreeFiveSeven.Desktop.Tests;
 // Test classes run side by side (each window test on a display of its own), the longest first; a
 // class's own tests run one after another.
 [assembly: AssemblyFixture(typeof(DisplayFixture))]
+[assembly: AssemblyFixture(typeof(PublishedBuildFixture))]
 [assembly: TestCollectionOrderer(typeof(LongestFirst))]
 
 namespace ThreeFiveSeven.Desktop.Tests;

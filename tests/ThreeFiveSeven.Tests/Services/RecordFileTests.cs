@@ -1,7 +1,7 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Services;
-using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Tests.Services.Classic;
+using ThreeFiveSeven.TestSupport;
 using GameData = ThreeFiveSeven.Services.GameData;
 
 namespace ThreeFiveSeven.Tests.Services;

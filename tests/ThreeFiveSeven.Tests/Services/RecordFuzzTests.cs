@@ -1,6 +1,6 @@
 using ThreeFiveSeven.Services;
-using ThreeFiveSeven.TestSupport;
 using ThreeFiveSeven.Tests.Services.Classic;
+using ThreeFiveSeven.TestSupport;
 using GameData = ThreeFiveSeven.Services.GameData;
 
 namespace ThreeFiveSeven.Tests.Services;
