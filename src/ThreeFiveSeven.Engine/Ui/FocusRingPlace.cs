@@ -23,9 +23,8 @@ public readonly record struct FocusRingPlace(Vector2 Center, Vector2 Size, float
     /// it is further from; one that overlaps the rectangle keeps the ring in on the side its
     /// middle lies beyond, and limits nothing when its middle lies within (no ring could avoid it).
     /// </summary>
-    public static FocusRingPlace Around(Vector2 center, Vector2 size, float reach, IEnumerable<(Vector2 Min, Vector2 Max)> neighbours)
+    public static FocusRingPlace Around(Vector2 center, Vector2 size, float reach, ReadOnlySpan<(Vector2 Min, Vector2 Max)> neighbours)
     {
-        ArgumentNullException.ThrowIfNull(neighbours);
         var min = center - (size / 2f);
         var max = center + (size / 2f);
         float left = reach, right = reach, bottom = reach, top = reach;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ThreeFiveSeven.Engine;
 
@@ -113,7 +114,7 @@ public sealed class KeyboardFocus
         _neighbours.Clear();
         CollectNeighbours(scope, focused.GameObject);
         var (min, max) = Bounds(focused.GameObject, element);
-        place = FocusRingPlace.Around((min + max) / 2f, max - min, reach, _neighbours);
+        place = FocusRingPlace.Around((min + max) / 2f, max - min, reach, CollectionsMarshal.AsSpan(_neighbours));
         return true;
     }
 
