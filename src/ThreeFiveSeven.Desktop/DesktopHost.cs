@@ -108,7 +108,9 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(options, output, world, audio, renderer, window, X11InputEvents.TryCreate(x11), signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
+            var inputEvents = X11InputEvents.TryCreate(x11);
+            world.Log.Write(inputEvents is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
+            return Loop(options, output, world, audio, renderer, window, inputEvents, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         finally
         {

@@ -56,6 +56,7 @@ public sealed class InstantTapsInTheWindowTests(DisplayFixture displays)
         window.Sync();
         Assert.Equal(0, window.Quit());
         var log = window.LogMessages();
+        Assert.Contains(log, l => l.StartsWith("input: the X server's events", StringComparison.Ordinal));
         Assert.Equal(Times / 2 * 8, log.Count(l => l == "select stone"));
         Assert.Equal(Times / 2 * 8, log.Count(l => l == "unselect stone"));
     }
