@@ -29,6 +29,8 @@ public sealed class InputAdapter
         (KeyboardKey.One, KeyboardKey.Kp1, Key.Digit1),
         (KeyboardKey.Two, KeyboardKey.Kp2, Key.Digit2),
         (KeyboardKey.Three, KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Four, KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.Five, KeyboardKey.Kp5, Key.Digit5),
         (KeyboardKey.Left, KeyboardKey.Null, Key.Left),
         (KeyboardKey.Right, KeyboardKey.Null, Key.Right),
         (KeyboardKey.Up, KeyboardKey.Null, Key.Up),

@@ -10,6 +10,8 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    Digit4,
+    Digit5,
     Left,
     Right,
     Up,
