@@ -114,8 +114,8 @@ internal static class NoticesContent
         else
         {
             // Right of the retry button, in the column a tall window has around the table.
-            var left = shape.Center.X - (Canvas.ReferenceSize.X / 2f) + ScreenControls.RetrySize.X + 16f + 12f;
-            var right = shape.Center.X + (Canvas.ReferenceSize.X / 2f) - 8f;
+            var left = shape.Center.X - (ScreenShape.TallColumnWidth / 2f) + ScreenControls.RetrySize.X + 16f + 12f;
+            var right = shape.Center.X + (ScreenShape.TallColumnWidth / 2f) - 8f;
             width = MathF.Min(StorageSize.X, right - left);
             height = StorageSize.Y;
             center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (height / 2f));

@@ -59,8 +59,8 @@ internal static class ScreenControls
         {
             // In a column as wide as a tall window's around the table, however wide the window:
             // by the table, not stranded at the edges of a squarer one.
-            var left = shape.Center.X - (Canvas.ReferenceSize.X / 2f);
-            var right = shape.Center.X + (Canvas.ReferenceSize.X / 2f) - 68f;
+            var left = shape.Center.X - (ScreenShape.TallColumnWidth / 2f);
+            var right = shape.Center.X + (ScreenShape.TallColumnWidth / 2f) - 68f;
             LayoutParts.Put(canvas, "btnRetry", new Vector2(left + EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
             LayoutParts.Put(canvas, "btnPause", new Vector2(left + 68f, shape.Center.Y + 70f));
             LayoutParts.Put(canvas, "btnHelp", new Vector2(left + 68f, shape.Center.Y - 70f));

@@ -20,6 +20,9 @@ public enum Arrangement
 /// </summary>
 public sealed class ScreenShape
 {
+    /// <summary>The width of a tall 9:16 window's canvas: a wider tall window keeps its controls in a column this wide about the table.</summary>
+    public const float TallColumnWidth = 1080f;
+
     /// <summary>From this width to height on, the desktop arrangement; below it the portrait one, whose stones are larger there.</summary>
     public const float LandscapeFrom = 1.2f;
 

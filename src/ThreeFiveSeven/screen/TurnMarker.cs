@@ -65,7 +65,7 @@ public sealed class TurnMarker : Component
         _group.Alpha = MathF.Abs(target - _group.Alpha) < 0.01f ? target : _group.Alpha + ((target - _group.Alpha) * step);
 
         // The second person's mark faces them across a tall window's table; the computer's, the player.
-        var person = Side == Side.First || game.gameMode == GameScript.GameMode.VSHuman;
+        var person = Side == Side.First || key == "marker_player2";
         var shape = game.TheCanvas?.GetComponent<ScreenLayout>()?.Shape;
         var facing = Side == Side.Second && person && shape is not null ? SecondSeat.Facing(shape) : Vector3.One;
         if (GameObject.LocalScale != facing)

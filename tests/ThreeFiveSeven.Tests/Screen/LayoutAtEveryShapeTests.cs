@@ -71,12 +71,17 @@ public class LayoutAtEveryShapeTests
             }
         }
 
-        // Every control beside the table, none stranded at an edge of a wide window.
+        // Every control beside the table, none stranded at an edge of a wide window: a panel's
+        // controls with their panel, the others each on its own.
         var shape = m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape;
         var table = new Box(Vector2.Min(Vector2.Min(shape.Board.Min, shape.MyTray.Min), shape.YourTray.Min), Vector2.Max(Vector2.Max(shape.Board.Max, shape.MyTray.Max), shape.YourTray.Max));
+        var canvas = m.Scene.Canvas.GameObject;
         foreach (var (control, at) in controls)
         {
-            var gap = MathF.Max(MathF.Max(table.Min.X - at.Max.X, at.Min.X - table.Max.X), 0f);
+            var panel = (string[])["myUI", "yourUI"] is var panels && panels.FirstOrDefault(p => canvas.Find(p)!.FindDeep(control) is not null) is { } holder
+                ? ScreenShapesTests.BoxAt(canvas.Find(holder)!, canvas.Find(holder)!.Position)
+                : at;
+            var gap = MathF.Max(MathF.Max(table.Min.X - panel.Max.X, panel.Min.X - table.Max.X), 0f);
             Assert.True(gap <= Stranded, $"{name}: {control} stands {gap:0} units from the table");
         }
     }
