@@ -19,12 +19,14 @@ public sealed class EndMomentInTheWindowTests(DisplayFixture displays)
 
     private const double ResultShows = 1.0;
 
+    private const double Moment = 0.9;
+
     [Fact]
     public void Confetti_flies_from_the_winners_tray_and_the_frame_equals_a_whole_redraw_meanwhile()
     {
         using var folder = new TempDirectory();
         var data = Path.Combine(folder.Path, "data");
-        var shot = Path.Combine(folder.Path, "moment.png");
+        var shot = Path.Combine(folder.Path, "moment");
         DataFolder.NotFirstLaunch(data, width: 1280, height: 720);
         new Preferences(Path.Combine(data, World.PreferencesFileName)).SetInt("KEY_GAME_MODE", 1);
         using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = Path.Combine(folder.Path, "headless"), ScreenSize = new(1280, 720) });
@@ -43,16 +45,33 @@ public sealed class EndMomentInTheWindowTests(DisplayFixture displays)
                 window.WaitForGameTime(window.Sync().Time + NextTurn);
             }
 
-            // The result shows a second after the last take, and the moment with it.
+            // The result shows a second after the last take, and the moment with it. A loaded
+            // machine can draw a frame late enough to miss the moment: look again while it lasts.
             window.Tap("3", "Return");
-            window.WaitForGameTime(window.Sync().Time + ResultShows + IntoTheMoment);
+            var taken = window.Sync().Time;
+            window.WaitForGameTime(taken + ResultShows + IntoTheMoment);
             Assert.True(window.WaitForLog("Game over"), "the match did not end");
-            window.Screenshot(shot);
+            var yellow = 0;
+            for (var look = 0; ; look++)
+            {
+                var shotTime = window.Sync().Time;
+                window.Screenshot(shot + look + ".png");
+                yellow = YellowOverTheTray(scene, shot + look + ".png");
+                if (yellow > 20 || shotTime > taken + ResultShows + Moment)
+                {
+                    break;
+                }
+            }
+
             Assert.Equal(0, window.Quit());
             RedrawCheckLog.AssertEqualsWholeRedraw(File.ReadAllText(window.LogPath), "the end's moment");
+            Assert.True(yellow > 20, $"hardly any confetti over the winner's tray: {yellow} yellow pixels of a sample");
         }
+    }
 
-        // Yellow confetti over the first player's green tray.
+    // Yellow confetti over the first player's green tray, sampled every other pixel.
+    private static int YellowOverTheTray(HeadlessHost scene, string shot)
+    {
         var tray = scene.World.Canvases[0].GetComponent<ScreenLayout>()!.Shape.MyTray;
         var canvas = scene.World.Canvases[0];
         var a = canvas.CanvasToScreen(tray.Min);
@@ -68,7 +87,6 @@ public sealed class EndMomentInTheWindowTests(DisplayFixture displays)
             }
         }
 
-        Assert.True(yellow > 20, $"hardly any confetti over the winner's tray: {yellow} yellow pixels of a sample");
+        return yellow;
     }
-
 }

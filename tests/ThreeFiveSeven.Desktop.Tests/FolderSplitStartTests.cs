@@ -1,5 +1,4 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -32,7 +31,7 @@ public sealed class FolderSplitStartTests(DisplayFixture displays)
         preferences.SetInt("KEY_WINDOW_X", 100);
         preferences.SetInt("KEY_WINDOW_Y", 120);
         var book = StatisticsBook.Open(data);
-        book.Add(StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal), new ResultMark(true, false));
+        book.Add(StatisticsBook.KindOf(GameMode.VSCPU, ComputerLevel.Normal), new ResultMark(true, false));
         Assert.Equal([World.LogFileName, FolderLock.FileName, Record, World.PreferencesFileName, StatisticsBook.FileName], Names(data));
         var recordBytes = File.ReadAllBytes(Path.Combine(data, Record));
         var statistics = File.ReadAllBytes(Path.Combine(data, StatisticsBook.FileName));
@@ -53,7 +52,7 @@ public sealed class FolderSplitStartTests(DisplayFixture displays)
         var second = Start(home, display);
         Assert.Equal(0, second.ExitCode);
         Assert.DoesNotContain("moved ", File.ReadAllText(Path.Combine(state, World.LogFileName)), StringComparison.Ordinal);
-        Assert.Equal(1, StatisticsBook.Open(data)[StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal)].Wins);
+        Assert.Equal(1, StatisticsBook.Open(data)[StatisticsBook.KindOf(GameMode.VSCPU, ComputerLevel.Normal)].Wins);
     }
 
     private static ProgramRun Start(TempDirectory home, TestDisplay display) =>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -66,7 +65,7 @@ public sealed class OneCopyPerFolderTests(DisplayFixture displays)
             Assert.Equal(0, second.Quit());
         }
 
-        var twoPlayers = StatisticsBook.Open(data)[StatisticsBook.KindOf(GameScript.GameMode.VSHuman, ComputerLevel.Normal)];
+        var twoPlayers = StatisticsBook.Open(data)[StatisticsBook.KindOf(GameMode.VSHuman, ComputerLevel.Normal)];
         Assert.Equal(2, twoPlayers.Matches);
     }
 

@@ -14,9 +14,10 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// reaches it, and every character its labels show must be in the font atlas the program
 /// built, with a real glyph in the font. With THREEFIVESEVEN_SCREENSHOTS set to a folder, the
 /// pictures are kept there (the README's pictures are made so). One class a screen and language,
-/// so that they all run side by side, each in a window of its own.
+/// so that they all run side by side, each in a window of its own; a screen may be of another
+/// board and rule of the last stone than the design's.
 /// </summary>
-public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen, int language, int width = DataFolder.WindowWidth, int height = DataFolder.WindowHeight, bool colourBlind = false, string? shapeName = null)
+public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen, int language, int width = DataFolder.WindowWidth, int height = DataFolder.WindowHeight, bool colourBlind = false, string? shapeName = null, string? board = null, bool lastStoneWins = false)
 {
     // The idle picture is taken 3.5 s in, while the blinking prompt is shown.
     private const double IdlePicture = 3.5;
@@ -65,6 +66,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         var data = Path.Combine(folder.Path, "data");
         var picture = Path.Combine(folder.Path, "shot.png");
         DataFolder.NotFirstLaunch(data, language, width, height);
+        UseRules(new Preferences(Path.Combine(data, World.PreferencesFileName)));
         if (colourBlind)
         {
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_COLOR_BLIND_PALETTE, true);
@@ -90,7 +92,13 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         }
 
         // The same screen headless: where its controls are and which texts it shows.
-        using var scene = new HeadlessHost(w => MatchScreen.Build(w), new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(width, height) });
+        using var scene = new HeadlessHost(
+            w =>
+            {
+                UseRules(w.Preferences);
+                MatchScreen.Build(w);
+            },
+            new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(width, height) });
         scene.World.Preferences.SetInt("KEY_LANGUAGE", language);
         scene.World.Preferences.SetBool("IS_FIRST_LAUNCH", screen == Screen.Tutorial);
         scene.World.Preferences.SetInt(Consts.KEY_GAME_MODE, screen == Screen.SecondSeat ? 1 : 0);
@@ -126,7 +134,18 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             var shape = shapeName is { } named ? $"-{named}" : width == DataFolder.WindowWidth && height == DataFolder.WindowHeight ? string.Empty : "-wide";
             var look = colourBlind ? "-colour-blind" : string.Empty;
             var what = screen == Screen.SecondSeat ? "second-seat" : screen.ToString().ToLowerInvariant();
-            File.Copy(picture, Path.Combine(keep, $"{what}{shape}{look}-{(language == Korean ? "ko" : "en")}.png"), overwrite: true);
+            var rules = board is null ? string.Empty : $"-{board}{(lastStoneWins ? "-wins" : string.Empty)}";
+            File.Copy(picture, Path.Combine(keep, $"{what}{shape}{rules}{look}-{(language == Korean ? "ko" : "en")}.png"), overwrite: true);
+        }
+    }
+
+    // The board and the rule of the last stone of the screen, when they are not the design's.
+    private void UseRules(Preferences preferences)
+    {
+        if (board is not null)
+        {
+            preferences.SetString(Consts.KEY_BOARD, board);
+            preferences.SetString(Consts.KEY_LAST_STONE, lastStoneWins ? "wins" : "loses");
         }
     }
 
@@ -214,14 +233,14 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
     private static void SomeResults(string dataDirectory)
     {
         var book = StatisticsBook.Open(dataDirectory);
-        var normal = StatisticsBook.KindOf(GameScript.GameMode.VSCPU, ComputerLevel.Normal);
+        var normal = StatisticsBook.KindOf(GameMode.VSCPU, ComputerLevel.Normal);
         foreach (var letter in "LLWLwWWlWW")
         {
             Assert.True(ResultMark.TryParse(letter, out var mark));
             book.Add(normal, mark);
         }
 
-        book.Add(StatisticsBook.KindOf(GameScript.GameMode.VSHuman, ComputerLevel.Normal), new ResultMark(false, false));
+        book.Add(StatisticsBook.KindOf(GameMode.VSHuman, ComputerLevel.Normal), new ResultMark(false, false));
     }
 
     /// <summary>The texts of the labels the screen shows, from the same screen built headless.</summary>
@@ -331,8 +350,8 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             return (samples.Average(s => s.R), samples.Average(s => s.G), samples.Average(s => s.B));
         }
 
-        var mine = Felt(BoardContent.BoardCenterZ - BoardContent.TrayDistance);
-        var yours = Felt(BoardContent.BoardCenterZ + BoardContent.TrayDistance);
+        var mine = Felt(BoardContent.BoardCenterZ - SceneMeasures.TrayDistance);
+        var yours = Felt(BoardContent.BoardCenterZ + SceneMeasures.TrayDistance);
         foreach (var vision in Enum.GetValues<ColourVision.Vision>())
         {
             var (deltaE, deltaL) = ColourVision.Difference(mine, yours, vision);
@@ -355,7 +374,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             if (screen == Screen.Match)
             {
                 // The first stone taken lies in the player's tray, a tray's distance below its place.
-                var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -BoardContent.TrayDistance));
+                var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -SceneMeasures.TrayDistance));
                 var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
             }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
@@ -72,7 +71,10 @@ public sealed class TextFitTests
         foreach (var (path, keys) in (ReadOnlySpan<(string, string[])>)[
             ("imgMyTurnMarker/Text", ["marker_mine"]),
             ("imgYourTurnMarker/Text", ["marker_player2", "marker_cpu", "marker_thinking"]),
-            ("pnlPause/pnlAccessibility/btnColorBlind/Text", ["on", "off"])])
+            ("pnlPause/pnlAccessibility/btnColorBlind/Text", ["on", "off"]),
+            ("pnlRetry/lblRetryQuestion", ["retry_question_loss_you", "retry_question_loss_p1", "retry_question_loss_p2"]),
+            ("pnlTutorial/pageView/content/page2/lblTitle", ["tutorial_title_3_wins"]),
+            ("pnlTutorial/pageView/content/page2/lblText", ["tutorial_text_3_wins"])])
         {
             var label = canvas.GameObject.FindPath(path)!.GetComponent<Label>()!;
             foreach (var key in keys)
@@ -81,12 +83,22 @@ public sealed class TextFitTests
             }
         }
 
+        // The wordings that name the rules, for the longest board's name.
+        foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[
+            ("pnlTutorial/pageView/content/page0/lblText", "tutorial_text_1_board"),
+            ("pnlStats/lblStatsRules", "stats_rules_loses"),
+            ("pnlStats/lblStatsRules", "stats_rules_wins")])
+        {
+            var label = canvas.GameObject.FindPath(path)!.GetComponent<Label>()!;
+            Check(label, string.Format(System.Globalization.CultureInfo.InvariantCulture, table.GetText(key), "1-2-3-4-5"), canvas.TextScale, faults);
+        }
+
         // The review line takes the emptied board: at the normal text size it fits whole, at a
         // larger one (portrait's board is short) at the largest size that fits, which is never
         // smaller than the panel's take button's text at the normal size.
         var review = canvas.GameObject.Find("lblReview")!;
         var take = canvas.GameObject.FindPath("myUI/btnTake/Text")!.GetComponent<Label>()!;
-        foreach (var mode in (ReadOnlySpan<GameScript.GameMode>)[GameScript.GameMode.VSCPU, GameScript.GameMode.VSHuman])
+        foreach (var mode in (ReadOnlySpan<GameMode>)[GameMode.VSCPU, GameMode.VSHuman])
         {
             review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), Rules.Design, mode);
             var label = review.Find("Text")!.GetComponent<Label>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Desktop.Tests;
@@ -68,7 +69,7 @@ public abstract class WindowShapeTests(DisplayFixture displays, int width, int h
             // The two stones taken lie in the player's tray.
             foreach (var name in (string[])["Stone2_0", "Stone2_1"])
             {
-                var at = scene.ScreenPointOf(scene.World.FindObject(name)!.Position + new Vector3(0, 0, -BoardContent.TrayDistance));
+                var at = scene.ScreenPointOf(scene.World.FindObject(name)!.Position + new Vector3(0, 0, -SceneMeasures.TrayDistance));
                 var c = shot.At((int)at.X, (int)at.Y);
                 Assert.True(Math.Min(c.R, Math.Min(c.G, c.B)) >= 120, $"{width}x{height}: no stone in the player's tray at {at}: {c}");
             }

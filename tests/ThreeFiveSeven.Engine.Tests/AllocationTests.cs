@@ -104,7 +104,7 @@ public sealed class AllocationTests
         }
 
         var canvas = new GameObject(world, "canvas");
-        canvas.AddComponent<Canvas>();
+        UiFixture.WithReference(canvas.AddComponent<Canvas>());
         for (var i = 0; i < 6; i++)
         {
             var panel = new GameObject(world, $"pnl{i}", canvas);

@@ -22,18 +22,22 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void The_mixer_and_music_volumes_are_kept_across_runs()
+    public void The_mixer_and_music_volumes_are_kept_across_runs_under_the_keys_given()
     {
         using var folder = new TempFolder();
         var options = new HeadlessOptions { DataDirectory = folder.Path };
         using (var first = new HeadlessHost(options: options))
         {
+            first.World.Audio.KeepVolumesUnder("MIXER", "MUSIC");
             Assert.Equal((1f, 1f), (first.World.Audio.MixerVolume, first.World.Audio.MusicVolume));
             first.World.Audio.MixerVolume = 0.4f;
             first.World.Audio.MusicVolume = 0.7f;
+            Assert.Equal((0.4f, 0.7f), (first.World.Preferences.GetFloat("MIXER"), first.World.Preferences.GetFloat("MUSIC")));
         }
 
         using var second = new HeadlessHost(options: options);
+        Assert.Equal((1f, 1f), (second.World.Audio.MixerVolume, second.World.Audio.MusicVolume));
+        second.World.Audio.KeepVolumesUnder("MIXER", "MUSIC");
         Assert.Equal((0.4f, 0.7f), (second.World.Audio.MixerVolume, second.World.Audio.MusicVolume));
         second.World.Audio.Fire("aiMove", Vector3.Zero);
         Assert.Equal(0.4f, second.Audio.Records[^1].Volume);

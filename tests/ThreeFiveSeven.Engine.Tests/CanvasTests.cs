@@ -32,8 +32,18 @@ public sealed class CanvasTests
     [InlineData(540f, 1200f, 1080f, 2400f)]
     public void The_canvas_is_as_high_as_the_reference_and_as_wide_as_the_area_makes_it(float width, float height, float w, float h)
     {
-        var size = Canvas.SizeFor(new Vector2(width, height));
+        using var host = new HeadlessHost();
+        var size = UiFixture.Canvas(host.World).SizeFor(new Vector2(width, height));
         Assert.Equal(w, size.X, 2);
         Assert.Equal(h, size.Y, 2);
+    }
+
+    [Fact]
+    public void Without_a_reference_a_canvas_unit_is_a_pixel_of_the_area()
+    {
+        using var host = new HeadlessHost(options: new HeadlessOptions { ScreenSize = new Vector2(800, 600) });
+        var canvas = new GameObject(host.World, "Canvas").AddComponent<Canvas>();
+        Assert.Equal(new Vector2(800, 600), canvas.Size);
+        Assert.Equal(1f, canvas.PixelsPerUnit);
     }
 }

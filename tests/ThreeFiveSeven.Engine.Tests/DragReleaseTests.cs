@@ -35,7 +35,7 @@ public class DragReleaseTests
         using var host = new HeadlessHost(world =>
         {
             var canvas = new GameObject(world, "Canvas");
-            canvas.AddComponent<Canvas>();
+            UiFixture.WithReference(canvas.AddComponent<Canvas>());
             Element(world, canvas, "area", new Vector2(540, 960), new Vector2(1000, 1000)).AddComponent<DragRecorder>();
         });
         var recorder = host.World.FindObject("area")!.GetComponent<DragRecorder>()!;
@@ -56,7 +56,7 @@ public class DragReleaseTests
         using var host = new HeadlessHost(world =>
         {
             var canvas = new GameObject(world, "Canvas");
-            canvas.AddComponent<Canvas>();
+            UiFixture.WithReference(canvas.AddComponent<Canvas>());
             Element(world, canvas, "sdVolume", new Vector2(540, 960), new Vector2(800, 80)).AddComponent<Slider>();
         });
         var slider = host.World.FindObject("sdVolume")!.GetComponent<Slider>()!;

@@ -171,7 +171,7 @@ public sealed class FolderMigrationTests
         DataDirectory = folders.Data,
         ConfigDirectory = folders.Config,
         StateDirectory = folders.State,
-        SystemLanguage = SystemLanguage.English,
+        SystemLanguage = "en",
     });
 
     // Everything in one folder, as a start of an earlier version leaves it.

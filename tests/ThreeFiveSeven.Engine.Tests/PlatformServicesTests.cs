@@ -23,13 +23,23 @@ public sealed class PlatformServicesTests
     }
 
     [Theory]
-    [InlineData("ko-KR", SystemLanguage.Korean)]
-    [InlineData("ko", SystemLanguage.Korean)]
-    [InlineData("en-US", SystemLanguage.English)]
-    [InlineData("fr-FR", SystemLanguage.English)]
-    [InlineData("ja-JP", SystemLanguage.English)]
-    public void The_system_language_is_Korean_23_or_else_English_10(string culture, int expected) =>
+    [InlineData("ko-KR", "ko")]
+    [InlineData("ko", "ko")]
+    [InlineData("en-US", "en")]
+    [InlineData("fr-FR", "fr")]
+    [InlineData("", "")]
+    public void The_system_language_is_the_culture_s_two_letter_code(string culture, string expected) =>
         Assert.Equal(expected, SystemLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
+
+    [Theory]
+    [InlineData("ko_KR.UTF-8", "ko")]
+    [InlineData("en_GB", "en")]
+    [InlineData("de", "de")]
+    [InlineData("C", "")]
+    [InlineData("POSIX", "")]
+    [InlineData(null, "")]
+    public void A_locale_variable_names_the_language_before_its_territory(string? locale, string expected) =>
+        Assert.Equal(expected, SystemLanguage.FromLocale(locale));
 
     [Fact]
     public void A_seeded_generator_repeats_and_stays_in_its_ranges()

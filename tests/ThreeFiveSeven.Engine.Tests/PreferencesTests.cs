@@ -15,6 +15,10 @@ public sealed class PreferencesTests
     [InlineData("bool", "bool", true)]
     [InlineData("bool", "int", false)]
     [InlineData("bool", "float", false)]
+    [InlineData("string", "string", true)]
+    [InlineData("string", "int", false)]
+    [InlineData("int", "string", false)]
+    [InlineData("bool", "string", false)]
     public void A_read_of_another_type_gives_the_default_here_and_after_a_restart(string written, string read, bool same)
     {
         using var folder = new TempFolder();
@@ -24,6 +28,7 @@ public sealed class PreferencesTests
         {
             case "int": prefs.SetInt("k", 3); break;
             case "float": prefs.SetFloat("k", 0.1f); break;
+            case "string": prefs.SetString("k", "1-3-5-7"); break;
             default: prefs.SetBool("k", true); break;
         }
 
@@ -33,6 +38,7 @@ public sealed class PreferencesTests
             {
                 "int" => store.GetInt("k", -7),
                 "float" => store.GetFloat("k", -7.5f),
+                "string" => store.GetString("k", "none"),
                 _ => store.GetBool("k", false),
             };
             object expected = (read, same) switch
@@ -41,6 +47,8 @@ public sealed class PreferencesTests
                 ("int", false) => -7,
                 ("float", true) => 0.1f,
                 ("float", false) => -7.5f,
+                ("string", true) => "1-3-5-7",
+                ("string", false) => "none",
                 (_, true) => true,
                 _ => false,
             };
@@ -60,6 +68,8 @@ public sealed class PreferencesTests
         prefs.SetFloat("tiny", 1.17549435E-38f);
         prefs.SetBool("gone", true);
         prefs.DeleteKey("gone");
+        prefs.SetString("KEY_BOARD", "1-2-3-4-5");
+        prefs.SetString("quoted", "\"a\" \\ 한국어");
 
         var again = new Preferences(path);
         Assert.Equal(1, again.GetInt("KEY_SOUND_VOLUME", 1));
@@ -68,6 +78,9 @@ public sealed class PreferencesTests
         Assert.Equal(1.17549435E-38f, again.GetFloat("tiny"));
         Assert.False(again.HasKey("gone"));
         Assert.True(again.GetBool("gone", true));
+        Assert.Equal("1-2-3-4-5", again.GetString("KEY_BOARD"));
+        Assert.Equal("\"a\" \\ 한국어", again.GetString("quoted"));
+        Assert.Contains("\"KEY_BOARD\": {\n    \"type\": \"string\",\n    \"value\": \"1-2-3-4-5\"", File.ReadAllText(path));
     }
 
     [Fact]
@@ -145,6 +158,8 @@ public sealed class PreferencesTests
         "{\"k\": {\"type\": \"int\", \"value\": 1.5}}",
         "{\"k\": {\"type\": \"colour\", \"value\": 1}}",
         "{\"k\": {\"value\": 1}}",
+        "{\"k\": {\"type\": \"string\", \"value\": 1}}",
+        "{\"k\": {\"type\": \"string\", \"value\": null}}",
         "",
         "\u0000\u0001\u0002",
 

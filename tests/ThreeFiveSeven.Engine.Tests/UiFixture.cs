@@ -5,7 +5,16 @@ namespace ThreeFiveSeven.Engine.Tests;
 /// <summary>A canvas with plain rectangles and buttons placed in canvas units.</summary>
 internal static class UiFixture
 {
-    public static Canvas Canvas(World world, string name = "Canvas") => new GameObject(world, name).AddComponent<Canvas>();
+    /// <summary>The portrait canvas the tests lay their elements out on.</summary>
+    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    public static Canvas Canvas(World world, string name = "Canvas") => WithReference(new GameObject(world, name).AddComponent<Canvas>());
+
+    public static Canvas WithReference(Canvas canvas)
+    {
+        canvas.ReferenceSize = ReferenceSize;
+        return canvas;
+    }
 
     /// <summary>A rectangle with a picture that catches presses, under the first canvas or <paramref name="parent"/>.</summary>
     public static UiElement Element(World world, string name, Vector2 center, Vector2 size, GameObject? parent = null)

@@ -4,17 +4,16 @@ namespace ThreeFiveSeven.Engine;
 
 /// <summary>
 /// The audio event facility: named sound events fired at a place, and sources on objects. It
-/// keeps a mixer volume (all sounds but music) and a music volume, stored across runs.
+/// keeps a mixer volume (all sounds but music) and a music volume, stored across runs under the
+/// preference keys the game names (<see cref="KeepVolumesUnder"/>).
 /// </summary>
 public sealed class AudioEvents : IDisposable
 {
-    public const string MixerVolumeKey = "AUDIO_MIXER_VOLUME";
-    public const string MusicVolumeKey = "AUDIO_MUSIC_VOLUME";
-
     private readonly Preferences _preferences;
     private readonly List<AudioSource> _playing = [];
-    private float _mixerVolume;
-    private float _musicVolume;
+    private float _mixerVolume = 1f;
+    private float _musicVolume = 1f;
+    private (string Mixer, string Music)? _keys;
 
     internal AudioEvents(IAudioBackend backend, Preferences preferences, FrameClock clock)
     {
@@ -25,8 +24,6 @@ public sealed class AudioEvents : IDisposable
             recording.BindFrameCounter(() => clock.FrameCount);
         }
 
-        _mixerVolume = preferences.GetFloat(MixerVolumeKey, 1f);
-        _musicVolume = preferences.GetFloat(MusicVolumeKey, 1f);
     }
 
     public IAudioBackend Backend { get; }
@@ -38,7 +35,11 @@ public sealed class AudioEvents : IDisposable
         set
         {
             _mixerVolume = value;
-            _preferences.SetFloat(MixerVolumeKey, value);
+            if (_keys is { } keys)
+            {
+                _preferences.SetFloat(keys.Mixer, value);
+            }
+
             RefreshVolumes(music: false);
         }
     }
@@ -50,7 +51,11 @@ public sealed class AudioEvents : IDisposable
         set
         {
             _musicVolume = value;
-            _preferences.SetFloat(MusicVolumeKey, value);
+            if (_keys is { } keys)
+            {
+                _preferences.SetFloat(keys.Music, value);
+            }
+
             RefreshVolumes(music: true);
         }
     }
@@ -75,6 +80,22 @@ public sealed class AudioEvents : IDisposable
             field = value;
             RefreshVolumes(music: true);
         }
+    }
+
+    /// <summary>
+    /// Keeps the two volumes across runs under these preference keys: a volume stored there is in
+    /// force from now on (where none is, the volume in force stays), and every change is stored.
+    /// Until then the volumes hold for the run only.
+    /// </summary>
+    public void KeepVolumesUnder(string mixerKey, string musicKey)
+    {
+        ArgumentNullException.ThrowIfNull(mixerKey);
+        ArgumentNullException.ThrowIfNull(musicKey);
+        _keys = (mixerKey, musicKey);
+        _mixerVolume = _preferences.GetFloat(mixerKey, _mixerVolume);
+        _musicVolume = _preferences.GetFloat(musicKey, _musicVolume);
+        RefreshVolumes(music: false);
+        RefreshVolumes(music: true);
     }
 
     /// <summary>Plays a named sound event at a place.</summary>

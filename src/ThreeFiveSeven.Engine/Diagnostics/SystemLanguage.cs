@@ -2,25 +2,33 @@ using System.Globalization;
 
 namespace ThreeFiveSeven.Engine;
 
-/// <summary>The device's language in the game's numbering: Korean 23, everything else English 10.</summary>
+/// <summary>The device's interface language as a two-letter ISO 639-1 code ("ko", "en"), or empty when none is known; the game maps it to its own languages.</summary>
 public static class SystemLanguage
 {
-    public const int English = 10;
-    public const int Korean = 23;
+    public static string FromCulture(CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        return culture.Equals(CultureInfo.InvariantCulture) ? string.Empty : culture.TwoLetterISOLanguageName;
+    }
 
-    public static int FromCulture(CultureInfo culture) =>
-        culture.TwoLetterISOLanguageName == "ko" ? Korean : English;
-
-    /// <summary>Reads the user's interface culture, falling back to the LANG variable on Unix.</summary>
-    public static int Detect()
+    /// <summary>Reads the user's interface culture, falling back to the LC_ALL or LANG variable on Unix ("ko_KR.UTF-8": "ko").</summary>
+    public static string Detect()
     {
         var culture = CultureInfo.CurrentUICulture;
         if (culture.Equals(CultureInfo.InvariantCulture))
         {
-            var lang = Environment.GetEnvironmentVariable("LC_ALL") ?? Environment.GetEnvironmentVariable("LANG") ?? string.Empty;
-            return lang.StartsWith("ko", StringComparison.OrdinalIgnoreCase) ? Korean : English;
+            return FromLocale(Environment.GetEnvironmentVariable("LC_ALL") ?? Environment.GetEnvironmentVariable("LANG"));
         }
 
         return FromCulture(culture);
+    }
+
+    /// <summary>The language of a POSIX locale name, lower case: "ko_KR.UTF-8" is "ko"; "C", "POSIX" and none are empty.</summary>
+    public static string FromLocale(string? locale)
+    {
+        var name = locale ?? string.Empty;
+        var end = name.IndexOfAny(['_', '.', '@', '-']);
+        var language = (end < 0 ? name : name[..end]).ToLowerInvariant();
+        return language is "c" or "posix" ? string.Empty : language;
     }
 }

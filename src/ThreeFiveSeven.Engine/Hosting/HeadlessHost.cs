@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
             AudioBackend = Audio,
             LocalClock = options.LocalClock,
             Random = options.Random,
-            SystemLanguage = options.SystemLanguage ?? Engine.SystemLanguage.English,
+            SystemLanguage = options.SystemLanguage ?? "en",
             ScreenSize = options.ScreenSize,
             Notice = options.Notice,
         });
@@ -268,7 +268,8 @@ public sealed class HeadlessOptions
 
     public IRandomSource? Random { get; init; }
 
-    public int? SystemLanguage { get; init; }
+    /// <summary>The device's language as a two-letter code; English ("en") when not given.</summary>
+    public string? SystemLanguage { get; init; }
 
     public Vector2 ScreenSize { get; init; } = new(540, 960);
 

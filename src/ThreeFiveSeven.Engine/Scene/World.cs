@@ -58,7 +58,7 @@ public sealed partial class World : IDisposable
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
         LocalClock = options.LocalClock ?? new SystemLocalClock();
         Random = options.Random ?? new SeededRandom();
-        SystemLanguageNumber = options.SystemLanguage ?? Engine.SystemLanguage.Detect();
+        SystemLanguage = options.SystemLanguage ?? Engine.SystemLanguage.Detect();
         ScreenSize = options.ScreenSize;
         Tweens = new Tweener(this);
         Ui = new UiSystem(this);
@@ -95,8 +95,8 @@ public sealed partial class World : IDisposable
 
     public IRandomSource Random { get; }
 
-    /// <summary>The device's language: Korean 23, anything else English 10.</summary>
-    public int SystemLanguageNumber { get; }
+    /// <summary>The device's interface language, a two-letter ISO 639-1 code ("ko", "en"), or empty when none is known.</summary>
+    public string SystemLanguage { get; }
 
     /// <summary>The persistent data directory (the record, the statistics; empty when there is none); <see cref="Storage"/> tells whether files are kept in it.</summary>
     public string DataDirectoryPath { get; }

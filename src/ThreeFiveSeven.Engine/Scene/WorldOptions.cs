@@ -27,8 +27,8 @@ public sealed class WorldOptions
 
     public IRandomSource? Random { get; init; }
 
-    /// <summary>The device's language number; detected when not given.</summary>
-    public int? SystemLanguage { get; init; }
+    /// <summary>The device's language as a two-letter code ("ko"); detected when not given.</summary>
+    public string? SystemLanguage { get; init; }
 
     /// <summary>Also write the log to this writer (the console with --verbose).</summary>
     public TextWriter? LogConsole { get; init; }

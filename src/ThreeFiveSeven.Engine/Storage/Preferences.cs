@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>
-/// The key-value preference store: typed integer, float and boolean entries in one JSON file,
+/// The key-value preference store: typed integer, float, boolean and text entries in one JSON file,
 /// kept as every data file of the game is (<see cref="DataFile"/>): rewritten whole and
 /// atomically after a change, once a frame in the game's folder. A read of the wrong type gives
 /// the default. A damaged file reads as empty and is moved aside, never overwritten. While the
@@ -45,7 +45,17 @@ public sealed class Preferences
     public bool GetBool(string key, bool defaultValue = false) =>
         _entries.TryGetValue(key, out var e) && e.Kind == EntryKind.Bool ? e.Bool : defaultValue;
 
+    /// <summary>The text under the key, or <paramref name="defaultValue"/> when there is none or the entry is of another type.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == EntryKind.String ? e.Text! : defaultValue;
+
     public void SetInt(string key, int value) => Set(key, new Entry(EntryKind.Int, value, 0f, false));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Entry(EntryKind.String, 0, 0f, false, value));
+    }
 
     /// <summary>Stores a float; NaN and infinities have no JSON form and are refused.</summary>
     public void SetFloat(string key, float value)
@@ -88,6 +98,7 @@ public sealed class Preferences
                 "int" => new Entry(EntryKind.Int, value.GetInt32(), 0f, false),
                 "float" => new Entry(EntryKind.Float, 0, FiniteSingle(value), false),
                 "bool" => new Entry(EntryKind.Bool, 0, 0f, value.GetBoolean()),
+                "string" => new Entry(EntryKind.String, 0, 0f, false, value.GetString() ?? throw new FormatException($"the text of '{property.Name}' is null")),
                 _ => throw new FormatException($"unknown entry type '{type}'"),
             };
         }
@@ -126,6 +137,10 @@ public sealed class Preferences
                         writer.WriteString("type", "float");
                         writer.WriteNumber("value", entry.Float);
                         break;
+                    case EntryKind.String:
+                        writer.WriteString("type", "string");
+                        writer.WriteString("value", entry.Text);
+                        break;
                     default:
                         writer.WriteString("type", "bool");
                         writer.WriteBoolean("value", entry.Bool);
@@ -147,7 +162,8 @@ public sealed class Preferences
         Int,
         Float,
         Bool,
+        String,
     }
 
-    private readonly record struct Entry(EntryKind Kind, int Int, float Float, bool Bool);
+    private readonly record struct Entry(EntryKind Kind, int Int, float Float, bool Bool, string? Text = null);
 }

@@ -4,28 +4,34 @@ namespace ThreeFiveSeven.Engine;
 
 /// <summary>
 /// The root of a UI, laid out in reference units, x to the right and y upwards, origin at the
-/// bottom-left corner of the game area. The canvas fills the whole game area: it is
-/// <see cref="ReferenceHeight"/> units high, and as wide as the area's shape makes it (at least
-/// <see cref="ReferenceSize"/>'s width; an area narrower than 9:16 makes it taller instead). The
+/// bottom-left corner of the game area. The canvas fills the whole game area: it is as high as
+/// its <see cref="ReferenceSize"/>, and as wide as the area's shape makes it (at least the
+/// reference's width; an area narrower than the reference makes it taller instead). The
 /// canvas object stays at the world origin so that an element's world position is its place on
 /// the canvas.
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>The canvas of a portrait 9:16 area, the narrowest the layouts are made for.</summary>
-    public static readonly Vector2 ReferenceSize = new(1080, 1920);
-
-    /// <summary>The canvas's height in units whenever the area is at least as wide as 9:16.</summary>
-    public const float ReferenceHeight = 1920f;
+    /// <summary>
+    /// The canvas of the narrowest area its layouts are made for, in units; the game that builds
+    /// the UI chooses it. None (the default): a unit is a pixel of the area.
+    /// </summary>
+    public Vector2 ReferenceSize { get; set; }
 
     /// <summary>The canvas's size in units for a game area of this many pixels.</summary>
-    public static Vector2 SizeFor(Vector2 screen)
+    public Vector2 SizeFor(Vector2 screen)
     {
         var width = MathF.Max(1f, screen.X);
         var height = MathF.Max(1f, screen.Y);
-        return width * ReferenceSize.Y >= height * ReferenceSize.X
-            ? new Vector2(ReferenceHeight * width / height, ReferenceHeight)
-            : new Vector2(ReferenceSize.X, ReferenceSize.X * height / width);
+        var reference = ReferenceSize;
+        if (reference.X <= 0f || reference.Y <= 0f)
+        {
+            return new Vector2(width, height);
+        }
+
+        return width * reference.Y >= height * reference.X
+            ? new Vector2(reference.Y * width / height, reference.Y)
+            : new Vector2(reference.X, reference.X * height / width);
     }
 
     /// <summary>The canvas's size in units: the game area's shape at the reference height.</summary>

@@ -12,7 +12,8 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBegi
 
     public bool Interactable { get; set; } = true;
 
-    public Color FillColor { get; set; } = Color.FromHex("#f2a541");
+    /// <summary>The part of the track up to the value; plain white until the game gives its colour.</summary>
+    public Color FillColor { get; set; } = Color.White;
 
     public Color TrackColor { get; set; } = Color.FromHex("#00000040");
 

@@ -145,9 +145,12 @@ public sealed class LanguageManager : Component
         var n = GameManager.Instance.GameData?.SelectedLanguage ?? -1;
         if (n < 0)
         {
-            n = World.SystemLanguageNumber;
+            n = LanguageOf(World.SystemLanguage);
         }
 
         return n == Korean ? Korean : English;
     }
+
+    /// <summary>The game's number for a device language given by its two-letter code: Korean 23 for "ko", English 10 for any other.</summary>
+    public static int LanguageOf(string? systemLanguage) => systemLanguage == "ko" ? Korean : English;
 }

@@ -10,6 +10,9 @@ public sealed class Localizer : Component
 {
     public string LocalizingKey = string.Empty;
 
+    /// <summary>What the key's text names by {0}, {1}, ..., for a text that says something of the match (the board's name); none for a plain text.</summary>
+    public string[] Arguments = [];
+
     private LanguageManager? _table;
 
     protected override void Start()
@@ -49,7 +52,8 @@ public sealed class Localizer : Component
 
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = LanguageManager.Instance.GetText(LocalizingKey);
+            var text = LanguageManager.Instance.GetText(LocalizingKey);
+            label.Text = Arguments.Length == 0 ? text : string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Arguments);
         }
     }
 }

@@ -40,8 +40,9 @@ public sealed class AIFor357Game
                 return new ComputerMove(new RuleMove(move.Group, move.Count, RuleSelection.NextFreeStones), DropMarks: true, ScanOnAfter: -1);
             }
 
-            // A chooser that cannot play must not stall the computer's turn.
-            log($"chosen move {move} is not a move in {match.Position}; the rules play instead");
+            // A chooser that cannot play must not stall the computer's turn: the design's rules
+            // play instead, and where they do not apply, a perfect move.
+            log($"chosen move {move} is not a move in {match.Position}; {(match.Rules.IsDesign ? "the rules play" : "a perfect move plays")} instead");
             if (!match.Rules.IsDesign)
             {
                 var best = NimSolver.BestMove(match.Rules, match.Position);

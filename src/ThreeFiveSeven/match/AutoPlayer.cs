@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Match;
@@ -90,7 +91,7 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        if (!gs.isInputAvailable || (!gs.isMyTurn && gs.gameMode == GameScript.GameMode.VSCPU))
+        if (!gs.isInputAvailable || (!gs.isMyTurn && gs.gameMode == GameMode.VSCPU))
         {
             return false;
         }

@@ -21,20 +21,11 @@ public sealed class GameScript : Component
         TakenPosEnemy = 2,
     }
 
-    public enum GameMode
-    {
-        VSCPU = 0,
-        VSHuman = 1,
-    }
-
     public enum GameState
     {
         InGame = 0,
         GameOver = 1,
     }
-
-    /// <summary>The scale a stone rests at; the selection pop ends here.</summary>
-    public static readonly Vector3 StoneRestScale = SceneMeasures.StoneRestScale;
 
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
     public static readonly string[] PopupNames = MatchPopups.PopupNames;
@@ -60,10 +51,29 @@ public sealed class GameScript : Component
 
     public List<Vector3> StonePosList2 = [];
 
-    /// <summary>Entry g is the stone list of group g; every group is addressed through it.</summary>
+    /// <summary>The stones of groups 3 and 4, on boards of more groups than the design's three.</summary>
+    public List<GameObject> StoneList3 = [];
+
+    public List<Vector3> StonePosList3 = [];
+
+    public List<GameObject> StoneList4 = [];
+
+    public List<Vector3> StonePosList4 = [];
+
+    /// <summary>Entry g is the stone list of group g, one entry per group of the board; every group is addressed through it.</summary>
     public List<GameObject>?[] StoneListList = new List<GameObject>?[3];
 
     public List<Vector3>?[] StonePosListList = new List<Vector3>?[3];
+
+    /// <summary>The rules whose board the stones are laid out for; the scene's stones are those of this board.</summary>
+    public Rules BoardRules = Rules.Design;
+
+    /// <summary>
+    /// Lays the stones of another board on the screen, in place of the present ones, and returns
+    /// them per group in list order (with their keepers at their board places); the screen also
+    /// fits its panels and pictures to that board. None: the board cannot change.
+    /// </summary>
+    public Func<Rules, IReadOnlyList<IReadOnlyList<GameObject>>>? BoardBuilder;
 
     /// <summary>The current selection, in the order its stones were selected.</summary>
     public List<GameObject> SelectedStoneList = [];
@@ -131,6 +141,9 @@ public sealed class GameScript : Component
     /// <summary>The computer opponent, for another chooser to stand in for its level.</summary>
     public AIFor357Game TheAI => _theAI;
 
+    /// <summary>The match's controller: the match, its history and the turn.</summary>
+    public MatchController Controller => _controller;
+
     /// <summary>The board's presenter: the stones, their trays and the hint.</summary>
     public BoardPresenter Board => _board;
 
@@ -141,13 +154,9 @@ public sealed class GameScript : Component
 
     protected override void Start()
     {
-        StoneListList[0] = StoneList0;
-        StoneListList[1] = StoneList1;
-        StoneListList[2] = StoneList2;
-        StonePosListList[0] = StonePosList0;
-        StonePosListList[1] = StonePosList1;
-        StonePosListList[2] = StonePosList2;
+        LinkStoneLists();
         InitStones();
+        _controller.SetUp(new MatchModel(BoardRules, Side.First));
         _theAI.TheGameScript = this;
         _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
         _popups.StartUpScreen();
@@ -164,6 +173,13 @@ public sealed class GameScript : Component
     }
 
     public void OnRestartClick() => _controller.StartTheGame();
+
+    /// <summary>The retry popup's confirmation: a match under way is given up, which counts as a loss for the side giving it up, and another starts (<see cref="OnRestartClick"/>).</summary>
+    public void OnGiveUpClick()
+    {
+        _popups.ConfirmGiveUp();
+        OnRestartClick();
+    }
 
     /// <summary>The first player's take.</summary>
     public void OnTakeClick() => _controller.Take(Side.First);
@@ -207,15 +223,15 @@ public sealed class GameScript : Component
     public void OnEnemyDownClick(int groupIndex) => PressDown(Side.Second, groupIndex);
 
     /// <summary>The hint control on the first player's panel.</summary>
-    public void OnHintClick() => _controller.ShowHint(Side.First);
+    public void OnHintClick() => _controller.Aids.ShowHint(Side.First);
 
     /// <summary>The hint control on the second person's panel.</summary>
-    public void OnHintEnemyClick() => _controller.ShowHint(Side.Second);
+    public void OnHintEnemyClick() => _controller.Aids.ShowHint(Side.Second);
 
     /// <summary>Whether an undo would take a move back now.</summary>
-    public bool CanUndo() => _controller.CanUndo();
+    public bool CanUndo() => _controller.Aids.CanUndo();
 
-    public void OnUndoClick() => _controller.OnUndoClick();
+    public void OnUndoClick() => _controller.Aids.OnUndoClick();
 
     public void OnStatsClick() => _popups.OnStatsClick();
 
@@ -266,6 +282,38 @@ public sealed class GameScript : Component
     internal void SetUpPosition(Position position, Side toMove) =>
         _controller.SetUp(new MatchModel(TheMatch.Rules, position, toMove));
 
+    /// <summary>
+    /// Makes the stones those of <paramref name="rules"/>' board, unless they are already: the
+    /// screen lays the new board out (<see cref="BoardBuilder"/>), and its stones are set up as at
+    /// start-up. The selection and the hint go with the old stones.
+    /// </summary>
+    internal void UseBoard(Rules rules)
+    {
+        if (rules.Equals(BoardRules) || BoardBuilder is null)
+        {
+            return;
+        }
+
+        _board.ClearHint();
+        SelectedStoneList.Clear();
+        var groups = BoardBuilder(rules);
+        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
+        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
+        for (var g = 0; g < lists.Length; g++)
+        {
+            lists[g].Clear();
+            places[g].Clear();
+            if (g < groups.Count)
+            {
+                lists[g].AddRange(groups[g]);
+            }
+        }
+
+        BoardRules = rules;
+        LinkStoneLists();
+        InitStones();
+    }
+
     /// <summary>The computer's move, two seconds into its turn: decided by <paramref name="ai"/>, played by the controller.</summary>
     internal void PlayComputersMove(AIFor357Game ai) => _controller.PlayComputersMove(ai);
 
@@ -277,6 +325,21 @@ public sealed class GameScript : Component
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="seconds"/>, unless the match ends or another starts first.</summary>
     internal void AfterInMatch(float seconds, Action step) => _controller.AfterInMatch(seconds, step);
+
+    // One entry per group of the board in the group arrays, from the design's lists.
+    private void LinkStoneLists()
+    {
+        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
+        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
+        var n = BoardRules.GroupCount;
+        StoneListList = new List<GameObject>?[n];
+        StonePosListList = new List<Vector3>?[n];
+        for (var g = 0; g < n; g++)
+        {
+            StoneListList[g] = lists[g];
+            StonePosListList[g] = places[g];
+        }
+    }
 
     private void PressUp(Side side, int groupIndex)
     {

@@ -1,4 +1,3 @@
-using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -28,8 +27,12 @@ public sealed class MatchController
         _game = game;
         _board = board;
         _panels = panels;
+        Aids = new MatchAids(game, this, board, panels);
         Match.Ended += OnMatchEnded;
     }
+
+    /// <summary>Help in the match: undo and the hint.</summary>
+    public MatchAids Aids { get; }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
@@ -40,10 +43,10 @@ public sealed class MatchController
     /// <summary>The current match; a new one at every start.</summary>
     public MatchModel Match { get; private set; } = new();
 
-    public GameScript.GameMode Mode { get; private set; } = GameScript.GameMode.VSCPU;
+    public GameMode Mode { get; private set; } = GameMode.VSCPU;
 
     /// <summary>The computer's level in the current match (the design's rules between two people).</summary>
-    public ComputerLevel Level { get; private set; } = ComputerLevel.Normal;
+    public ComputerLevel Level { get; private set; } = Levels.Default;
 
     /// <summary>Whether a match has been started since the screen opened.</summary>
     public bool Started { get; private set; }
@@ -52,10 +55,10 @@ public sealed class MatchController
     public bool InputOpen { get; set; }
 
     /// <summary>The end of the current match is on the screen.</summary>
-    public bool EndShown { get; private set; }
+    public bool EndShown { get; internal set; }
 
     /// <summary>A hint or an undo was used in the current match.</summary>
-    public bool Assisted { get; private set; }
+    public bool Assisted { get; internal set; }
 
     /// <summary>
     /// The side whose turn it is on the screen: the side to move, except from a take until the
@@ -68,7 +71,7 @@ public sealed class MatchController
 
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
-        Mode == GameScript.GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
+        Mode == GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
 
     /// <summary>Starts a new match with the settings stored now; the old one's waiting steps and motions end.</summary>
     public void StartTheGame()
@@ -79,15 +82,18 @@ public sealed class MatchController
         var preferences = world.Preferences;
         var lastFirst = Started ? Match.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
-        UseMatch(new MatchModel(Rules.Design, first));
+        var rules = MatchSettings.Rules(preferences);
+        _game.UseBoard(rules);
+        UseMatch(new MatchModel(rules, first));
         _board.ClearHint();
         Assisted = false;
         EndShown = false;
         _panels.HideEnd();
 
         // A stored value other than 1 (two people) plays against the computer.
-        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? MatchSettings.Level(preferences) : ComputerLevel.Normal);
+        Mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        UseLevel(Mode == GameMode.VSCPU ? MatchSettings.Level(preferences) : Levels.Default);
+        world.Log.Write($"rules: {rules}");
         _panels.ShowMatchStarted();
         Started = true;
         _board.SetStones();
@@ -113,6 +119,7 @@ public sealed class MatchController
         CancelPendingSteps();
         _board.StopMotion();
         EndShown = false;
+        _game.UseBoard(match.Rules);
         UseMatch(match);
         _board.Present(match);
     }
@@ -122,11 +129,11 @@ public sealed class MatchController
     /// level (none: as they are), as a match of its own; then opens the turn of its side to move,
     /// or shows its end.
     /// </summary>
-    public void Resume(MatchModel match, GameScript.GameMode? mode, ComputerLevel? level)
+    public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
         SetUp(match);
         Mode = mode ?? Mode;
-        UseLevel(Mode == GameScript.GameMode.VSCPU ? level ?? Level : ComputerLevel.Normal);
+        UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
         Assisted = false;
         Started = true;
         _panels.HideEnd();
@@ -149,7 +156,7 @@ public sealed class MatchController
         _settling = false;
         var myTurn = Turn == Side.First;
         _panels.ShowTurn(myTurn, Mode);
-        if (Mode == GameScript.GameMode.VSCPU && !myTurn)
+        if (Mode == GameMode.VSCPU && !myTurn)
         {
             AfterInMatch(2f, () => PlayComputersMove(_game.TheAI));
         }
@@ -260,95 +267,27 @@ public sealed class MatchController
     }
 
     /// <summary>
-    /// Whether an undo would take a move back now: while input is open or the end is shown, when
-    /// there is a move to take back, and against the computer only with a move of the player's
-    /// among them (taking back the computer's opening move alone would only let it play again).
+    /// The side that would give the current match up by starting another: against the computer
+    /// the player, between two people the side to move; none before a move is made, after the
+    /// end, and before the first match.
     /// </summary>
-    public bool CanUndo()
-    {
-        if (!Started || !(InputOpen || EndShown))
-        {
-            return false;
-        }
-
-        foreach (var move in Match.Moves)
-        {
-            if (Mode == GameScript.GameMode.VSHuman || move.Side == Side.First)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public Side? WhoWouldGiveUp() =>
+        Started && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
 
     /// <summary>
-    /// Takes back the last move between two people, and the last exchange against the computer
-    /// (its reply, if it made one, and the player's move before it): the stones glide back to
-    /// their board places and the turn returns. The computer's pending move is dropped; after the
-    /// end, the result leaves the screen and the match no longer counts as finished.
+    /// <paramref name="side"/> gives <paramref name="match"/> up: while it is still the current
+    /// match and not over, it counts in the statistics as that side's loss, assisted if help was
+    /// used in it. A match given up is over for the statistics; the next start begins another.
     /// </summary>
-    public void OnUndoClick()
+    public void GiveUp(MatchModel match, Side side)
     {
-        if (!CanUndo())
+        if (!ReferenceEquals(match, Match) || match.IsOver || match.Moves.Count == 0)
         {
             return;
         }
 
-        CancelPendingSteps();
-        var wasOver = Match.IsOver;
-        _game.Selection.DropSelection();
-        _board.ClearHint();
-        var undone = 0;
-        Side side;
-        do
-        {
-            side = Match.Moves[^1].Side;
-            Match.TakeBack();
-            undone++;
-        }
-        while (Mode == GameScript.GameMode.VSCPU && side == Side.Second);
-
-        _settling = false;
-        _board.ShowTakeBack(Match.Moves.Count);
-        _board.PlayWooshSound();
-        Assisted = true;
-        if (wasOver)
-        {
-            Statistics?.WithdrawLast();
-            EndShown = false;
-            _panels.HideEnd();
-            _panels.ShowMatchOnAgain();
-        }
-
-        _game.World.Log.Write($"undo: {undone} move{(undone == 1 ? string.Empty : "s")} taken back, {Match.SideToMove} side to move");
-        ShowWhosTurn();
-    }
-
-    /// <summary>
-    /// Marks the stones of a winning move for the side to move, or says that there is none. Only
-    /// for a person whose turn it is; the player still selects and takes. A hint makes the match
-    /// an assisted one.
-    /// </summary>
-    public void ShowHint(Side side)
-    {
-        if (!InputOpen || Match.IsOver || !IsSideToMove(side) || (Mode == GameScript.GameMode.VSCPU && side == Side.Second))
-        {
-            return;
-        }
-
-        Assisted = true;
-        _board.ClearHint();
-        var log = _game.World.Log;
-        if (NimSolver.WinningMove(Match.Rules, Match.Position) is not { } move)
-        {
-            log.Write("hint: no winning move");
-            GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText("hint_lost"));
-            return;
-        }
-
-        log.Write($"hint: {move}");
-        _board.ShowHint(move);
+        _game.World.Log.Write($"gave up: {side} side, {Match.Moves.Count} move{(Match.Moves.Count == 1 ? string.Empty : "s")} in");
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(side == Side.Second, Assisted));
     }
 
     /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
@@ -386,7 +325,7 @@ public sealed class MatchController
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
     private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
     {
-        Statistics?.Add(StatisticsBook.KindOf(Mode, Level), new ResultMark(e.Winner == Side.First, Assisted));
+        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(e.Winner == Side.First, Assisted));
         MatchEnded?.Invoke(_game, e);
     }
 
@@ -394,13 +333,8 @@ public sealed class MatchController
     private void UseLevel(ComputerLevel level)
     {
         Level = level;
-        _game.TheAI.LevelChooser = level switch
-        {
-            ComputerLevel.Gentle => new GentleChooser(_game.World.Random),
-            ComputerLevel.Perfect => new PerfectChooser(),
-            _ => null,
-        };
-        if (level != ComputerLevel.Normal)
+        _game.TheAI.LevelChooser = Levels.Of(level).Chooser(Match.Rules, _game.World.Random);
+        if (level != Levels.Default)
         {
             _game.World.Log.Write($"computer level: {level}");
         }

@@ -1,25 +1,41 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Match;
 
 /// <summary>
-/// The screen's keys, one owner for them all. F1 opens the tutorial. In an open popup, Tab and
+/// The screen's keys, one owner for them all. Escape goes to the top popup first: it closes the
+/// game manager's popup, else the screen's topmost (a panel over a popup's card before the popup),
+/// and with none open it opens the settings. F1 opens the tutorial. In an open popup, Tab and
 /// Shift+Tab and the arrows move the keyboard's focus over its controls, Left and Right move a
-/// focused slider, Enter or Space presses the focused control. Otherwise Tab brings the focus
-/// onto the screen's controls, and the same keys work there while it shows; S opens the statistics, Ctrl+Z presses undo,
-/// Enter or Space presses Start or Play again while one is shown, and in a match play for the
-/// side to move: 1, 2, 3 press that group's up button, Shift with the digit its down button, H
-/// the hint button, Enter or Space the take button. Match keys act only while that side's panel
-/// is in, never on the computer's turn, and go through the same handlers (and gate) as the buttons.
+/// focused slider, Enter or Space presses the focused control. Otherwise Tab brings the focus onto
+/// the screen's controls, and the same keys work there while it shows; S opens the statistics,
+/// Ctrl+Z presses undo, Enter or Space presses Start or Play again while one is shown, and in a
+/// match play for the side to move: 1 to 5 (as many as the board has groups) press that group's
+/// up button, Shift with the digit its down button, H the hint button, Enter or Space the take
+/// button. Match keys act only while that side's panel is in, never on the computer's turn, and go
+/// through the same handlers (and gate) as the buttons. The modifiers read with a key are the
+/// ones held at its own moment: the host hands the keys over one a frame, each with its chord.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
     public GameScript? TheGameScript;
 
-    private static readonly Key[] GroupKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+    /// <summary>The keys of the groups, group 0 first; a board has as many groups as its rules give, at most five.</summary>
+    private static readonly Key[] GroupKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+
+    protected override void Start() => GameManager.Instance.KeyOwner = this;
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance.KeyOwner == this)
+        {
+            GameManager.Instance.KeyOwner = null;
+        }
+    }
 
     protected override void Update()
     {
@@ -30,6 +46,12 @@ public sealed class MatchKeyboard : Component
         }
 
         var input = World.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            Escape(gs);
+            return;
+        }
+
         if (input.GetKeyDown(Key.M) && !input.ControlHeld && !input.AltHeld)
         {
             ToggleMute(gs);
@@ -84,7 +106,7 @@ public sealed class MatchKeyboard : Component
             return;
         }
 
-        for (var g = 0; g < GroupKeys.Length; g++)
+        for (var g = 0; g < Math.Min(GroupKeys.Length, gs.TheMatch.Rules.GroupCount); g++)
         {
             if (!input.GetKeyDown(GroupKeys[g]))
             {
@@ -135,6 +157,28 @@ public sealed class MatchKeyboard : Component
             {
                 gs.OnTakeEnemyClick();
             }
+        }
+    }
+
+    /// <summary>Escape: the top popup is closed, or the settings open when none is.</summary>
+    private static void Escape(GameScript gs)
+    {
+        if (GameManager.Instance.CloseCurrentPopup())
+        {
+            return;
+        }
+
+        if (gs.TopPopup() is not { } top)
+        {
+            gs.OnPauseClick();
+        }
+        else if (top.Name == "pnlPause")
+        {
+            gs.OnClosePausePopupClick();
+        }
+        else
+        {
+            gs.OnCloseObject(top);
         }
     }
 
@@ -239,7 +283,7 @@ public sealed class MatchKeyboard : Component
     /// <summary>The panel of the side to move rests on screen; the computer has no panel.</summary>
     private static bool SidePanelIsIn(GameScript gs)
     {
-        if (!gs.isMyTurn && gs.gameMode == GameScript.GameMode.VSCPU)
+        if (!gs.isMyTurn && gs.gameMode == GameMode.VSCPU)
         {
             return false;
         }

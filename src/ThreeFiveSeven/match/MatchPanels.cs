@@ -13,7 +13,7 @@ namespace ThreeFiveSeven.Match;
 public sealed class MatchPanels(GameScript game)
 {
     /// <summary>The beginning of a turn: the panel of the side to move slides in, its notice shows; the computer has no panel.</summary>
-    public void ShowTurn(bool myTurn, GameScript.GameMode mode)
+    public void ShowTurn(bool myTurn, GameMode mode)
     {
         if (myTurn)
         {
@@ -23,10 +23,10 @@ public sealed class MatchPanels(GameScript game)
         else
         {
             Hide("myUI");
-            Show(mode == GameScript.GameMode.VSHuman ? "imgYourTurn" : "imgCPUTurn");
+            Show(mode == GameMode.VSHuman ? "imgYourTurn" : "imgCPUTurn");
         }
 
-        if (mode == GameScript.GameMode.VSHuman)
+        if (mode == GameMode.VSHuman)
         {
             if (myTurn)
             {
@@ -47,14 +47,14 @@ public sealed class MatchPanels(GameScript game)
     public void ShowNothingSelected(Side side) => Show(side == Side.First ? "imgMessage" : "imgMessageEnemy");
 
     /// <summary>The end of a match: the panels go, the result shows with its sound and faces, Retry gives way to Play again.</summary>
-    public void ShowEnd(Side loser, GameScript.GameMode mode)
+    public void ShowEnd(Side loser, GameMode mode)
     {
         Hide("myUI");
         Hide("yourUI");
         if (loser == Side.First)
         {
             game.World.Log.Write("P2 win");
-            if (mode == GameScript.GameMode.VSHuman)
+            if (mode == GameMode.VSHuman)
             {
                 Show("lblYourWin");
                 game.FireSound("applause");
@@ -70,7 +70,7 @@ public sealed class MatchPanels(GameScript game)
         else
         {
             game.FireSound("applause");
-            if (mode == GameScript.GameMode.VSHuman)
+            if (mode == GameMode.VSHuman)
             {
                 Show("lblYourLose");
             }
@@ -83,10 +83,10 @@ public sealed class MatchPanels(GameScript game)
         Show("btnRestart");
     }
 
-    public void DoWinLoseFaceAnimation(bool isWin, GameScript.GameMode mode)
+    public void DoWinLoseFaceAnimation(bool isWin, GameMode mode)
     {
         game.World.Log.Write("do face animation");
-        if (mode == GameScript.GameMode.VSHuman)
+        if (mode == GameMode.VSHuman)
         {
             Face("imoticonEnemy")?.ShowEmoticonUI(isWin ? EmoticonType.Sad : EmoticonType.Smile);
         }
@@ -131,7 +131,7 @@ public sealed class MatchPanels(GameScript game)
     public void HideRestart() => Hide("btnRestart");
 
     /// <summary>The review of a match that has ended, in the log and on the line under the result.</summary>
-    public void ShowReview(MatchModel match, GameScript.GameMode mode)
+    public void ShowReview(MatchModel match, GameMode mode)
     {
         var review = MatchReview.Of(match.Rules, match.Moves);
         game.World.Log.Write(review.LeadNeverLost

@@ -1,5 +1,7 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -14,8 +16,8 @@ public sealed class MatchPopups(GameScript game)
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
     public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
 
-    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the statistics' reset question.</summary>
-    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlResetStats"];
+    /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the board, the statistics' reset question.</summary>
+    public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlBoard", "pnlResetStats"];
 
     /// <summary>Start-up steps after the board's: the glide, the first-launch tutorial, the prompt, the frame rate.</summary>
     public void StartUpScreen()
@@ -96,13 +98,45 @@ public sealed class MatchPopups(GameScript game)
         game.FindElement("pnlPause")?.SetActive(false);
     }
 
-    /// <summary>Opens the retry popup, except while the computer is to move.</summary>
+    // The match the retry popup was opened on, and who would give it up there.
+    private (MatchModel Match, Side Side)? _givingUp;
+
+    /// <summary>
+    /// Opens the retry popup, except while the computer is to move. Its question says whether
+    /// giving the match up counts as a loss, and whose: the player's against the computer, the
+    /// side to move's between two people, once a move has been made.
+    /// </summary>
     public void OnRetryClick()
     {
-        if ((game.gameMode == GameScript.GameMode.VSHuman || game.isMyTurn) && game.FindElement("pnlRetry") is { } retry)
+        if ((game.gameMode == GameMode.VSHuman || game.isMyTurn) && game.FindElement("pnlRetry") is { } retry)
         {
+            var giver = game.Controller.WhoWouldGiveUp();
+            _givingUp = giver is { } side ? (game.TheMatch, side) : null;
+            if (retry.Find("lblRetryQuestion")?.GetComponent<Localizer>() is { } question)
+            {
+                question.LocalizingKey = giver switch
+                {
+                    null => "retry_question",
+                    _ when game.gameMode == GameMode.VSCPU => "retry_question_loss_you",
+                    Side.First => "retry_question_loss_p1",
+                    _ => "retry_question_loss_p2",
+                };
+                question.UpdateLanguage();
+            }
+
             GameManager.Instance.OpenPopupAnimated(retry, SceneMeasures.PopupScale);
         }
+    }
+
+    /// <summary>The retry popup's confirmation: the match it was opened on is given up, as its question said.</summary>
+    public void ConfirmGiveUp()
+    {
+        if (_givingUp is { } giving)
+        {
+            game.Controller.GiveUp(giving.Match, giving.Side);
+        }
+
+        _givingUp = null;
     }
 
     /// <summary>Opens the statistics popup on the record of the kind of match the settings would start now.</summary>
@@ -114,8 +148,8 @@ public sealed class MatchPopups(GameScript game)
         }
 
         var preferences = game.World.Preferences;
-        var mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameScript.GameMode.VSHuman ? GameScript.GameMode.VSHuman : GameScript.GameMode.VSCPU;
-        stats.GetComponent<StatisticsPopup>()?.ShowKind(StatisticsBook.KindOf(mode, MatchSettings.Level(preferences)));
+        var mode = preferences.GetInt(Consts.KEY_GAME_MODE, 0) == (int)GameMode.VSHuman ? GameMode.VSHuman : GameMode.VSCPU;
+        stats.GetComponent<StatisticsPopup>()?.ShowKind(mode, MatchSettings.Level(preferences), MatchSettings.Rules(preferences));
         GameManager.Instance.OpenPopupAnimated(stats, SceneMeasures.PopupScale);
     }
 

@@ -1,34 +1,28 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Screen;
 
-/// <summary>The stones of the three groups, in list order, and the board object that holds them.</summary>
+/// <summary>The stones of every group, in list order, and the board object that holds them.</summary>
 public sealed record BoardObjects(GameObject Board, IReadOnlyList<IReadOnlyList<GameObject>> Groups);
 
 /// <summary>
 /// The 3D part of the match screen. The camera looks straight down with world +z pointing up the
 /// screen, so the first player's tray (18 units towards -z) lies below the board and the second
-/// side's tray (towards +z) above it. Groups are rows: 3 stones at the top, 5 in the middle, 7 at
-/// the bottom, nearest to the first player.
+/// side's tray (towards +z) above it. Groups are rows, group 0 at the top: on the design's board 3
+/// stones at the top, 5 in the middle, 7 at the bottom, nearest to the first player. A board of
+/// more groups or longer rows is drawn smaller, so that its rows fit the board and the trays.
 /// </summary>
 public static class BoardContent
 {
-    /// <summary>Where the camera rests after its opening glide.</summary>
-    public static readonly Vector3 CameraRestPosition = new(-0.04f, 21.46f, -1.34f);
-
-    /// <summary>The resting scale of every stone; the selection pop ends here.</summary>
-    public static readonly Vector3 StoneRestScale = new(1.3f, 0.1458f, 1.3f);
-
     /// <summary>Distance between neighbouring stones of a row, and between rows.</summary>
     public const float StoneSpacing = 3.1f;
     public const float RowSpacing = 3.2f;
 
-    /// <summary>The distance a taken stone slides into its tray.</summary>
-    public const float TrayDistance = 18f;
-
     /// <summary>The board's rows are centred under the camera, so both trays get the same room on screen.</summary>
-    public static readonly float BoardCenterZ = CameraRestPosition.Z;
+    public static readonly float BoardCenterZ = SceneMeasures.CameraRestPosition.Z;
 
     /// <summary>The size of the dark frame of the board and of each tray.</summary>
     public static readonly Vector3 AreaFrameSize = new(25.2f, 0.5f, 11.6f);
@@ -59,7 +53,12 @@ public static class BoardContent
     private static readonly Color InlayColor = Palette.Inlay;
     private static readonly Color StripeColor = Palette.Stripe;
 
-    private static readonly int[] GroupSizes = [3, 5, 7];
+    /// <summary>The name of the object that holds a board's rows, made anew for other rules.</summary>
+    public const string RowsName = "Rows";
+
+    // The room the rows leave at the surface's edges; a pebble is 2.6 across.
+    private const float StoneWidth = 2.6f;
+    private const float RowsMargin = 0.2f;
 
     // Just above the pebble's top (0.3 over its centre), about half its width.
     private const float HintMarkHeight = 0.36f;
@@ -70,7 +69,7 @@ public static class BoardContent
 
     public static Camera BuildCamera(World world)
     {
-        var obj = new GameObject(world, "Main Camera") { LocalPosition = CameraRestPosition };
+        var obj = new GameObject(world, "Main Camera") { LocalPosition = SceneMeasures.CameraRestPosition };
         var camera = obj.AddComponent<Camera>();
         camera.Forward = -Vector3.UnitY;
         camera.Up = Vector3.UnitZ;
@@ -91,7 +90,7 @@ public static class BoardContent
         light.Ambient = new Color(0.38f, 0.38f, 0.43f);
     }
 
-    public static BoardObjects BuildBoard(World world)
+    public static BoardObjects BuildBoard(World world, Rules rules)
     {
         var board = new GameObject(world, "Board");
 
@@ -104,35 +103,68 @@ public static class BoardContent
         // Each of the three areas is a dark frame with a lighter surface set into it: the wooden
         // board in the middle, a felt tray for each side.
         AddArea(board, "BoardTop", BoardCenterZ, WoodColor, 0.15f);
-        AddArea(board, "TrayMine", BoardCenterZ - TrayDistance, Palette.TrayMine, 0.05f);
-        AddArea(board, "TrayYours", BoardCenterZ + TrayDistance, Palette.TrayYours, 0.05f);
-        AddStripes(board, BoardCenterZ + TrayDistance);
+        AddArea(board, "TrayMine", BoardCenterZ - SceneMeasures.TrayDistance, Palette.TrayMine, 0.05f);
+        AddArea(board, "TrayYours", BoardCenterZ + SceneMeasures.TrayDistance, Palette.TrayYours, 0.05f);
+        AddStripes(board, BoardCenterZ + SceneMeasures.TrayDistance);
 
+        return new BoardObjects(board, BuildRows(board, rules));
+    }
+
+    /// <summary>
+    /// The rows of <paramref name="rules"/>' board on <paramref name="board"/>, in place of any
+    /// rows it had: each group's stones in list order (their keepers at their board places) on a
+    /// darker inlay. The rows are drawn at <see cref="RowsScale"/> across the table.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<GameObject>> BuildRows(GameObject board, Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        ArgumentNullException.ThrowIfNull(rules);
+        var world = board.World;
+        if (board.Find(RowsName) is { } old)
+        {
+            world.DestroyImmediate(old);
+        }
+
+        // Across the table only: the pebbles keep their height, the rows their places' centre.
+        var scale = RowsScale(rules);
+        var rows = new GameObject(world, RowsName, board) { LocalPosition = new Vector3(0f, 0f, BoardCenterZ), LocalScale = new Vector3(scale, 1f, scale) };
         var groups = new List<IReadOnlyList<GameObject>>();
-        for (var g = 0; g < GroupSizes.Length; g++)
+        var n = rules.GroupCount;
+        for (var g = 0; g < n; g++)
         {
             var row = new List<GameObject>();
-            var count = GroupSizes[g];
-            var z = BoardCenterZ + ((1 - g) * RowSpacing);
+            var count = rules.Start[g];
+            var z = (((n - 1) / 2f) - g) * RowSpacing;
 
-            // A darker inlay under each row shows the three groups at a glance.
-            AddSlab(board, $"Row{g}", new Vector3(0, SurfaceY + 0.01f, z), new Vector3((count * StoneSpacing) + 0.2f, 0.04f, RowSpacing - 0.35f), InlayColor, 0.05f);
+            // A darker inlay under each row shows the groups at a glance.
+            AddSlab(rows, $"Row{g}", new Vector3(0, SurfaceY + 0.01f, z), new Vector3((count * StoneSpacing) + 0.2f, 0.04f, RowSpacing - 0.35f), InlayColor, 0.05f);
             for (var i = 0; i < count; i++)
             {
                 // Screen right is world -x with this camera: list order runs left to right on screen.
                 var x = ((count - 1) / 2f - i) * StoneSpacing;
-                row.Add(BuildStone(world, board, $"Stone{g}_{i}", new Vector3(x, 0, z), GroupColors[g]));
+                var stone = BuildStone(world, rows, $"Stone{g}_{i}", new Vector3(x, 0, z), GroupColors[g % GroupColors.Length]);
+                stone.AddComponent<PositionHandler>().Home(stone.Position);
+                row.Add(stone);
             }
 
             groups.Add(row);
         }
 
-        return new BoardObjects(board, groups);
+        return groups;
+    }
+
+    /// <summary>How large a board's rows are drawn across the table: 1 for the design's, less where more groups or longer rows would not fit the trays' felt.</summary>
+    public static float RowsScale(Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        var deep = ((rules.GroupCount - 1) * RowSpacing) + StoneWidth + (2f * RowsMargin);
+        var wide = ((rules.Start.Largest - 1) * StoneSpacing) + StoneWidth + (2f * RowsMargin);
+        return MathF.Min(1f, MathF.Min(AreaSurfaceSize.Z / deep, AreaSurfaceSize.X / wide));
     }
 
     private static GameObject BuildStone(World world, GameObject parent, string name, Vector3 position, Color color)
     {
-        var stone = new GameObject(world, name, parent) { LocalPosition = position, LocalScale = StoneRestScale };
+        var stone = new GameObject(world, name, parent) { LocalPosition = position, LocalScale = SceneMeasures.StoneRestScale };
         var collider = stone.AddComponent<CylinderCollider>();
         collider.Radius = 0.5f * BodyScale.X;
         collider.Height = BodyScale.Y;
@@ -149,7 +181,7 @@ public static class BoardContent
         for (var k = 0; k < 3; k++)
         {
             var diameter = 2.85f - (0.3f * k);
-            var disc = new GameObject(world, "shadowDisc", shadow) { LocalScale = new Vector3(diameter / StoneRestScale.X, 1f, diameter / StoneRestScale.Z) };
+            var disc = new GameObject(world, "shadowDisc", shadow) { LocalScale = new Vector3(diameter / SceneMeasures.StoneRestScale.X, 1f, diameter / SceneMeasures.StoneRestScale.Z) };
             var discMesh = disc.AddComponent<MeshRenderer>();
             discMesh.Shape = MeshShape.Disc;
             discMesh.Color = new Color(0.05f, 0.03f, 0.02f, 0.14f);
@@ -165,7 +197,7 @@ public static class BoardContent
 
         // A hint's mark: a glowing dot on the stone's top, unlike the selection's ring around it,
         // so the two read apart when a marked stone is selected too.
-        var hint = new GameObject(world, "hint", stone) { LocalPosition = ToLocal(new Vector3(0f, HintMarkHeight, 0f)), LocalScale = new Vector3(HintMarkDiameter / StoneRestScale.X, 1f, HintMarkDiameter / StoneRestScale.Z) };
+        var hint = new GameObject(world, "hint", stone) { LocalPosition = ToLocal(new Vector3(0f, HintMarkHeight, 0f)), LocalScale = new Vector3(HintMarkDiameter / SceneMeasures.StoneRestScale.X, 1f, HintMarkDiameter / SceneMeasures.StoneRestScale.Z) };
         var dot = hint.AddComponent<MeshRenderer>();
         dot.Shape = MeshShape.Disc;
         dot.Color = HintMarkColor;
@@ -212,7 +244,7 @@ public static class BoardContent
     }
 
     // A stone-local offset for a world offset from the stone's centre.
-    private static Vector3 ToLocal(Vector3 worldOffset) => worldOffset / StoneRestScale;
+    private static Vector3 ToLocal(Vector3 worldOffset) => worldOffset / SceneMeasures.StoneRestScale;
 
     private static void AddArea(GameObject parent, string name, float z, Color surface, float specular)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Widgets.ShowHideUI;
 
 namespace ThreeFiveSeven.Screen;
@@ -16,14 +17,15 @@ internal static class CanvasContent
     private static readonly Vector2 PromptSize = new(820f, 110f);
     private static readonly Vector2 LandscapePromptSize = new(560f, 220f);
 
-    public static Canvas Build(World world, GameScript game)
+    public static Canvas Build(World world, GameScript game, Rules rules)
     {
         var root = new GameObject(world, "TheCanvas");
         var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceSize = ScreenShape.ReferenceCanvas;
 
         BuildSound(root);
         BuildIdle(root, game);
-        PanelsContent.Build(root, game);
+        PanelsContent.Build(root, game, rules);
         TurnMarkers.Build(root, game);
         ResultsContent.Build(root);
         NoticesContent.Build(root);
@@ -41,7 +43,7 @@ internal static class CanvasContent
         RetryContent.Build(root, game);
         StatisticsContent.Build(root, game);
         PauseContent.Build(root, game);
-        TutorialContent.Build(root, game);
+        TutorialContent.Build(root, game, rules);
         return canvas;
     }
 

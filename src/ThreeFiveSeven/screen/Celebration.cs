@@ -90,7 +90,7 @@ public sealed class Celebration : Component
     /// <summary>Starts the moment for a match that <paramref name="winner"/> won; a person beaten by the computer gets the gentle one.</summary>
     public void Play(Side winner, bool gentle)
     {
-        var shape = TheGameScript?.TheCanvas?.GetComponent<ScreenLayout>()?.Shape ?? ScreenShape.For(Canvas.ReferenceSize);
+        var shape = TheGameScript?.TheCanvas?.GetComponent<ScreenLayout>()?.Shape ?? ScreenShape.For(ScreenShape.ReferenceCanvas);
         var tray = winner == Side.First || gentle ? shape.MyTray : shape.YourTray;
         var outward = winner == Side.First || gentle ? shape.TowardMine : -shape.TowardMine;
         var random = new Random((int)World.Time.FrameCount);
@@ -186,5 +186,5 @@ public sealed class Celebration : Component
     }
 
     private void OnResultShown(object? sender, MatchEndedEventArgs e) =>
-        Play(e.Winner, gentle: TheGameScript?.gameMode == GameScript.GameMode.VSCPU && e.Winner == Side.Second);
+        Play(e.Winner, gentle: TheGameScript?.gameMode == GameMode.VSCPU && e.Winner == Side.Second);
 }

@@ -29,7 +29,7 @@ public sealed class GroupDots : Component
             return;
         }
 
-        var stones = GroupIndex >= 0 && GroupIndex < 3 ? game.StoneListList[GroupIndex] : null;
+        var stones = GroupIndex >= 0 && GroupIndex < game.StoneListList.Length ? game.StoneListList[GroupIndex] : null;
         for (var i = 0; i < GameObject.ChildCount; i++)
         {
             if (GameObject.GetChild(i).GetComponent<Shape>() is not { } dot)

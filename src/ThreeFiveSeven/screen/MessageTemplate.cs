@@ -1,6 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Widgets;
+using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Screen;
 

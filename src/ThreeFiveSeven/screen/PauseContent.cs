@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -9,8 +10,8 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// "pnlPause", the settings popup: sound and music switches (each button's caption is the label
 /// that shows the switch) with their volume sliders, the mode of the next match (the chosen one
-/// lit, with its cursor), the computer's level and who starts, the language and accessibility
-/// panels and the close button.
+/// lit, with its cursor), the computer's level and who starts, the language, accessibility and
+/// board panels and the close button.
 /// </summary>
 internal static class PauseContent
 {
@@ -50,7 +51,7 @@ internal static class PauseContent
 
         // The level and who starts: a row of three choices each, the chosen one lit.
         UiParts.Text(pause, "lblLevel", new Vector2(0f, 58f), new Vector2(560f, 56f), "level", 30f, Palette.Paper);
-        ChoiceRow(pause, 4f, ["btnLevelGentle", "btnLevelNormal", "btnLevelPerfect"], ["level_gentle", "level_normal", "level_perfect"], popup.OnLevelClick, popup.LevelButtons);
+        ChoiceRow(pause, 4f, [.. Levels.All.Select(l => "btnLevel" + l.Name)], [.. Levels.All.Select(l => l.SheetKey)], popup.OnLevelClick, popup.LevelButtons);
         UiParts.Text(pause, "lblWhoStarts", new Vector2(0f, -52f), new Vector2(560f, 56f), "who_starts", 30f, Palette.Paper);
         ChoiceRow(pause, -106f, ["btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"], ["starts_you", "starts_computer", "starts_take_turns"], popup.OnWhoStartsClick, popup.StartButtons);
 
@@ -59,7 +60,8 @@ internal static class PauseContent
 
         UiParts.Button(pause, "btnLanguage", new Vector2(0f, -262f), ModeSize, "language", 30f, Palette.ButtonFace, Palette.Ink, popup.OnLanguageClick);
         UiParts.Button(pause, "btnAccessibility", new Vector2(0f, -336f), ModeSize, "accessibility", 30f, Palette.ButtonFace, Palette.Ink, popup.OnAccessibilityClick);
-        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -440f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
+        UiParts.Button(pause, "btnBoard", new Vector2(0f, -410f), ModeSize, "board", 30f, Palette.ButtonFace, Palette.Ink, popup.OnBoardSettingsClick);
+        UiParts.Button(pause, "btnClosePause", new Vector2(0f, -500f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
 
         // Small in the card's bottom corner, for a player who reports a fault.
         var version = UiParts.CodeText(pause, "lblVersion", new Vector2(226f, -572f), new Vector2(160f, 40f), "v" + GameVersion.Short, 22f, Palette.Hint);
@@ -67,6 +69,7 @@ internal static class PauseContent
 
         BuildLanguagePanel(pause, popup);
         AccessibilityContent.Build(pause, popup, CardSize, CloseSize);
+        BuildBoardPanel(pause, popup);
         Place(pause, 1f);
         return pause;
     }
@@ -103,6 +106,7 @@ internal static class PauseContent
             (["lblModeNote"], Line(24f, 2), false),
             (["btnLanguage"], ModeSize.Y, false),
             (["btnAccessibility"], ModeSize.Y, false),
+            (["btnBoard"], ModeSize.Y, false),
             (["btnClosePause"], CloseSize.Y, false),
         ];
         var used = 0f;
@@ -152,12 +156,43 @@ internal static class PauseContent
         }
     }
 
+    /// <summary>
+    /// "pnlBoard" on top of the settings card: a button per offered board, each showing its rows
+    /// ("1-3-5-7"), and what the last stone does to its taker, the chosen ones lit; and a close button.
+    /// </summary>
+    private static void BuildBoardPanel(GameObject pause, SettingPopup popup)
+    {
+        var panel = UiParts.Panel(pause, "pnlBoard", Vector2.Zero, CardSize, Palette.Card, 36f);
+        UiParts.Text(panel, "lblChooseBoard", new Vector2(0f, 500f), new Vector2(560f, 80f), "board_choose", 44f, Palette.Paper);
+        for (var i = 0; i < Rules.Boards.Count; i++)
+        {
+            var index = i;
+            var name = Rules.BoardNameOf(Rules.Boards[i]);
+            var button = UiParts.CodeTextButton(panel, "btnBoard" + name, new Vector2(0f, 390f - (i * 92f)), LanguageButtonSize, 38f, Palette.ButtonFace, Palette.Ink, () => popup.OnBoardClick(index));
+            button.GameObject.Find("Text")!.GetComponent<Label>()!.Text = name;
+            popup.BoardButtons.Add(button.GameObject.GetComponent<Picture>()!);
+        }
+
+        var question = UiParts.Text(panel, "lblLastStone", new Vector2(0f, -90f), new Vector2(580f, 120f), "last_stone", 32f, Palette.Paper);
+        question.Wrap = true;
+        string[] rules = ["last_stone_loses", "last_stone_wins"];
+        for (var i = 0; i < rules.Length; i++)
+        {
+            var index = i;
+            var button = UiParts.Button(panel, i == 0 ? "btnLastStoneLoses" : "btnLastStoneWins", new Vector2((i - 0.5f) * 280f, -196f), new Vector2(260f, 80f), rules[i], 34f, Palette.ButtonFace, Palette.Ink, () => popup.OnLastStoneClick(index));
+            popup.LastStoneButtons.Add(button.GameObject.GetComponent<Picture>()!);
+        }
+
+        UiParts.Button(panel, "btnCloseBoard", new Vector2(0f, -440f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
+        panel.SetActive(false);
+    }
+
     private static void ChoiceRow(GameObject pause, float y, string[] names, string[] keys, Action<int> onClick, List<Picture> pictures)
     {
         for (var i = 0; i < names.Length; i++)
         {
             var choice = i;
-            var button = UiParts.Button(pause, names[i], new Vector2((i - 1) * ChoiceSpacing, y), ChoiceSize, keys[i], 26f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
+            var button = UiParts.Button(pause, names[i], new Vector2((i - ((names.Length - 1) / 2f)) * ChoiceSpacing, y), ChoiceSize, keys[i], 26f, Palette.ButtonFace, Palette.Ink, () => onClick(choice));
             pictures.Add(button.GameObject.GetComponent<Picture>()!);
         }
     }

@@ -1,23 +1,22 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Match;
 
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The popups' common parts. A popup opens grown to <see cref="OpenScale"/>, so its content is laid
-/// out in the popup's own units, two thirds of canvas units.
+/// The popups' common parts. A popup opens grown to <see cref="SceneMeasures.PopupScale"/>, so its
+/// content is laid out in the popup's own units, two thirds of canvas units.
 /// </summary>
 internal static class PopupParts
 {
-    public const float OpenScale = 1.5f;
-
     // The smallest scale the popup shows at, at the start of its growth.
-    private const float GrowFrom = 0.9f * OpenScale;
+    private const float GrowFrom = 0.9f * SceneMeasures.PopupScale;
 
     /// <summary>A hidden popup: a dim sheet that catches presses (placed and sized by <see cref="Place"/>).</summary>
     public static GameObject Popup(GameObject canvas, string name)
     {
-        var popup = UiParts.Panel(canvas, name, Canvas.ReferenceSize / 2f, Canvas.ReferenceSize, Palette.Backdrop, 0f);
+        var popup = UiParts.Panel(canvas, name, ScreenShape.ReferenceCanvas / 2f, ScreenShape.ReferenceCanvas, Palette.Backdrop, 0f);
         popup.SetActive(false);
         return popup;
     }

@@ -4,7 +4,7 @@ using ThreeFiveSeven.Match;
 
 namespace ThreeFiveSeven.Screen;
 
-/// <summary>"pnlRetry": asks whether to give up the match and start again.</summary>
+/// <summary>"pnlRetry": asks whether to give up the match and start again, and says when that counts as a loss.</summary>
 internal static class RetryContent
 {
     private static readonly Vector2 AnswerSize = new(280f, 140f);
@@ -20,7 +20,7 @@ internal static class RetryContent
         UiParts.Button(retry, "btnRetryConfirm", new Vector2(-150f, -160f), AnswerSize, "retry_confirm", 36f, Palette.Accent, Palette.Ink, () =>
         {
             game.OnCloseObject(retry);
-            game.OnRestartClick();
+            game.OnGiveUpClick();
         });
         var cancel = UiParts.Button(retry, "btnRetryCancel", new Vector2(150f, -160f), AnswerSize, "retry_cancel", 36f, Palette.ButtonFace, Palette.Ink, () => game.OnCloseObject(retry));
         cancel.GameObject.Find("Text")!.GetComponent<Label>()!.Wrap = true;

@@ -14,7 +14,7 @@ public sealed class ScreenLayout : Component
     public List<GameObject> Stones = [];
 
     /// <summary>The shape the screen is laid out for.</summary>
-    public ScreenShape Shape { get; private set; } = ScreenShape.For(Canvas.ReferenceSize);
+    public ScreenShape Shape { get; private set; } = ScreenShape.For(ScreenShape.ReferenceCanvas);
 
     /// <summary>Raised after each new layout.</summary>
     public event EventHandler? Changed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThreeFiveSeven.Match;
 
 namespace ThreeFiveSeven.Screen;
 
@@ -23,6 +24,9 @@ public sealed class ScreenShape
     /// <summary>The width of a tall 9:16 window's canvas: a wider tall window keeps its controls in a column this wide about the table.</summary>
     public const float TallColumnWidth = 1080f;
 
+    /// <summary>The canvas of a portrait 9:16 area, the narrowest the layouts are made for: the tall column's width, 1920 high.</summary>
+    public static readonly Vector2 ReferenceCanvas = new(TallColumnWidth, 1920);
+
     /// <summary>From this width to height on, the desktop arrangement; below it the portrait one, whose stones are larger there.</summary>
     public const float LandscapeFrom = 1.2f;
 
@@ -37,14 +41,14 @@ public sealed class ScreenShape
 
     // Half the table's extent from the camera's axis, in world units, with a margin: along z the
     // trays' outer edges (18 + half a tray), across it half a tray's length.
-    private static readonly float HalfAlong = BoardContent.TrayDistance + (BoardContent.AreaFrameSize.Z / 2f) + 0.5f;
+    private static readonly float HalfAlong = SceneMeasures.TrayDistance + (BoardContent.AreaFrameSize.Z / 2f) + 0.5f;
     private static readonly float HalfAcross = (BoardContent.AreaFrameSize.X / 2f) + 0.5f;
 
     private ScreenShape(Vector2 canvas)
     {
         Canvas = canvas;
         Center = canvas / 2f;
-        var height = BoardContent.CameraRestPosition.Y;
+        var height = SceneMeasures.CameraRestPosition.Y;
         if (canvas.X >= canvas.Y * LandscapeFrom)
         {
             Arrangement = Arrangement.Landscape;
@@ -66,8 +70,8 @@ public sealed class ScreenShape
 
         CameraRight = Vector3.Cross(-Vector3.UnitY, CameraUp);
         Board = AreaBox(BoardContent.BoardCenterZ);
-        MyTray = AreaBox(BoardContent.BoardCenterZ - BoardContent.TrayDistance);
-        YourTray = AreaBox(BoardContent.BoardCenterZ + BoardContent.TrayDistance);
+        MyTray = AreaBox(BoardContent.BoardCenterZ - SceneMeasures.TrayDistance);
+        YourTray = AreaBox(BoardContent.BoardCenterZ + SceneMeasures.TrayDistance);
     }
 
     public Vector2 Canvas { get; }
@@ -110,7 +114,7 @@ public sealed class ScreenShape
     /// <summary>Where a point on the plane of the stones' centres lies on the canvas, with the camera at rest.</summary>
     public Vector2 ToCanvas(Vector3 world)
     {
-        var d = world - BoardContent.CameraRestPosition;
+        var d = world - SceneMeasures.CameraRestPosition;
         return Center + (new Vector2(Vector3.Dot(d, CameraRight), Vector3.Dot(d, CameraUp)) * Scale);
     }
 

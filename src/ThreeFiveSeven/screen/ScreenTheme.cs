@@ -60,6 +60,16 @@ public sealed class ScreenTheme : Component
         _applied = next;
     }
 
+    /// <summary>Shows <paramref name="root"/> and what lies under it, built in the standard colours, in the look in force.</summary>
+    public void ShowInLook(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (_applied != Theme.Standard)
+        {
+            Recolour(root, _applied);
+        }
+    }
+
     private void Recolour(GameObject o, Theme next)
     {
         foreach (var component in o.Components)

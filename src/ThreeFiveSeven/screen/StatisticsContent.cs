@@ -2,6 +2,7 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -18,6 +19,7 @@ internal static class StatisticsContent
     private static readonly Vector2 TabSize = new(152f, 70f);
     private const float TabSpacing = 158f;
     private const float TitleFont = 46f;
+    private const float RulesFont = 28f;
     private const float TabFont = 26f;
     private const float NameFont = 30f;
     private const float ValueFont = 36f;
@@ -34,7 +36,7 @@ internal static class StatisticsContent
     {
         var stats = PopupParts.Popup(canvas, "pnlStats");
         var popup = stats.AddComponent<StatisticsPopup>();
-        popup.TheGameScript = game;
+        popup.Book = () => game.Statistics;
         popup.TabColor = Palette.ButtonFace;
         popup.ChosenTabColor = Palette.Accent;
         popup.FirstColor = Palette.WinMark;
@@ -43,11 +45,19 @@ internal static class StatisticsContent
         PopupParts.Card(stats, CardSize);
         UiParts.Text(stats, "lblStatsTitle", new Vector2(0f, 520f), new Vector2(560f, 70f), "stats_title", TitleFont, Palette.Paper);
 
-        string[] tabs = ["level_gentle", "level_normal", "level_perfect", "stats_two_players"];
+        // Under the title, for the rules other than the design's: which rules the records are of.
+        var rules = UiParts.Text(stats, "lblStatsRules", new Vector2(0f, 470f), new Vector2(560f, 110f), "stats_rules_loses", RulesFont, Palette.Hint);
+        rules.Wrap = true;
+        rules.GameObject.SetActive(false);
+        popup.RulesLine = rules.GameObject.GetComponent<Localizer>();
+        popup.Relayout = () => Place(stats, stats.Parent?.GetComponent<Canvas>()?.TextScale ?? 1f);
+
+        // A tab per kind of match, in the order of StatisticsBook.Kinds: the levels, then two players.
+        string[] tabs = [.. Levels.All.Select(l => l.SheetKey), "stats_two_players"];
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            var tab = UiParts.Button(stats, $"btnStatsTab{i}", new Vector2((i - 1.5f) * TabSpacing, 420f), TabSize, tabs[i], TabFont, Palette.ButtonFace, Palette.Ink, () => popup.OnTabClick(index));
+            var tab = UiParts.Button(stats, $"btnStatsTab{i}", new Vector2(TabX(i), 420f), TabSize, tabs[i], TabFont, Palette.ButtonFace, Palette.Ink, () => popup.OnTabClick(index));
             tab.GameObject.Find("Text")!.GetComponent<Label>()!.Wrap = true;
             popup.Tabs.Add(tab.GameObject.GetComponent<Picture>()!);
         }
@@ -89,6 +99,9 @@ internal static class StatisticsContent
     /// two lines), the rows of counts, the last results with their legend in a column, and the
     /// buttons; each as tall as its text needs at that size.
     /// </summary>
+    // The tabs side by side, centred on the card.
+    private static float TabX(int tab) => (tab - ((StatisticsBook.Kinds.Length - 1) / 2f)) * TabSpacing;
+
     public static void Place(GameObject stats, float textScale)
     {
         // Laid out once from the top of the card to learn how tall it all is, then again, centred.
@@ -111,11 +124,17 @@ internal static class StatisticsContent
 
         var title = Line(TitleFont);
         LayoutParts.Put(stats, "lblStatsTitle", new Vector2(0f, Next(title)), new Vector2(560f, title));
+        if (stats.Find("lblStatsRules") is { ActiveSelf: true })
+        {
+            var rules = Line(RulesFont, 2);
+            LayoutParts.Put(stats, "lblStatsRules", new Vector2(0f, Next(rules)), new Vector2(560f, rules));
+        }
+
         var tabs = MathF.Max(TabSize.Y, Line(TabFont, 2));
         var tabsY = Next(tabs);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < StatisticsBook.Kinds.Length; i++)
         {
-            LayoutParts.Put(stats, $"btnStatsTab{i}", new Vector2((i - 1.5f) * TabSpacing, tabsY), TabSize with { Y = tabs });
+            LayoutParts.Put(stats, $"btnStatsTab{i}", new Vector2(TabX(i), tabsY), TabSize with { Y = tabs });
         }
 
         var row = MathF.Max(RowMinimum, Line(ValueFont));

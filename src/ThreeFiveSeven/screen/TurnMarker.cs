@@ -52,7 +52,7 @@ public sealed class TurnMarker : Component
         Showing = game.TheGameState == GameScript.GameState.InGame && !game.TheMatch.IsOver && game.isMyTurn == (Side == Side.First);
         var thinking = Showing && game.IsComputersTurn();
         var key = Side == Side.First ? "marker_mine"
-            : game.gameMode == GameScript.GameMode.VSHuman ? "marker_player2"
+            : game.gameMode == GameMode.VSHuman ? "marker_player2"
             : thinking ? "marker_thinking" : "marker_cpu";
         if (_text is not null && _text.LocalizingKey != key)
         {

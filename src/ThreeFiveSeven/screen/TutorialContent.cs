@@ -1,6 +1,8 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Screen;
@@ -24,7 +26,7 @@ internal static class TutorialContent
     // The pages from here on list the keyboard's keys.
     private const int KeyPagesFrom = 5;
 
-    public static GameObject Build(GameObject canvas, GameScript game)
+    public static GameObject Build(GameObject canvas, GameScript game, Rules rules)
     {
         var tutorial = PopupParts.Popup(canvas, "pnlTutorial");
         PopupParts.Card(tutorial, new Vector2(680f, 1100f));
@@ -44,7 +46,7 @@ internal static class TutorialContent
             var n = i + 1;
             var title = UiParts.Text(page, "lblTitle", Vector2.Zero, new Vector2(600f, 70f), $"tutorial_title_{n}", TitleFont, Palette.Hint);
             title.Wrap = true;
-            TutorialPictures.Build(page, i, Vector2.Zero);
+            TutorialPictures.Build(page, i, Vector2.Zero, rules);
             var text = UiParts.Text(page, "lblText", Vector2.Zero, new Vector2(580f, 230f), $"tutorial_text_{n}", TextFont, Palette.Paper);
             text.Wrap = true;
         }
@@ -55,15 +57,55 @@ internal static class TutorialContent
         {
             var x = (i - ((PageCount - 1) / 2f)) * dotSpacing;
             // Corner radii are in canvas units: round at the popup's open scale.
-            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * PopupParts.OpenScale, catchesPresses: false);
+            var dot = UiParts.Panel(tutorial, $"dot{i}", new Vector2(x, -398f), new Vector2(22f, 22f), Color.White, 11f * SceneMeasures.PopupScale, catchesPresses: false);
             view.DotList.Add(dot.GetComponent<Picture>()!);
         }
 
         view.BtnPrev = UiParts.Button(tutorial, "btnPrev", new Vector2(-222f, -478f), new Vector2(180f, 80f), "tutorial_prev", 34f, Palette.ButtonFace, Palette.Ink, view.OnPrevClick);
         view.BtnNext = UiParts.Button(tutorial, "btnNext", new Vector2(222f, -478f), new Vector2(180f, 80f), "tutorial_next", 34f, Palette.ButtonFace, Palette.Ink, view.OnNextClick);
         UiParts.Button(tutorial, "btnCloseTutorial", new Vector2(0f, -478f), new Vector2(220f, 80f), "tutorial_done", 34f, Palette.Accent, Palette.Ink, () => game.OnCloseObject(tutorial));
+        ShowRules(tutorial, rules);
         PlacePages(tutorial, 1f);
         return tutorial;
+    }
+
+    /// <summary>
+    /// The pages that tell of the board and of the last stone follow <paramref name="rules"/>:
+    /// their pictures show its board, the first page names it (when it is not the design's), and
+    /// the third says what the last stone does. The pages are placed again with the screen.
+    /// </summary>
+    public static void ShowRules(GameObject tutorial, Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        if (tutorial.FindPath("pageView/content") is not { } content)
+        {
+            return;
+        }
+
+        for (var i = 0; i < KeyPagesFrom && i < content.ChildCount; i++)
+        {
+            var page = content.GetChild(i);
+            if (page.Find("picture") is { } old)
+            {
+                TutorialPictures.Build(page, i, old.GetComponent<UiElement>()?.Center ?? Vector2.Zero, rules);
+            }
+        }
+
+        var designBoard = rules.Start == Rules.Design.Start;
+        Texts(content.GetChild(0), "lblText", designBoard ? "tutorial_text_1" : "tutorial_text_1_board", designBoard ? [] : [rules.BoardName]);
+        var wins = rules.LastStone == LastStone.Wins;
+        Texts(content.GetChild(2), "lblTitle", wins ? "tutorial_title_3_wins" : "tutorial_title_3", []);
+        Texts(content.GetChild(2), "lblText", wins ? "tutorial_text_3_wins" : "tutorial_text_3", []);
+    }
+
+    private static void Texts(GameObject page, string label, string key, string[] arguments)
+    {
+        if (page.Find(label)?.GetComponent<Localizer>() is { } text)
+        {
+            text.LocalizingKey = key;
+            text.Arguments = arguments;
+            text.UpdateLanguage();
+        }
     }
 
     /// <summary>

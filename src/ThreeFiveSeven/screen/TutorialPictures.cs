@@ -1,18 +1,18 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The tutorial's pictures: small boards drawn with shapes, rows of 3, 5 and 7 stones from the
-/// top, as on the screen. Each page shows its lesson on the board.
+/// The tutorial's pictures: small boards drawn with shapes, the rows of the board played from the
+/// top, as on the screen (3, 5 and 7 stones on the design's). Each page shows its lesson on the board.
 /// </summary>
 internal static class TutorialPictures
 {
     private const float StoneSize = 44f;
     private const float StoneSpacing = 66f;
     private const float RowSpacing = 88f;
-    private static readonly int[] RowSizes = [3, 5, 7];
     private static readonly Vector2 BoardSize = new(540f, 300f);
     private const float KeyRowHeight = 70f;
     private const float CapX = -150f;
@@ -34,31 +34,49 @@ internal static class TutorialPictures
         ["tab", "help", "mute", "escape", "fullscreen", "quit"],
     ];
 
-    public static void Build(GameObject page, int index, Vector2 center)
+    public static void Build(GameObject page, int index, Vector2 center, Rules rules)
     {
+        ArgumentNullException.ThrowIfNull(rules);
+        if (page.Find("picture") is { } old)
+        {
+            page.World.DestroyImmediate(old);
+        }
+
         var picture = UiParts.Element(page, "picture", center, new Vector2(560f, PictureHeight));
+        var sizes = rules.Start.Groups.ToArray();
+        var n = sizes.Length;
+
+        // The lessons that pick stones pick them in the longest row (the last of equal ones), the bottom one on the design's board.
+        var longest = Array.LastIndexOf(sizes, rules.Start.Largest);
+        var middle = Math.Max(0, (sizes[longest] - 3) / 2);
         switch (index)
         {
             case 0:
                 // The starting board.
-                Board(picture, Vector2.Zero, left: RowSizes, selected: []);
+                Board(picture, Vector2.Zero, sizes, left: sizes, selected: []);
                 break;
             case 1:
-                // A move: three stones of the bottom row, none of any other.
-                Board(picture, Vector2.Zero, left: RowSizes, selected: [(2, 2), (2, 3), (2, 4)]);
+                // A move: three stones of the longest row, none of any other.
+                Board(picture, Vector2.Zero, sizes, left: sizes, selected: [(longest, middle), (longest, middle + 1), (longest, middle + 2)]);
                 break;
             case 2:
-                // One stone left: whoever must take it loses.
-                Board(picture, Vector2.Zero, left: [0, 1, 0], selected: [], warn: (1, 2));
+                // One stone left in the middle row: whoever must take it loses, or, the last stone winning, takes it and wins.
+                var one = n / 2;
+                var left = new int[n];
+                left[one] = 1;
+                Board(picture, Vector2.Zero, sizes, left: left, selected: [], warn: (one, sizes[one] - 1), warnColor: rules.LastStone == LastStone.Wins ? Palette.Hint : Palette.Warning);
                 break;
             case 3:
                 // A drag across stones selects them all.
-                Board(picture, Vector2.Zero, left: RowSizes, selected: [(2, 1), (2, 2), (2, 3)]);
-                DragTrail(picture, Row(2), 1, 3);
+                Board(picture, Vector2.Zero, sizes, left: sizes, selected: [(longest, 1), (longest, 2), (longest, 3)]);
+                DragTrail(picture, Row(longest, n), StoneX(1, sizes[longest], sizes[longest]), StoneX(3, sizes[longest], sizes[longest]));
                 break;
             case 4:
                 // Take: the selected stones go to the player's tray below the board.
-                Board(picture, new Vector2(-75f, 50f), left: [3, 3, 7], selected: [(1, 1), (1, 2)], width: 410f, height: 270f);
+                var taken = sizes[Math.Min(1, n - 1)] >= 3 ? Math.Min(1, n - 1) : longest;
+                var after = (int[])sizes.Clone();
+                after[taken] -= 2;
+                Board(picture, new Vector2(-75f, 50f), sizes, left: after, selected: [(taken, 1), (taken, 2)], width: 410f, height: 270f);
                 Tray(picture, new Vector2(-75f, -150f), stones: 2);
                 TakeButton(picture, new Vector2(200f, 50f));
                 break;
@@ -106,18 +124,23 @@ internal static class TutorialPictures
         PlaceKeys(picture, 1f);
     }
 
-    private static float Row(int group) => RowSpacing * (1 - group);
+    // A row's height on a board of n rows, and a stone's place along its row: the design's spacing, closer where more would not fit.
+    private static float Row(int group, int rows) =>
+        (((rows - 1) / 2f) - group) * MathF.Min(RowSpacing, (BoardSize.Y - 60f) / Math.Max(1, rows - 1));
 
-    private static float StoneX(int group, int index, int rowSize) => (index - ((rowSize - 1) / 2f)) * StoneSpacing;
+    // Every row of a board takes the spacing its longest row fits the board with.
+    private static float StoneX(int index, int rowSize, int longest) =>
+        (index - ((rowSize - 1) / 2f)) * MathF.Min(StoneSpacing, (BoardSize.X - 60f) / Math.Max(1, longest - 1));
 
-    private static void Board(GameObject parent, Vector2 center, int[] left, (int Group, int Index)[] selected, (int Group, int Index)? warn = null, float width = 0f, float height = 0f)
+    private static void Board(GameObject parent, Vector2 center, int[] sizes, int[] left, (int Group, int Index)[] selected, (int Group, int Index)? warn = null, float width = 0f, float height = 0f, Color? warnColor = null)
     {
         var size = new Vector2(width > 0 ? width : BoardSize.X, height > 0 ? height : BoardSize.Y);
         var board = UiParts.Panel(parent, "board", center, size, Palette.Board, 28f, catchesPresses: false);
         var scale = width > 0 ? 0.82f : 1f;
-        for (var g = 0; g < RowSizes.Length; g++)
+        var longest = sizes.Max();
+        for (var g = 0; g < sizes.Length; g++)
         {
-            var count = RowSizes[g];
+            var count = sizes[g];
             for (var i = 0; i < count; i++)
             {
                 // The stones that are gone are the first of their row, as in a match.
@@ -126,7 +149,7 @@ internal static class TutorialPictures
                     continue;
                 }
 
-                var at = new Vector2(StoneX(g, i, count), Row(g)) * scale;
+                var at = new Vector2(StoneX(i, count, longest), Row(g, sizes.Length)) * scale;
                 Pebble(board, $"stone{g}_{i}", at, StoneSize * scale);
                 if (Array.IndexOf(selected, (g, i)) >= 0)
                 {
@@ -135,7 +158,7 @@ internal static class TutorialPictures
 
                 if (warn == (g, i))
                 {
-                    Ring(board, $"warn{g}_{i}", at, (StoneSize + 22f) * scale, Palette.Warning);
+                    Ring(board, $"warn{g}_{i}", at, (StoneSize + 22f) * scale, warnColor ?? Palette.Warning);
                 }
             }
         }
@@ -163,11 +186,11 @@ internal static class TutorialPictures
         ring.Thickness = 6f;
     }
 
-    /// <summary>The pointer's way across stones first to last of a row, ending at the pointer.</summary>
-    private static void DragTrail(GameObject parent, float y, int first, int last)
+    /// <summary>The pointer's way across stones of a row, from one place along it to another, ending at the pointer.</summary>
+    private static void DragTrail(GameObject parent, float y, float first, float last)
     {
-        var from = StoneX(2, first, 7) - 30f;
-        var to = StoneX(2, last, 7) + 30f;
+        var from = first - 30f;
+        var to = last + 30f;
         for (var x = from; x <= to; x += 22f)
         {
             UiParts.Circle(parent, "trail", new Vector2(x, y - 38f), 8f, Palette.Paper.WithAlpha(0.8f));

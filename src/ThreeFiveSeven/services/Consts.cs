@@ -15,6 +15,12 @@ public static class Consts
     /// <summary>The side that made the first move of the last match started while taking turns: 0 the first player, 1 the second side.</summary>
     public const string KEY_LAST_FIRST_SIDE = "KEY_LAST_FIRST_SIDE";
 
+    /// <summary>The board of the next match, by its name: "3-5-7" (absent or not an offered board), "1-3-5-7", "3-4-5", "2-4-6" or "1-2-3-4-5"; a text entry.</summary>
+    public const string KEY_BOARD = "KEY_BOARD";
+
+    /// <summary>What the last stone does to its taker in the next match: "loses" (absent or unknown) or "wins"; a text entry.</summary>
+    public const string KEY_LAST_STONE = "KEY_LAST_STONE";
+
     /// <summary>Whether the sides are told apart by lightness and a pattern rather than by hue (default false: the green and plum sides).</summary>
     public const string KEY_COLOR_BLIND_PALETTE = "KEY_COLOR_BLIND_PALETTE";
 
@@ -35,6 +41,12 @@ public static class Consts
 
     /// <summary>The music switch (integer, 1 on) or the music volume (float), whichever was stored last.</summary>
     public const string KEY_MUSIC_VOLUME = "KEY_MUSIC_VOLUME";
+
+    /// <summary>The audio facility's mixer volume (every sound but the music), a float kept across runs.</summary>
+    public const string AUDIO_MIXER_VOLUME = "AUDIO_MIXER_VOLUME";
+
+    /// <summary>The audio facility's music volume, a float kept across runs.</summary>
+    public const string AUDIO_MUSIC_VOLUME = "AUDIO_MUSIC_VOLUME";
 
     /// <summary>The language number last chosen.</summary>
     public const string KEY_LANGUAGE = "KEY_LANGUAGE";

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Services;
 

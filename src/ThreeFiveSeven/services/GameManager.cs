@@ -20,6 +20,12 @@ public sealed partial class GameManager : Component
     /// <summary>The popup that the back key closes.</summary>
     public GameObject? CurrentPopup;
 
+    /// <summary>
+    /// The screen's component that takes every key, the back key with it: while there is one, it
+    /// gives the back key to <see cref="CloseCurrentPopup"/> first, and this manager does not read it.
+    /// </summary>
+    public Component? KeyOwner;
+
     /// <summary>Read by nothing; kept with its value for the scene.</summary>
     public float Power = 10;
 
@@ -129,15 +135,31 @@ public sealed partial class GameManager : Component
         return MathF.Sqrt((dx * dx) + (dy * dy) + (dz * dz));
     }
 
-    protected override void Awake() => ApplySoundSwitches();
+    protected override void Awake()
+    {
+        World.Audio.KeepVolumesUnder(Consts.AUDIO_MIXER_VOLUME, Consts.AUDIO_MUSIC_VOLUME);
+        ApplySoundSwitches();
+    }
 
     protected override void Update()
     {
         // The back key (Escape on the desktop) closes the current popup, and nothing else.
-        if (World.Input.GetKeyDown(Key.Escape) && CurrentPopup is { IsAlive: true } popup)
+        if (KeyOwner is not { IsActiveAndEnabled: true } && World.Input.GetKeyDown(Key.Escape))
         {
-            World.Destroy(popup);
-            CurrentPopup = null;
+            CloseCurrentPopup();
         }
+    }
+
+    /// <summary>The back key's work: closes the current popup; false when there is none.</summary>
+    public bool CloseCurrentPopup()
+    {
+        if (CurrentPopup is not { IsAlive: true } popup)
+        {
+            return false;
+        }
+
+        World.Destroy(popup);
+        CurrentPopup = null;
+        return true;
     }
 }

@@ -6,12 +6,21 @@ namespace ThreeFiveSeven.Services;
 /// <summary>The settings a match takes when it starts, as the preference store holds them.</summary>
 public static class MatchSettings
 {
-    /// <summary>The stored level; anything but a known level plays by the design's rules.</summary>
+    /// <summary>The stored level; anything but a level of the table plays the default level.</summary>
     public static ComputerLevel Level(Preferences preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        var stored = preferences.GetInt(Consts.KEY_LEVEL, (int)ComputerLevel.Normal);
-        return Enum.IsDefined((ComputerLevel)stored) ? (ComputerLevel)stored : ComputerLevel.Normal;
+        var stored = (ComputerLevel)preferences.GetInt(Consts.KEY_LEVEL, (int)Levels.Default);
+        return Levels.IndexOf(stored) >= 0 ? stored : Levels.Default;
+    }
+
+    /// <summary>The rules of the next match as stored: the board and the rule of the last stone; anything not offered reads as the design's.</summary>
+    public static Rules Rules(Preferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var board = Model.Rules.BoardNamed(preferences.GetString(Consts.KEY_BOARD, Model.Rules.Design.BoardName)) ?? Model.Rules.Design.Start;
+        var lastStone = Model.Rules.LastStoneNamed(preferences.GetString(Consts.KEY_LAST_STONE, Model.Rules.WordOf(Model.Rules.Design.LastStone))) ?? Model.Rules.Design.LastStone;
+        return new Rules(board, lastStone);
     }
 
     /// <summary>The stored choice of who starts; anything but a known choice lets the first player start.</summary>

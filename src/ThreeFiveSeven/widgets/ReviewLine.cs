@@ -1,6 +1,5 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Widgets;
@@ -10,11 +9,11 @@ public sealed class ReviewLine : Component
 {
     private MatchReview? _review;
     private Rules _rules = Rules.Design;
-    private GameScript.GameMode _mode;
+    private GameMode _mode;
     private LanguageManager? _table;
 
     /// <summary>Shows <paramref name="review"/> of a match of <paramref name="rules"/> played in <paramref name="mode"/>.</summary>
-    public void Show(MatchReview review, Rules rules, GameScript.GameMode mode)
+    public void Show(MatchReview review, Rules rules, GameMode mode)
     {
         _review = review;
         _rules = rules;

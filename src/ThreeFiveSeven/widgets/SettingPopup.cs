@@ -1,6 +1,7 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Widgets;
@@ -21,11 +22,17 @@ public sealed class SettingPopup : Component
     public Slider? SdSound;
     public Slider? SdMusic;
 
-    /// <summary>The level buttons' pictures, by level number (Gentle, Normal, Perfect).</summary>
+    /// <summary>The level buttons' pictures, in the order of <see cref="Levels.All"/>.</summary>
     public List<Picture> LevelButtons = [];
 
     /// <summary>The buttons of who starts, by choice number (You, Computer, Take turns).</summary>
     public List<Picture> StartButtons = [];
+
+    /// <summary>The board buttons' pictures, in the order of <see cref="Rules.Boards"/>.</summary>
+    public List<Picture> BoardButtons = [];
+
+    /// <summary>The buttons of what the last stone does: loses, wins.</summary>
+    public List<Picture> LastStoneButtons = [];
 
     /// <summary>The mode buttons' pictures, by mode number (against the computer, two players).</summary>
     public List<Picture> ModeButtons = [];
@@ -91,10 +98,10 @@ public sealed class SettingPopup : Component
     /// <summary>Lights the button of the current language.</summary>
     public void checkLanguage() => Light(LanguageButtons, LanguageManager.Instance.GetCurrentLanguage() == LanguageManager.Korean ? 1 : 0);
 
-    /// <summary>Lights the stored level and the stored choice of who starts.</summary>
+    /// <summary>Lights the stored level, the stored choice of who starts, and the stored board and rule of the last stone.</summary>
     public void checkMatchChoices()
     {
-        Light(LevelButtons, (int)MatchSettings.Level(World.Preferences));
+        Light(LevelButtons, Levels.IndexOf(MatchSettings.Level(World.Preferences)));
         Light(StartButtons, (int)MatchSettings.Starts(World.Preferences));
 
         // Between two people the first two choices are the players, not you and the computer.
@@ -117,12 +124,54 @@ public sealed class SettingPopup : Component
                 }
             }
         }
+
+        var rules = MatchSettings.Rules(World.Preferences);
+        var board = -1;
+        for (var i = 0; i < Rules.Boards.Count; i++)
+        {
+            board = Rules.Boards[i] == rules.Start ? i : board;
+        }
+
+        Light(BoardButtons, board);
+        Light(LastStoneButtons, rules.LastStone == LastStone.Wins ? 1 : 0);
     }
 
-    /// <summary>Stores the computer's level for the next match (0 Gentle, 1 Normal, 2 Perfect).</summary>
-    public void OnLevelClick(int level)
+    public void OnBoardSettingsClick()
     {
-        World.Preferences.SetInt(Consts.KEY_LEVEL, level);
+        GameObject.Find("pnlBoard")?.SetActive(true);
+        checkMatchChoices();
+    }
+
+    /// <summary>Stores the board of the next match: the board at <paramref name="index"/> in <see cref="Rules.Boards"/>, by its name.</summary>
+    public void OnBoardClick(int index)
+    {
+        if (index >= 0 && index < Rules.Boards.Count)
+        {
+            World.Preferences.SetString(Consts.KEY_BOARD, Rules.BoardNameOf(Rules.Boards[index]));
+        }
+
+        checkMatchChoices();
+    }
+
+    /// <summary>Stores what the last stone does in the next match: 0 its taker loses, 1 wins.</summary>
+    public void OnLastStoneClick(int index)
+    {
+        if (index is 0 or 1)
+        {
+            World.Preferences.SetString(Consts.KEY_LAST_STONE, Rules.WordOf(index == 1 ? LastStone.Wins : LastStone.Loses));
+        }
+
+        checkMatchChoices();
+    }
+
+    /// <summary>Stores the computer's level for the next match: the level at <paramref name="index"/> in <see cref="Levels.All"/>.</summary>
+    public void OnLevelClick(int index)
+    {
+        if (index >= 0 && index < Levels.All.Count)
+        {
+            World.Preferences.SetInt(Consts.KEY_LEVEL, (int)Levels.All[index].Level);
+        }
+
         checkMatchChoices();
     }
 

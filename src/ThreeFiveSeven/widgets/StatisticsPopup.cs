@@ -1,7 +1,7 @@
 using System.Globalization;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
 namespace ThreeFiveSeven.Widgets;
@@ -13,7 +13,8 @@ namespace ThreeFiveSeven.Widgets;
 /// </summary>
 public sealed class StatisticsPopup : Component
 {
-    public GameScript? TheGameScript;
+    /// <summary>The statistics shown: the match screen's, once they are read.</summary>
+    public Func<StatisticsBook?> Book = static () => null;
 
     /// <summary>The tab buttons' pictures, in the order of <see cref="StatisticsBook.Kinds"/>.</summary>
     public List<Picture> Tabs = [];
@@ -40,22 +41,59 @@ public sealed class StatisticsPopup : Component
     private static readonly string[] ComputerRows = ["stats_matches", "stats_wins", "stats_losses", "stats_assisted", "stats_streak", "stats_best_streak"];
     private static readonly string[] TwoPlayerRows = ["stats_matches", "stats_p1_wins", "stats_p2_wins", "stats_assisted", "stats_p1_streak", "stats_p2_streak"];
 
-    /// <summary>The kind of match shown.</summary>
-    public string Kind { get; private set; } = StatisticsBook.Kinds[1];
+    /// <summary>The line under the title that names the rules, for rules other than the design's.</summary>
+    public Localizer? RulesLine;
 
+    /// <summary>Lays the card out again, when the rules' line comes or goes.</summary>
+    public Action Relayout = static () => { };
+
+    /// <summary>The kind of match shown.</summary>
+    public string Kind { get; private set; } = StatisticsBook.KindOf(GameMode.VSCPU, Levels.Default);
+
+    /// <summary>The rules whose records the tabs show.</summary>
+    public Rules ShownRules { get; private set; } = Rules.Design;
+
+    /// <summary>Shows the record of a kind of match of the design's rules (an unknown kind shows Normal's).</summary>
     public void ShowKind(string kind)
     {
-        Kind = Array.IndexOf(StatisticsBook.Kinds, kind) >= 0 ? kind : StatisticsBook.Kinds[1];
-        Refresh();
+        var tab = Array.IndexOf(StatisticsBook.Kinds, kind);
+        Show(tab >= 0 ? tab : Levels.IndexOf(Levels.Default), Rules.Design);
     }
 
-    public void OnTabClick(int index) => ShowKind(StatisticsBook.Kinds[Math.Clamp(index, 0, StatisticsBook.Kinds.Length - 1)]);
+    /// <summary>Shows the record of a mode and a level under some rules; the tabs then show that rules' records.</summary>
+    public void ShowKind(GameMode mode, ComputerLevel level, Rules rules) =>
+        Show(Array.IndexOf(StatisticsBook.Kinds, StatisticsBook.KindOf(mode, level)), rules);
+
+    public void OnTabClick(int index) => Show(Math.Clamp(index, 0, StatisticsBook.Kinds.Length - 1), ShownRules);
+
+    private int _tab = Levels.IndexOf(Levels.Default);
+
+    private void Show(int tab, Rules rules)
+    {
+        _tab = tab;
+        ShownRules = rules;
+        Kind = StatisticsBook.KindOf(StatisticsBook.Kinds[tab], rules);
+        if (RulesLine is not null && RulesLine.GameObject.ActiveSelf == rules.IsDesign)
+        {
+            RulesLine.GameObject.SetActive(!rules.IsDesign);
+            Relayout();
+        }
+
+        if (RulesLine is not null && !rules.IsDesign)
+        {
+            RulesLine.LocalizingKey = rules.LastStone == LastStone.Wins ? "stats_rules_wins" : "stats_rules_loses";
+            RulesLine.Arguments = [rules.BoardName];
+            RulesLine.UpdateLanguage();
+        }
+
+        Refresh();
+    }
 
     public void OnResetClick() => GameObject.Find("pnlResetStats")?.SetActive(true);
 
     public void OnResetConfirmClick()
     {
-        TheGameScript?.Statistics?.Reset();
+        Book()?.Reset();
         GameObject.Find("pnlResetStats")?.SetActive(false);
         Refresh();
     }
@@ -64,14 +102,14 @@ public sealed class StatisticsPopup : Component
 
     public void Refresh()
     {
-        var index = Array.IndexOf(StatisticsBook.Kinds, Kind);
+        var index = _tab;
         for (var i = 0; i < Tabs.Count; i++)
         {
             Tabs[i].Color = i == index ? ChosenTabColor : TabColor;
         }
 
-        var record = TheGameScript?.Statistics?[Kind] ?? new StatisticsRecord();
-        var twoPlayers = Kind == StatisticsBook.Kinds[3];
+        var record = Book()?[Kind] ?? new StatisticsRecord();
+        var twoPlayers = StatisticsBook.Kinds[_tab] == Levels.TwoPlayersKind;
         var names = twoPlayers ? TwoPlayerRows : ComputerRows;
         int[] counts = [record.Matches, record.Wins, record.Losses, record.Assisted, record.Streak, record.BestStreak];
         for (var i = 0; i < RowNames.Count && i < names.Length; i++)

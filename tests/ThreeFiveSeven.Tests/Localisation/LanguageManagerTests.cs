@@ -13,7 +13,7 @@ public sealed partial class LanguageManagerTests
     [GeneratedRegex(@"^LanguageManager Instance(\d{1,3})$")]
     private static partial Regex CreatedName();
 
-    private static HeadlessHost Host(string? sheet = Sheet, int? storedLanguage = null, int systemLanguage = SystemLanguage.English)
+    private static HeadlessHost Host(string? sheet = Sheet, int? storedLanguage = null, string systemLanguage = "en")
     {
         var host = new HeadlessHost(options: new HeadlessOptions { SystemLanguage = systemLanguage });
         host.World.Resources.AddText(SheetName, sheet);
@@ -53,10 +53,18 @@ public sealed partial class LanguageManagerTests
         Assert.Equal("Sound", placed.GetText("sound"));
     }
 
+    [Theory]
+    [InlineData("ko", LanguageManager.Korean)]
+    [InlineData("en", LanguageManager.English)]
+    [InlineData("fr", LanguageManager.English)]
+    [InlineData("", LanguageManager.English)]
+    public void The_device_s_language_is_Korean_23_or_else_English_10(string systemLanguage, int expected) =>
+        Assert.Equal(expected, LanguageManager.LanguageOf(systemLanguage));
+
     [Fact]
     public void A_first_load_applies_English_and_stores_it()
     {
-        using var host = Host(systemLanguage: SystemLanguage.Korean);
+        using var host = Host(systemLanguage: "ko");
 
         var table = LanguageManager.Instance;
 
@@ -193,7 +201,7 @@ public sealed partial class LanguageManagerTests
     [Fact]
     public void Rows_before_a_fault_stay_in_the_table_and_the_device_language_decides()
     {
-        using var host = Host("key,english,korean\nsound,Sound,효과음\nbroken", systemLanguage: SystemLanguage.Korean);
+        using var host = Host("key,english,korean\nsound,Sound,효과음\nbroken", systemLanguage: "ko");
 
         var table = LanguageManager.Instance;
 

@@ -1,4 +1,5 @@
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -7,9 +8,9 @@ namespace ThreeFiveSeven.Tests.Match;
 public class AutoPlayerTests
 {
     [Theory]
-    [InlineData(GameScript.GameMode.VSCPU)]
-    [InlineData(GameScript.GameMode.VSHuman)]
-    public void Plays_whole_matches_one_after_another(GameScript.GameMode mode)
+    [InlineData(GameMode.VSCPU)]
+    [InlineData(GameMode.VSHuman)]
+    public void Plays_whole_matches_one_after_another(GameMode mode)
     {
         using var m = new MatchHarness(mode);
         var player = m.Game.GameObject.AddComponent<AutoPlayer>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
-using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -85,7 +85,7 @@ public class BoardTests
         {
             Assert.Equal(StoneState.OnBoard, m.State(0, i));
             Assert.False(m.Stone(0, i).Find("aura")!.ActiveSelf);
-            Assert.Equal(BoardContent.StoneRestScale, m.Stone(0, i).LocalScale);
+            Assert.Equal(SceneMeasures.StoneRestScale, m.Stone(0, i).LocalScale);
         }
     }
 
@@ -152,7 +152,7 @@ public class BoardTests
         m.Host.Step(11);
         AssertNear(new Vector3(2f, 0.2916f, 2f), stone.LocalScale);
         m.Host.Step(6);
-        AssertNear(BoardContent.StoneRestScale, stone.LocalScale);
+        AssertNear(SceneMeasures.StoneRestScale, stone.LocalScale);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class BoardTests
     [InlineData(10)]
     public void A_stone_taken_while_it_glides_home_after_a_restart_lands_in_its_tray_place(int framesIntoTheGlide)
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Start();
         var home = m.Stone(2, 0).Position;
         m.TakeByButtons(2, 1);
@@ -206,7 +206,7 @@ public class BoardTests
     [Fact]
     public void A_new_match_puts_every_stone_back_free_and_unlit_and_sounds_the_move_once()
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Start();
         var start = m.AllStones.ToDictionary(s => s, s => s.Position);
         m.TakeByButtons(0, 3);

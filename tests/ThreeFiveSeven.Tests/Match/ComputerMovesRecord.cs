@@ -70,7 +70,7 @@ internal static class ComputerMovesRecord
         var taken = new List<string>();
         for (var g = 0; g < 3; g++)
         {
-            for (var i = 0; i < m.Scene.Board.Groups[g].Count; i++)
+            for (var i = 0; i < m.Scene.Groups[g].Count; i++)
             {
                 if (m.State(g, i) == StoneState.BelongToEnemy)
                 {

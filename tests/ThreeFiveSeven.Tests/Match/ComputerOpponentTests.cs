@@ -90,14 +90,14 @@ public class ComputerOpponentTests
         Assert.Equal(lines, written);
 
         // Exactly the first on-board stones of the group, in list order, went to the computer's tray.
-        var stones = m.Scene.Board.Groups[group];
+        var stones = m.Scene.Groups[group];
         var firstOnBoard = stones.Count - new[] { a, b, c }[group];
         var all = m.AllStones.ToList();
         for (var k = 0; k < all.Count; k++)
         {
             var s = all[k];
             var g = s.GetComponent<Stone>()!.GroupIndex;
-            var i = m.Scene.Board.Groups[g].ToList().IndexOf(s);
+            var i = m.Scene.Groups[g].ToList().IndexOf(s);
             var expected = g == group && i >= firstOnBoard && i < firstOnBoard + taken ? StoneState.BelongToEnemy : before[k];
             Assert.Equal(expected, s.GetComponent<Stone>()!.CurrentState);
         }
@@ -122,7 +122,7 @@ public class ComputerOpponentTests
         m.Host.StepSeconds(2f);
 
         Assert.Equal([(0f, 2.9f)], random.Asked);
-        Assert.Equal(StoneState.BelongToEnemy, m.Scene.Board.Groups[group][^1].GetComponent<Stone>()!.CurrentState);
+        Assert.Equal(StoneState.BelongToEnemy, m.Scene.Groups[group][^1].GetComponent<Stone>()!.CurrentState);
         var left = m.Counts();
         Assert.Equal(2, left.Item1 + left.Item2 + left.Item3);
     }

@@ -1,5 +1,4 @@
 using ThreeFiveSeven.Model;
-using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;

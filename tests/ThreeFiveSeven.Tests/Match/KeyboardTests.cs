@@ -1,5 +1,5 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -34,7 +34,7 @@ public class KeyboardTests
     [InlineData(Key.Space)]
     public void Enter_and_space_take_for_the_side_to_move(Key key)
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Start();
         m.Host.PressKey(Key.Digit2);
         m.Host.PressKey(key);

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;

@@ -17,7 +17,7 @@ internal sealed class MatchHarness : IDisposable
 {
     public const float Frame = HeadlessHost.FrameTime;
 
-    public MatchHarness(GameScript.GameMode mode = GameScript.GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null)
+    public MatchHarness(GameMode mode = GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null)
     {
         MatchScene? scene = null;
         Host = new HeadlessHost(
@@ -45,16 +45,19 @@ internal sealed class MatchHarness : IDisposable
 
     public IReadOnlyList<string> Log => World.Log.Lines;
 
-    public GameObject Stone(int group, int index) => Scene.Board.Groups[group][index];
+    public GameObject Stone(int group, int index) => Scene.Groups[group][index];
 
     public StoneState State(int group, int index) => Stone(group, index).GetComponent<Stone>()!.CurrentState;
 
-    public IEnumerable<GameObject> AllStones => Scene.Board.Groups.SelectMany(g => g);
+    public IEnumerable<GameObject> AllStones => Scene.Groups.SelectMany(g => g);
 
-    /// <summary>Stones on the board (free or selected) per group.</summary>
+    /// <summary>Stones on the board (free or selected) per group, on any board.</summary>
+    public Position OnBoard() => new([.. Scene.Groups.Select(g => g.Count(s => s.GetComponent<Stone>()!.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected))]);
+
+    /// <summary>Stones on the board (free or selected) per group of the design's board.</summary>
     public (int, int, int) Counts()
     {
-        int C(int g) => Scene.Board.Groups[g].Count(s => s.GetComponent<Stone>()!.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected);
+        int C(int g) => Scene.Groups[g].Count(s => s.GetComponent<Stone>()!.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected);
         return (C(0), C(1), C(2));
     }
 
@@ -114,7 +117,7 @@ internal sealed class MatchHarness : IDisposable
     public void TakeByClicks(int group, int count, bool enemy = false)
     {
         var taken = 0;
-        for (var i = 0; i < Scene.Board.Groups[group].Count && taken < count; i++)
+        for (var i = 0; i < Scene.Groups[group].Count && taken < count; i++)
         {
             if (State(group, i) == StoneState.OnBoard)
             {

@@ -2,7 +2,6 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
-using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
 using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
@@ -23,7 +22,7 @@ internal sealed class MatchInvariants
     private const int FramesToShowTheEnd = 62;
 
     private readonly MatchHarness _m;
-    private readonly StoneView[] _stones;
+    private StoneView[] _stones;
     private readonly List<Side> _endsAnnounced = [];
     private MatchModel? _match;
     private int _movesSeen;
@@ -56,6 +55,15 @@ internal sealed class MatchInvariants
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
 
+    /// <summary>Matches given up after a move (by the retry popup's confirmation).</summary>
+    public int GivenUp { get; private set; }
+
+    /// <summary>The rules of the matches started.</summary>
+    public HashSet<Rules> RulesPlayed { get; } = [];
+
+    /// <summary>Matches whose end was shown, by rules.</summary>
+    public Dictionary<Rules, int> WholeMatchesByRules { get; } = [];
+
     /// <summary>Matches whose end was shown, by mode.</summary>
     public Dictionary<GameMode, int> WholeMatches { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
 
@@ -69,6 +77,15 @@ internal sealed class MatchInvariants
         if (newMatch)
         {
             Require(match.Moves.Count == 0 && match.Position == match.Rules.Start, $"a new match begins from its board {match.Rules.Start} with no move");
+            Require(game.BoardRules.Equals(match.Rules) && _m.Scene.Groups.Select(g => g.Count).SequenceEqual(match.Rules.Start.Groups.ToArray()), $"the stones laid out are the board of the match's rules, {match.Rules}");
+            if (!_m.AllStones.SequenceEqual(_stones.Select(s => s.Object)))
+            {
+                // A match of other rules brought another board.
+                Require(_stones.All(s => !s.Object.IsAlive), "the stones of the board before are gone");
+                _stones = [.. _m.AllStones.Select(s => new StoneView(s))];
+            }
+
+            RulesPlayed.Add(match.Rules);
             _match = match;
             _movesSeen = 0;
             _framesSinceOver = 0;
@@ -148,7 +165,7 @@ internal sealed class MatchInvariants
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
             Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
             var after = match.Position.After(new Move(hinted[0].Group, hinted.Count));
-            Require(!after.IsEmpty && !Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
+            Require(!Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
             if (lines.Skip(_logSeen).Any(l => l.StartsWith("hint: ", StringComparison.Ordinal)))
             {
                 Hints++;
@@ -156,7 +173,7 @@ internal sealed class MatchInvariants
         }
     }
 
-    /// <summary>Every finished match counts once in the statistics, and is assisted exactly when a hint or an undo was used in it.</summary>
+    /// <summary>Every finished match, and every match given up after a move, counts once in the statistics; a finished one is assisted exactly when a hint or an undo was used in it.</summary>
     private void CheckStatistics()
     {
         if (_m.Log.Skip(_logSeenBefore).Contains("statistics reset"))
@@ -164,18 +181,22 @@ internal sealed class MatchInvariants
             _expectedStatistics = 0;
         }
 
+        var givenUp = _m.Log.Skip(_logSeenBefore).Count(l => l.StartsWith("gave up: ", StringComparison.Ordinal));
+        _expectedStatistics += givenUp;
+        GivenUp += givenUp;
+
         Require(StatisticsTotal() == _expectedStatistics, $"the statistics count {StatisticsTotal()} matches, {_expectedStatistics} have ended");
         _logSeenBefore = _m.Log.Count;
     }
 
-    private int StatisticsTotal() => StatisticsBook.Kinds.Sum(k => _m.Game.Statistics?[k].Matches ?? 0);
+    private int StatisticsTotal() => StatisticsBook.AllKinds.Sum(k => _m.Game.Statistics?[k].Matches ?? 0);
 
     private void CheckStones(GameScript game, MatchModel match, bool newMatch)
     {
         var selected = game.SelectedStoneList;
         var selectedGroup = -1;
         var selectedCount = 0;
-        Span<int> onBoard = [0, 0, 0];
+        var onBoard = new int[match.Position.GroupCount];
         var inTrays = (Mine: 0, Yours: 0);
         foreach (var stone in _stones)
         {
@@ -213,12 +234,12 @@ internal sealed class MatchInvariants
                     _ => game.BoardPlaceOf(stone.Object),
                 };
                 Require(Vector3.Distance(place, stone.Object.Position) < Near, $"{stone.Object.Name} rests at {stone.Object.Position}, not at its place for {state}, {place}");
-                Require(Vector3.Distance(BoardContent.StoneRestScale, stone.Object.LocalScale) < Near, $"{stone.Object.Name} rests at scale {stone.Object.LocalScale}");
+                Require(Vector3.Distance(SceneMeasures.StoneRestScale, stone.Object.LocalScale) < Near, $"{stone.Object.Name} rests at scale {stone.Object.LocalScale}");
             }
         }
 
         Require(selectedCount == selected.Count, "each stone of the selection is one of the fifteen, once");
-        var stones = new Position(onBoard[0], onBoard[1], onBoard[2]);
+        var stones = new Position(onBoard);
         Require(stones == match.Position, $"the stones on the board {stones} are the match's position {match.Position}");
         var taken = (Mine: 0, Yours: 0);
         foreach (var move in match.Moves)
@@ -306,9 +327,10 @@ internal sealed class MatchInvariants
             {
                 _lastStoneTakenBy = played.Side;
                 _expectedStatistics++;
-                var kind = StatisticsBook.KindOf(game.gameMode, game.Level);
-                Require(game.Statistics![kind].Recent[^1] == new ResultMark(played.Side == Side.Second, _aidUsed), $"the match counts for {kind} as {(played.Side == Side.Second ? "won" : "lost")} by the first side, {(_aidUsed ? string.Empty : "not ")}assisted");
-                Require(_endsAnnounced.Count == _endsSeen + 1 && _endsAnnounced[^1] == played.Side, "the end is announced once, with the side that took the last stone as the loser");
+                var kind = StatisticsBook.KindOf(game.gameMode, game.Level, match.Rules);
+                var firstWon = match.Rules.LoserAfter(played.Side) == Side.Second;
+                Require(game.Statistics![kind].Recent[^1] == new ResultMark(firstWon, _aidUsed), $"the match counts for {kind} as {(firstWon ? "won" : "lost")} by the first side, {(_aidUsed ? string.Empty : "not ")}assisted");
+                Require(_endsAnnounced.Count == _endsSeen + 1 && _endsAnnounced[^1] == match.Rules.LoserAfter(played.Side), "the end is announced once, with the loser the rules of the last stone name");
                 _endsSeen++;
             }
         }
@@ -341,14 +363,15 @@ internal sealed class MatchInvariants
             Require(!_endShown, "the end is shown once");
             _endShown = true;
             var firstLost = i + 1 < lines.Count && lines[i + 1] == "P2 win";
-            Require(firstLost == (_lastStoneTakenBy == Side.First), $"the result shown is that of the side that took the last stone ({_lastStoneTakenBy})");
+            Require(_lastStoneTakenBy is { } taker && firstLost == (match.Rules.LoserAfter(taker) == Side.First), $"the result shown is that of the side the rules of the last stone make the loser ({match.Rules}, taken by {_lastStoneTakenBy})");
             WholeMatches[game.gameMode]++;
+            WholeMatchesByRules[match.Rules] = WholeMatchesByRules.GetValueOrDefault(match.Rules) + 1;
         }
 
         if (match.IsOver)
         {
             _framesSinceOver++;
-            Require(match.Loser == _lastStoneTakenBy, $"{match.Loser} lost, but {_lastStoneTakenBy} took the last stone");
+            Require(_lastStoneTakenBy is { } taker && match.Loser == match.Rules.LoserAfter(taker), $"{match.Loser} lost, but {_lastStoneTakenBy} took the last stone ({match.Rules})");
             Require(_endShown || _framesSinceOver <= FramesToShowTheEnd, "the end is shown a second after the last take");
         }
     }

@@ -1,4 +1,3 @@
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Tests.Localisation;
 
@@ -109,10 +108,10 @@ public class MatchReviewTests
         Assert.Throws<ArgumentException>(() => MatchReview.Of(Rules.Design, Play("0:1").Moves));
 
     [Theory]
-    [InlineData(GameScript.GameMode.VSCPU, Side.First, "english", "Move 1 (you): taking 7 from the 7s gave it away; taking 1 from the 3s kept the win.")]
-    [InlineData(GameScript.GameMode.VSCPU, Side.First, "korean", "1번째 수(나): 7개짜리 줄에서 7개를 가져가 승기를 놓쳤습니다. 3개짜리 줄에서 1개를 가져갔다면 이길 수 있었습니다.")]
-    [InlineData(GameScript.GameMode.VSHuman, Side.Second, "english", "Move 1 (Player 2): taking 7 from the 7s gave it away; taking 1 from the 3s kept the win.")]
-    public void The_review_line_reads_naturally_in_both_languages(GameScript.GameMode mode, Side side, string language, string expected)
+    [InlineData(GameMode.VSCPU, Side.First, "english", "Move 1 (you): taking 7 from the 7s gave it away; taking 1 from the 3s kept the win.")]
+    [InlineData(GameMode.VSCPU, Side.First, "korean", "1번째 수(나): 7개짜리 줄에서 7개를 가져가 승기를 놓쳤습니다. 3개짜리 줄에서 1개를 가져갔다면 이길 수 있었습니다.")]
+    [InlineData(GameMode.VSHuman, Side.Second, "english", "Move 1 (Player 2): taking 7 from the 7s gave it away; taking 1 from the 3s kept the win.")]
+    public void The_review_line_reads_naturally_in_both_languages(GameMode mode, Side side, string language, string expected)
     {
         var sheet = ShippedSheetTests.ReadShippedSheet()[language];
         var review = new MatchReview(1, side, new Move(2, 7), new Move(0, 1));
@@ -125,16 +124,16 @@ public class MatchReviewTests
         var sheet = ShippedSheetTests.ReadShippedSheet()["english"];
         var review = new MatchReview(2, Side.Second, new Move(4, 5), new Move(0, 1));
         var rules = new Rules(new Position(1, 2, 3, 4, 5), LastStone.Wins);
-        Assert.Equal("Move 2 (computer): taking 5 from the 5s gave it away; taking 1 from the 1s kept the win.", ReviewText.Format(review, rules, GameScript.GameMode.VSCPU, key => sheet[key]));
+        Assert.Equal("Move 2 (computer): taking 5 from the 5s gave it away; taking 1 from the 1s kept the win.", ReviewText.Format(review, rules, GameMode.VSCPU, key => sheet[key]));
     }
 
     [Theory]
-    [InlineData(GameScript.GameMode.VSCPU, Side.First, "english", "You never gave the lead away.")]
-    [InlineData(GameScript.GameMode.VSCPU, Side.First, "korean", "내가 한 번도 승기를 놓치지 않았습니다.")]
-    [InlineData(GameScript.GameMode.VSCPU, Side.Second, "korean", "컴퓨터가 한 번도 승기를 놓치지 않았습니다.")]
-    [InlineData(GameScript.GameMode.VSHuman, Side.First, "korean", "플레이어 1이 한 번도 승기를 놓치지 않았습니다.")]
-    [InlineData(GameScript.GameMode.VSHuman, Side.Second, "english", "Player 2 never gave the lead away.")]
-    public void A_winner_who_never_lost_the_lead_is_named(GameScript.GameMode mode, Side winner, string language, string expected)
+    [InlineData(GameMode.VSCPU, Side.First, "english", "You never gave the lead away.")]
+    [InlineData(GameMode.VSCPU, Side.First, "korean", "내가 한 번도 승기를 놓치지 않았습니다.")]
+    [InlineData(GameMode.VSCPU, Side.Second, "korean", "컴퓨터가 한 번도 승기를 놓치지 않았습니다.")]
+    [InlineData(GameMode.VSHuman, Side.First, "korean", "플레이어 1이 한 번도 승기를 놓치지 않았습니다.")]
+    [InlineData(GameMode.VSHuman, Side.Second, "english", "Player 2 never gave the lead away.")]
+    public void A_winner_who_never_lost_the_lead_is_named(GameMode mode, Side winner, string language, string expected)
     {
         var sheet = ShippedSheetTests.ReadShippedSheet()[language];
         Assert.Equal(expected, ReviewText.Format(new MatchReview(0, winner, default, default), Rules.Design, mode, key => sheet[key]));

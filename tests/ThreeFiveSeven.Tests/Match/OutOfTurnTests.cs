@@ -1,6 +1,5 @@
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
-using static ThreeFiveSeven.Match.GameScript;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;

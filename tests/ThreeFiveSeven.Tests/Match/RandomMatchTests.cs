@@ -1,16 +1,16 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// Seeded random play, headless, through the real input paths: whatever the presses, drags,
 /// keys, hints, undos, popups, settings and restarts, and whenever they come, the rules hold
-/// after every frame, in windows of several shapes. A failure names its seed and step, so that
-/// it can be played again.
+/// after every frame, in windows of several shapes, on every offered board with both rules of
+/// the last stone. A failure names its seed and step, so that it can be played again.
 /// </summary>
 public class RandomMatchTests
 {
@@ -20,12 +20,14 @@ public class RandomMatchTests
     private const int MaxFramesPerWorld = 15_000;
     private const int UndosPerMode = 40;
     private const int HintsInAll = 40;
+    private const int WholeMatchesPerRules = 5;
+    private const int GivenUpInAll = 10;
 
     // The window's shapes the worlds play in, by seed: portrait ones and the desktop arrangement.
     private static readonly Vector2[] Shapes = [new(540, 960), new(1920, 1080), new(400, 700), new(2560, 1080), new(1280, 720)];
 
     [Fact]
-    public void Random_play_keeps_the_rules_after_every_frame_through_hundreds_of_whole_matches_in_both_modes()
+    public void Random_play_keeps_the_rules_after_every_frame_through_hundreds_of_whole_matches_in_both_modes_on_every_board()
     {
         // Each seed plays a world of its own, so the worlds run side by side; what each one plays depends only on its seed.
         var worlds = new ConcurrentBag<MatchInvariants>();
@@ -41,10 +43,17 @@ public class RandomMatchTests
 
         var hints = worlds.Sum(w => w.Hints);
         Assert.True(hints >= HintsInAll, $"only {hints} hints marked stones");
+        var givenUp = worlds.Sum(w => w.GivenUp);
+        Assert.True(givenUp >= GivenUpInAll, $"only {givenUp} matches were given up");
+        foreach (var rules in Rules.Offered)
+        {
+            var n = worlds.Sum(w => w.WholeMatchesByRules.GetValueOrDefault(rules));
+            Assert.True(n >= WholeMatchesPerRules, $"only {n} whole matches of {rules}");
+        }
     }
 
     /// <summary>One world played by one seed; what it saw.</summary>
-    private static MatchInvariants Play(int seed)
+    internal static MatchInvariants Play(int seed)
     {
         // Odd seeds start against the computer, even ones between two people; the settings popup may switch later matches.
         var mode = seed % 2 == 1 ? GameMode.VSCPU : GameMode.VSHuman;
@@ -53,6 +62,11 @@ public class RandomMatchTests
         // Every level and every choice of who starts comes first in some worlds; the settings popup may change them later.
         m.World.Preferences.SetInt(Consts.KEY_LEVEL, seed % 3);
         m.World.Preferences.SetInt(Consts.KEY_WHO_STARTS, seed / 2 % 3);
+
+        // Every offered board with both rules comes first in some world of each mode; the settings' board panel may change them later.
+        var rules = Rules.Offered[seed / 2 % Rules.Offered.Count];
+        m.World.Preferences.SetString(Consts.KEY_BOARD, rules.BoardName);
+        m.World.Preferences.SetString(Consts.KEY_LAST_STONE, Rules.WordOf(rules.LastStone));
         var invariants = new MatchInvariants(m);
         var player = new RandomPlayer(m, new Random(seed));
         var frames = 0;

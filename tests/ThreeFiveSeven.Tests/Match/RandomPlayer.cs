@@ -16,7 +16,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
 {
     private readonly Dictionary<string, UiElement> _elements = [];
 
-    private static readonly string[] PanelButtons = ["Up0", "Up1", "Up2", "Down0", "Down1", "Down2"];
+    private static readonly string[] PanelButtons = ["Up0", "Up1", "Up2", "Up3", "Up4", "Down0", "Down1", "Down2", "Down3", "Down4"];
 
     /// <summary>The controls of each popup, the one that closes it first.</summary>
     private static readonly (string Popup, string[] Buttons)[] PopupButtons =
@@ -24,13 +24,14 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         ("pnlRetry", ["btnRetryCancel", "btnRetryConfirm"]),
         ("pnlStats", ["btnCloseStats", "btnStatsTab0", "btnStatsTab1", "btnStatsTab2", "btnStatsTab3", "btnStatsReset"]),
         ("pnlResetStats", ["btnResetCancel", "btnResetConfirm"]),
-        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage", "btnAccessibility", "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"]),
+        ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage", "btnAccessibility", "btnBoard", "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"]),
+        ("pnlBoard", ["btnCloseBoard", .. Rules.Boards.Select(b => "btnBoard" + Rules.BoardNameOf(b)), "btnLastStoneLoses", "btnLastStoneWins"]),
         ("pnlLanguage", ["btnCloseLanguage", "btnEnglish", "btnKorean"]),
         ("pnlAccessibility", ["btnCloseAccessibility", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "btnTextSize100", "btnTextSize125", "btnTextSize150"]),
         ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
     ];
 
-    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z];
+    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z];
 
     /// <summary>What the last action was, for a failure's message.</summary>
     public string Last { get; private set; } = "nothing yet";
@@ -100,7 +101,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
             return Wait(random.Next(5, 30));
         }
 
-        var groups = Enumerable.Range(0, 3).Where(g => position[g] > 0).ToArray();
+        var groups = Enumerable.Range(0, position.GroupCount).Where(g => position[g] > 0).ToArray();
         var group = groups[random.Next(groups.Length)];
         var count = random.Next(2) == 0 ? position[group] : random.Next(1, position[group] + 1);
         var byKeys = random.Next(2) == 0;
@@ -196,7 +197,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
             ];
         }
 
-        var shift = key is Key.Digit1 or Key.Digit2 or Key.Digit3 && random.Next(3) == 0;
+        var shift = key is >= Key.Digit1 and <= Key.Digit5 && random.Next(3) == 0;
         return KeyFrames(key, shift, $"key {(shift ? "shift+" : string.Empty)}{key}");
     }
 
@@ -227,8 +228,8 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
 
     private (int Group, int Index) AnyStone()
     {
-        var group = random.Next(3);
-        return (group, random.Next(m.Scene.Board.Groups[group].Count));
+        var group = random.Next(m.Scene.Groups.Count);
+        return (group, random.Next(m.Scene.Groups[group].Count));
     }
 
     private Vector2 StonePoint(int group, int index) => m.Host.ScreenPointOf(m.Stone(group, index).Position);
@@ -236,9 +237,16 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     /// <summary>The centre of an element where it is now, or none when it is not shown or not on the screen at all.</summary>
     private Vector2? Point(string name)
     {
-        if (!_elements.TryGetValue(name, out var element))
+        // A board of other rules has other cells: an element of the board before is gone, one of a group it lacks is not there.
+        if (!_elements.TryGetValue(name, out var element) || !element.GameObject.IsAlive)
         {
-            element = Find(m.Scene.Canvas.GameObject, name)?.GetComponent<UiElement>() ?? throw new InvalidOperationException($"no element {name}");
+            element = Find(m.Scene.Canvas.GameObject, name)?.GetComponent<UiElement>();
+            if (element is null)
+            {
+                _elements.Remove(name);
+                return null;
+            }
+
             _elements[name] = element;
         }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ThreeFiveSeven.Match;
-using ThreeFiveSeven.Screen;
 using static ThreeFiveSeven.Match.Stone;
 
 namespace ThreeFiveSeven.Tests.Match;
@@ -40,7 +39,7 @@ public class RestartTests
         foreach (var stone in m.AllStones)
         {
             Assert.True(Vector3.Distance(home[stone], stone.Position) < 0.001f, $"{stone.Name} is not home");
-            Assert.Equal(BoardContent.StoneRestScale, stone.LocalScale);
+            Assert.Equal(SceneMeasures.StoneRestScale, stone.LocalScale);
         }
     }
 
@@ -52,7 +51,7 @@ public class RestartTests
         m.ClickStone(1, 1);
         m.Restart();
         m.Host.StepSeconds(1f);
-        Assert.Equal(BoardContent.StoneRestScale, m.Stone(1, 1).LocalScale);
+        Assert.Equal(SceneMeasures.StoneRestScale, m.Stone(1, 1).LocalScale);
         Assert.False(m.Stone(1, 1).Find("aura")!.ActiveSelf);
     }
 

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 
@@ -30,7 +31,7 @@ public class KeyboardEverywhereTests
     [Fact]
     public void Enter_presses_play_again_once_it_has_come_in()
     {
-        using var m = new MatchHarness(GameScript.GameMode.VSHuman);
+        using var m = new MatchHarness(GameMode.VSHuman);
         m.Start();
 
         // The first player takes the last stone: rows of 3, then 5, then 7.
@@ -66,7 +67,7 @@ public class KeyboardEverywhereTests
         [
             "btnSound", "sdSound", "btnMusic", "sdMusic", "btnModeAI", "btnModePVP",
             "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns",
-            "btnLanguage", "btnAccessibility", "btnClosePause",
+            "btnLanguage", "btnAccessibility", "btnBoard", "btnClosePause",
         ];
         for (var i = 0; i < controls.Length; i++)
         {
@@ -79,6 +80,8 @@ public class KeyboardEverywhereTests
         Assert.Equal("btnSound", Focused(s));
         s.Host.PressKey(Key.Tab, shift: true);
         Assert.Equal("btnClosePause", Focused(s));
+        s.Host.PressKey(Key.Up);
+        Assert.Equal("btnBoard", Focused(s));
         s.Host.PressKey(Key.Up);
         Assert.Equal("btnAccessibility", Focused(s));
         s.Host.PressKey(Key.Up);
@@ -140,6 +143,7 @@ public class KeyboardEverywhereTests
         s.Host.PressKey(Key.Escape);
         s.WaitForPopup();
         s.Host.PressKey(Key.Tab, shift: true);
+        s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Up);
         s.Host.PressKey(Key.Enter);

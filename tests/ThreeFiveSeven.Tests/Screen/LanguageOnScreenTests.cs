@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Tests.Localisation;
 
 namespace ThreeFiveSeven.Tests.Screen;
@@ -7,6 +8,8 @@ namespace ThreeFiveSeven.Tests.Screen;
 public class LanguageOnScreenTests
 {
     private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+
+    private static bool IsBoardName(string? button) => button is not null && button.StartsWith("btnBoard", StringComparison.Ordinal) && Rules.BoardNamed(button["btnBoard".Length..]) is not null;
 
     [Fact]
     public void Every_label_that_shows_text_carries_a_key_the_sheet_has_in_both_languages()
@@ -17,12 +20,12 @@ public class LanguageOnScreenTests
         // Written by the settings popup from the keys "sound", "music", "on" and "off" (the
         // accessibility switches from "on" and "off"); the one-off message's text is given with
         // it; the review line is made of the review's keys. The version number, the statistics'
-        // counts and the text sizes in percent are no words.
+        // counts, the text sizes in percent and the boards' names ("1-3-5-7") are no words.
         string[] composed = ["btnSound", "btnMusic", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "DisposableMessage", "lblReview"];
         foreach (var obj in Tree(s.Scene.Canvas.GameObject))
         {
             var localizer = obj.GetComponent<Localizer>();
-            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Name != "lblVersion" && !obj.Name.StartsWith("lblStatValue", StringComparison.Ordinal) && obj.Parent?.Name.StartsWith("btnTextSize", StringComparison.Ordinal) != true)
+            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Name != "lblVersion" && !obj.Name.StartsWith("lblStatValue", StringComparison.Ordinal) && obj.Parent?.Name.StartsWith("btnTextSize", StringComparison.Ordinal) != true && !IsBoardName(obj.Parent?.Name))
             {
                 Assert.True(localizer is not null, $"{obj.Parent?.Name}/{obj.Name} has no key");
             }

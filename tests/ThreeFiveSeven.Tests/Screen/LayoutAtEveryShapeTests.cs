@@ -1,8 +1,8 @@
 using System.Numerics;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Tests.Match;
 using ThreeFiveSeven.Widgets;
-using static ThreeFiveSeven.Match.GameScript;
 using State = ThreeFiveSeven.Tests.Screen.ScreenShapesTests.State;
 
 namespace ThreeFiveSeven.Tests.Screen;

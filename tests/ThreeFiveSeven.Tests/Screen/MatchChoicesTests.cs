@@ -2,7 +2,6 @@ using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Screen;
 
@@ -59,6 +58,34 @@ public class MatchChoicesTests
         Assert.Equal((first, second), (Caption("btnStartsYou"), Caption("btnStartsComputer")));
         m.Host.ClickElement("btnModeAI");
         Assert.Equal((you, computer), (Caption("btnStartsYou"), Caption("btnStartsComputer")));
+    }
+
+    [Fact]
+    public void Every_level_of_the_table_has_its_button_its_statistics_tab_its_record_and_its_texts()
+    {
+        using var m = new MatchHarness();
+        var sheet = ThreeFiveSeven.Tests.Localisation.ShippedSheetTests.ReadShippedSheet();
+        var pause = m.Element("pnlPause");
+        var stats = m.Element("pnlStats");
+        for (var i = 0; i < Levels.All.Count; i++)
+        {
+            var level = Levels.All[i];
+            Assert.NotNull(pause.Find("btnLevel" + level.Name));
+            Assert.NotNull(stats.Find($"btnStatsTab{i}"));
+            Assert.Equal(level.StatisticsKind, StatisticsBook.Kinds[i]);
+            Assert.Equal(0, m.Game.Statistics![level.StatisticsKind].Matches);
+            Assert.All(sheet.Values, texts => Assert.False(string.IsNullOrEmpty(texts[level.SheetKey])));
+            Assert.Equal(level.Level, MatchSettings.Level(Stored(m, (int)level.Level)));
+        }
+
+        Assert.NotNull(stats.Find($"btnStatsTab{Levels.All.Count}"));
+        Assert.Null(stats.Find($"btnStatsTab{Levels.All.Count + 1}"));
+    }
+
+    private static Preferences Stored(MatchHarness m, int level)
+    {
+        m.World.Preferences.SetInt(Consts.KEY_LEVEL, level);
+        return m.World.Preferences;
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
+using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Tests.Match;
 using ThreeFiveSeven.Widgets;
 using static ThreeFiveSeven.Widgets.ShowHideUI;
@@ -22,10 +23,10 @@ public class MatchScreenLayoutTests
     }
 
     private static bool OnCanvas((Vector2 Min, Vector2 Max) r) =>
-        r.Min.X >= 0 && r.Min.Y >= 0 && r.Max.X <= Canvas.ReferenceSize.X && r.Max.Y <= Canvas.ReferenceSize.Y;
+        r.Min.X >= 0 && r.Min.Y >= 0 && r.Max.X <= ScreenShape.ReferenceCanvas.X && r.Max.Y <= ScreenShape.ReferenceCanvas.Y;
 
     private static bool OffCanvas((Vector2 Min, Vector2 Max) r) =>
-        r.Max.X <= 0 || r.Max.Y <= 0 || r.Min.X >= Canvas.ReferenceSize.X || r.Min.Y >= Canvas.ReferenceSize.Y;
+        r.Max.X <= 0 || r.Max.Y <= 0 || r.Min.X >= ScreenShape.ReferenceCanvas.X || r.Min.Y >= ScreenShape.ReferenceCanvas.Y;
 
     [Fact]
     public void Every_element_the_match_uses_is_a_direct_child_of_the_canvas_and_of_the_right_kind()
@@ -90,10 +91,10 @@ public class MatchScreenLayoutTests
     }
 
     [Theory]
-    [InlineData(GameScript.GameMode.VSCPU, "myUI")]
-    [InlineData(GameScript.GameMode.VSHuman, "yourUI")]
-    [InlineData(GameScript.GameMode.VSHuman, "btnRestart")]
-    public void No_control_that_is_in_covers_a_stone_on_the_board_or_in_either_tray(GameScript.GameMode mode, string shown)
+    [InlineData(GameMode.VSCPU, "myUI")]
+    [InlineData(GameMode.VSHuman, "yourUI")]
+    [InlineData(GameMode.VSHuman, "btnRestart")]
+    public void No_control_that_is_in_covers_a_stone_on_the_board_or_in_either_tray(GameMode mode, string shown)
     {
         using var m = new MatchHarness(mode);
         m.Start();

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Widgets;
 
@@ -46,7 +47,7 @@ public class PopupTests
         Assert.Equal(s.Pause.Find("btnModePVP")!.Position.Y, s.Pause.Find("imgGameModeCursor")!.Position.Y, 3);
 
         // The match that is under way keeps its mode.
-        Assert.Equal(GameScript.GameMode.VSCPU, s.Game.gameMode);
+        Assert.Equal(GameMode.VSCPU, s.Game.gameMode);
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public class PopupTests
     [Fact]
     public void In_a_match_of_two_people_retry_opens_on_either_turn_and_confirming_starts_again()
     {
-        using var s = new ScreenHarness(mode: GameScript.GameMode.VSHuman);
+        using var s = new ScreenHarness(mode: GameMode.VSHuman);
         s.Host.Step();
         s.Host.ClickElement("btnStart");
         s.Host.StepSeconds(1f);

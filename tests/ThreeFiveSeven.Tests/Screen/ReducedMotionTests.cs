@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
-using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 using ThreeFiveSeven.Widgets;
@@ -16,14 +16,14 @@ namespace ThreeFiveSeven.Tests.Screen;
 /// </summary>
 public class ReducedMotionTests
 {
-    private static MatchHarness Harness(bool reduced, GameScript.GameMode mode = GameScript.GameMode.VSCPU) =>
+    private static MatchHarness Harness(bool reduced, GameMode mode = GameMode.VSCPU) =>
         new(mode, beforeBuild: w => w.Preferences.SetBool(Consts.KEY_REDUCED_MOTION, reduced));
 
     [Fact]
     public void The_screen_opens_with_the_camera_at_rest_and_a_popup_at_its_size()
     {
         using var m = Harness(reduced: true);
-        Assert.Equal(BoardContent.CameraRestPosition, m.World.MainCamera!.Position);
+        Assert.Equal(SceneMeasures.CameraRestPosition, m.World.MainCamera!.Position);
         m.Host.ClickElement("btnPause");
         m.Host.Step();
         Assert.Equal(new Vector3(1.5f), m.Element("pnlPause").LocalScale);
@@ -68,7 +68,7 @@ public class ReducedMotionTests
         var t0 = m.Host.Time;
         for (var frame = 0; frame < 60; frame++)
         {
-            Assert.True(stone.LocalScale.X <= GameScript.StoneRestScale.X + 1e-4f, $"the stone popped to {stone.LocalScale}");
+            Assert.True(stone.LocalScale.X <= SceneMeasures.StoneRestScale.X + 1e-4f, $"the stone popped to {stone.LocalScale}");
 
             // Never past the tray, never back behind where it started: no overshoot either way.
             var z = stone.Position.Z;

@@ -1,5 +1,6 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 
 namespace ThreeFiveSeven.Tests.Screen;
@@ -7,7 +8,7 @@ namespace ThreeFiveSeven.Tests.Screen;
 /// <summary>The whole match screen in a headless world, as a fresh installation or as a later start.</summary>
 internal sealed class ScreenHarness : IDisposable
 {
-    public ScreenHarness(bool firstLaunch = false, string? dataDirectory = null, Action<World>? beforeBuild = null, GameScript.GameMode mode = GameScript.GameMode.VSCPU)
+    public ScreenHarness(bool firstLaunch = false, string? dataDirectory = null, Action<World>? beforeBuild = null, GameMode mode = GameMode.VSCPU)
     {
         MatchScene? scene = null;
         Host = new HeadlessHost(

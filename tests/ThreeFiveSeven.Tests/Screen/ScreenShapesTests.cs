@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Tests.Match;
 using ThreeFiveSeven.Widgets;
@@ -225,7 +226,9 @@ public class ScreenShapesTests
                 m.WaitUntilIn("yourUI");
                 break;
             case State.Result:
-                m.SetPosition(0, 0, 1);
+                var last = new int[m.Game.BoardRules.GroupCount];
+                last[2] = 1;
+                m.Game.SetUpPosition(new Position(last), Side.First);
                 m.TakeByButtons(2, 1);
                 Assert.True(m.Host.StepUntil(() => m.Panel("btnRestart").IsIn, 240), "the result did not show");
                 break;
@@ -291,12 +294,12 @@ public class ScreenShapesTests
         return Box.At(new Vector2(at.X, at.Y), size);
     }
 
-    // A stone at a place as the canvas sees it: the square around its disc (2.6 units across) as drawn.
-    private static Box StoneBox(MatchHarness m, Vector3 place)
+    // A stone at a place as the canvas sees it: the square around its disc (2.6 units across on the design's board) as drawn.
+    internal static Box StoneBox(MatchHarness m, Vector3 place)
     {
         var canvas = m.Scene.Canvas;
         var camera = m.World.MainCamera!;
-        const float radius = 1.3f;
+        var radius = 1.3f * BoardContent.RowsScale(m.Game.BoardRules);
         var centre = canvas.ScreenToCanvas(m.Host.ScreenPointOf(place));
         var edge = canvas.ScreenToCanvas(m.Host.ScreenPointOf(place + (camera.Right * radius) + (camera.TrueUp * radius)));
         var half = Vector2.Abs(edge - centre);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Tests.Match;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Screen;
 

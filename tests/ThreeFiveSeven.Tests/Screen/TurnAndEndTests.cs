@@ -1,9 +1,9 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
+using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Tests.Match;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Screen;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Services;
-using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Tests.Services;
 
@@ -94,7 +93,7 @@ public sealed class EffectsTests : IDisposable
     public void A_message_drops_into_the_templates_place_fades_and_goes()
     {
         var canvas = new GameObject(_host.World, "Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().ReferenceSize = ScreenShape.ReferenceCanvas;
         var template = MessageTemplate.Build(canvas);
         _manager.DisposableMessage = template;
         var restY = template.Position.Y;

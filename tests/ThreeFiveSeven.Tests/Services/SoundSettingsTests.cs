@@ -97,6 +97,7 @@ public sealed class SoundSettingsTests : IDisposable
         }
 
         using var second = _folder.Start();
+        _ = DataFolder.ManagerOf(second);
         second.World.Audio.Fire("wrongMove", Vector3.Zero);
         Assert.Equal(volume, Assert.Single(second.Audio.Records).Volume);
     }

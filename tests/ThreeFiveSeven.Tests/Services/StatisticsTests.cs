@@ -4,7 +4,6 @@ using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Screen;
 using ThreeFiveSeven.Widgets;
-using static ThreeFiveSeven.Match.GameScript;
 
 namespace ThreeFiveSeven.Tests.Services;
 

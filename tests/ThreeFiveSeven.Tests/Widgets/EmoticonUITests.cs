@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Tests.Widgets;
@@ -14,7 +15,7 @@ public class EmoticonUITests
         var host = new HeadlessHost(w =>
         {
             var canvas = new GameObject(w, "TheCanvas");
-            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<Canvas>().ReferenceSize = ScreenShape.ReferenceCanvas;
             var element = new GameObject(w, "imoticon", canvas) { LocalPosition = new Vector3(200, 700, 0) };
             foreach (var name in children)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Tests.Widgets;
@@ -77,7 +78,7 @@ internal sealed class PageViewFixture : IDisposable
     private static void Build(World world)
     {
         var canvas = new GameObject(world, "Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().ReferenceSize = ScreenShape.ReferenceCanvas;
 
         var viewObj = new GameObject(world, "pnlView", canvas);
         var viewRect = viewObj.AddComponent<UiElement>();

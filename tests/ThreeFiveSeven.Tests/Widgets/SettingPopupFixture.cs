@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Tests.Widgets;
@@ -21,7 +22,7 @@ internal sealed class SettingPopupFixture : IDisposable
 
         beforeBuild?.Invoke(Host.World);
         var canvas = new GameObject(Host.World, "TheCanvas");
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().ReferenceSize = ScreenShape.ReferenceCanvas;
         Panel = new GameObject(Host.World, "pnlPause", canvas);
         var rect = Panel.AddComponent<UiElement>();
         rect.Size = new Vector2(1000, 1600);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Widgets;
 using static ThreeFiveSeven.Widgets.ShowHideUI;
 
@@ -15,7 +16,7 @@ public class ShowHideUITests
         var host = new HeadlessHost(w =>
         {
             var canvas = new GameObject(w, "TheCanvas");
-            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<Canvas>().ReferenceSize = ScreenShape.ReferenceCanvas;
             var element = new GameObject(w, "panel", canvas) { LocalPosition = Rest };
             element.AddComponent<UiElement>().Size = new Vector2(300, 100);
             panel = element.AddComponent<ShowHideUI>();
@@ -172,7 +173,7 @@ public class ShowHideUITests
         using var host = new HeadlessHost(w =>
         {
             var canvas = new GameObject(w, "TheCanvas");
-            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<Canvas>().ReferenceSize = ScreenShape.ReferenceCanvas;
             var element = new GameObject(w, "panel", canvas) { LocalPosition = Rest };
             element.SetActive(false);
             panel = element.AddComponent<ShowHideUI>();

@@ -1,11 +1,11 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Services;
 
 /// <summary>
-/// The statistics of finished matches, per mode and level, kept in their own file in the data
+/// The statistics of finished matches, per mode and level (and per rules, where they are not the
+/// design's: see <see cref="KindOf(GameMode, ComputerLevel, Rules)"/>), kept in their own file in the data
 /// folder ("statistics.json", never the player record) as every data file of the game is
 /// (<see cref="DataFile"/>): read only from a regular file within its cap, written whole and
 /// atomically after a change; a damaged file is moved aside under a dated name, never
@@ -16,8 +16,11 @@ public sealed class StatisticsBook
 {
     public const string FileName = "statistics.json";
 
-    /// <summary>The kinds of match, as the file names them.</summary>
-    public static readonly string[] Kinds = ["vsComputer.gentle", "vsComputer.normal", "vsComputer.perfect", "twoPlayers"];
+    /// <summary>The kinds of match of the design's rules, as the file names them: one per level of the computer, then two players. The file always holds them.</summary>
+    public static readonly string[] Kinds = [.. Levels.All.Select(l => l.StatisticsKind), Levels.TwoPlayersKind];
+
+    /// <summary>Every kind of match of every offered rules, the design's first; the file holds those of other rules once they have a match.</summary>
+    public static readonly string[] AllKinds = [.. Rules.Offered.SelectMany(rules => Kinds.Select(kind => KindOf(kind, rules)))];
 
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
     private readonly DataFile _file;
@@ -42,16 +45,25 @@ public sealed class StatisticsBook
     /// <summary>Whether a change waits for the end of the frame to be written.</summary>
     public bool IsWritePending => _file.IsWritePending;
 
-    /// <summary>The record of a kind of match; see <see cref="KindOf"/>.</summary>
-    public StatisticsRecord this[string kind] => _records[kind];
+    /// <summary>The record of a kind of match (one of <see cref="AllKinds"/>; an empty one for a kind not played yet).</summary>
+    public StatisticsRecord this[string kind] =>
+        _records.TryGetValue(kind, out var record) ? record : Array.IndexOf(AllKinds, kind) >= 0 ? new StatisticsRecord() : throw new KeyNotFoundException($"no kind of match '{kind}'");
 
-    /// <summary>The kind of match of a mode and a level (the level counts against the computer only).</summary>
-    public static string KindOf(GameScript.GameMode mode, ComputerLevel level) => mode == GameScript.GameMode.VSHuman ? Kinds[3] : level switch
-    {
-        ComputerLevel.Gentle => Kinds[0],
-        ComputerLevel.Perfect => Kinds[2],
-        _ => Kinds[1],
-    };
+    /// <summary>The kinds of match that hold a record now, in the file's order.</summary>
+    public IEnumerable<string> RecordedKinds => AllKinds.Where(_records.ContainsKey);
+
+    /// <summary>The kind of match of a mode and a level (the level counts against the computer only), on the design's rules.</summary>
+    public static string KindOf(GameMode mode, ComputerLevel level) => Levels.StatisticsKindOf(mode, level);
+
+    /// <summary>
+    /// The kind of match of a mode and a level under <paramref name="rules"/>: on the design's
+    /// rules one of the four <see cref="Kinds"/>, on others that kind followed by the board and the
+    /// rule of the last stone ("vsComputer.normal.1-3-5-7.wins").
+    /// </summary>
+    public static string KindOf(GameMode mode, ComputerLevel level, Rules rules) => KindOf(KindOf(mode, level), rules);
+
+    /// <summary>The kind of match that <paramref name="kind"/>, one of the design's <see cref="Kinds"/>, is under <paramref name="rules"/>.</summary>
+    public static string KindOf(string kind, Rules rules) => rules.IsDesign ? kind : $"{kind}.{rules.BoardName}.{Rules.WordOf(rules.LastStone)}";
 
     /// <summary>The statistics kept in the data folder <paramref name="folder"/>, or empty ones; while <paramref name="storage"/> keeps no files, they live in memory.</summary>
     public static StatisticsBook Open(string folder, DevLog? log = null, DataStorage? storage = null)
@@ -64,7 +76,8 @@ public sealed class StatisticsBook
     /// <summary>Counts a finished match; the last one counted can be withdrawn (<see cref="WithdrawLast"/>).</summary>
     public void Add(string kind, ResultMark result)
     {
-        var record = _records[kind];
+        var record = this[kind];
+        _records[kind] = record;
         _lastAdded = (kind, record.Copy());
         record.Add(result);
         Save();
@@ -78,7 +91,16 @@ public sealed class StatisticsBook
             return false;
         }
 
-        _records[last.Kind] = last.Before;
+        if (last.Before.Matches == 0 && Array.IndexOf(Kinds, last.Kind) < 0)
+        {
+            // A kind of other rules is in the file only once it has a match.
+            _records.Remove(last.Kind);
+        }
+        else
+        {
+            _records[last.Kind] = last.Before;
+        }
+
         _lastAdded = null;
         Save();
         return true;
@@ -87,6 +109,7 @@ public sealed class StatisticsBook
     /// <summary>Empties every record.</summary>
     public void Reset()
     {
+        _records.Clear();
         foreach (var kind in Kinds)
         {
             _records[kind] = new StatisticsRecord();

@@ -6,7 +6,8 @@ namespace ThreeFiveSeven.Services;
 
 /// <summary>
 /// The statistics file: one JSON object with a "version" (1) and a "records" object holding one
-/// record per kind of match, each with its counts and its latest results as a string of letters
+/// record per kind of match (the design's four always, those of other rules once played), each
+/// with its counts and its latest results as a string of letters
 /// (see <see cref="ResultMark.Letter"/>). A file that is not this layout is damaged as a whole; a
 /// record whose numbers cannot belong together, an unknown or a repeated one, is damage of that
 /// record alone, and the others are still read. A kind with no record is read as empty: a file
@@ -14,7 +15,7 @@ namespace ThreeFiveSeven.Services;
 /// </summary>
 internal static class StatisticsFile
 {
-    /// <summary>Far above what four records take; a larger file was not written by the game.</summary>
+    /// <summary>Far above what the records of every kind take; a larger file was not written by the game.</summary>
     public const int MaxBytes = 64 * 1024;
 
     private const int Version = 1;
@@ -43,7 +44,7 @@ internal static class StatisticsFile
         var repeated = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in all.EnumerateObject())
         {
-            if (Array.IndexOf(StatisticsBook.Kinds, property.Name) < 0)
+            if (Array.IndexOf(StatisticsBook.AllKinds, property.Name) < 0)
             {
                 damage.Add($"unknown record '{property.Name}'");
                 continue;
@@ -78,9 +79,13 @@ internal static class StatisticsFile
             writer.WriteStartObject();
             writer.WriteNumber("version", Version);
             writer.WriteStartObject("records");
-            foreach (var kind in StatisticsBook.Kinds)
+            foreach (var kind in StatisticsBook.AllKinds)
             {
-                var r = records[kind];
+                if (!records.TryGetValue(kind, out var r))
+                {
+                    continue;
+                }
+
                 writer.WriteStartObject(kind);
                 writer.WriteNumber("matches", r.Matches);
                 writer.WriteNumber("wins", r.Wins);

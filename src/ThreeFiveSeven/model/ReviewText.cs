@@ -1,7 +1,6 @@
 using System.Globalization;
-using ThreeFiveSeven.Model;
 
-namespace ThreeFiveSeven.Match;
+namespace ThreeFiveSeven.Model;
 
 /// <summary>The review of a match in words, from the language sheet's texts.</summary>
 public static class ReviewText
@@ -12,7 +11,7 @@ public static class ReviewText
     /// with on the board of <paramref name="rules"/>; <paramref name="text"/> gives the text of a
     /// sheet key in the current language.
     /// </summary>
-    public static string Format(MatchReview review, Rules rules, GameScript.GameMode mode, Func<string, string> text)
+    public static string Format(MatchReview review, Rules rules, GameMode mode, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(text);
@@ -33,10 +32,10 @@ public static class ReviewText
             rules.Start[review.Better.Group]);
     }
 
-    private static string SideKey(Side side, GameScript.GameMode mode) => (side, mode) switch
+    private static string SideKey(Side side, GameMode mode) => (side, mode) switch
     {
-        (Side.First, GameScript.GameMode.VSCPU) => "you",
-        (Side.Second, GameScript.GameMode.VSCPU) => "cpu",
+        (Side.First, GameMode.VSCPU) => "you",
+        (Side.Second, GameMode.VSCPU) => "cpu",
         (Side.First, _) => "p1",
         _ => "p2",
     };

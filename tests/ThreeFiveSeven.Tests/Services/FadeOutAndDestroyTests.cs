@@ -1,7 +1,7 @@
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Widgets;
+using ThreeFiveSeven.Services;
 
-namespace ThreeFiveSeven.Tests.Widgets;
+namespace ThreeFiveSeven.Tests.Services;
 
 public sealed class FadeOutAndDestroyTests : IDisposable
 {

@@ -1,10 +1,11 @@
 using ThreeFiveSeven.Engine;
 
-namespace ThreeFiveSeven.Widgets;
+namespace ThreeFiveSeven.Services;
 
 /// <summary>
 /// Fades its object and everything below it to transparent after an optional wait, then
 /// destroys the object (unless told not to). Idle until <see cref="StartFadeOut(float, float)"/>.
+/// One of the small motion components, it lives with the game manager's effects, which attach it.
 /// </summary>
 public sealed class FadeOutAndDestroy : Component
 {
