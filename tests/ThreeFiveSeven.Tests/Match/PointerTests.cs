@@ -222,7 +222,8 @@ public class PointerTests
     [Fact]
     public void A_drag_that_bends_between_two_frames_passes_over_the_stones_on_its_way_not_on_the_straight_line()
     {
-        using var m = new MatchHarness();
+        // Along the row of three of the design's board.
+        using var m = new MatchHarness(beforeBuild: MatchHarness.Playing("3-5-7"));
         m.Start();
         m.ClickStone(0, 0);
 

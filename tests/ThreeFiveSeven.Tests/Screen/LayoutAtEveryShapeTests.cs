@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
 using ThreeFiveSeven.Tests.Match;
@@ -8,9 +9,10 @@ using State = ThreeFiveSeven.Tests.Screen.ScreenShapesTests.State;
 namespace ThreeFiveSeven.Tests.Screen;
 
 /// <summary>
-/// The match screen at every common shape from 9:16 to 21:9 and between them: no control covers
-/// a result, a face, a turn mark or a notice, none lies where a passing notice sweeps by, and
-/// every control stands by the table, not stranded at an edge far from it.
+/// The match screen at every common shape from 9:16 to 21:9 and between them, with every offered
+/// board: every control inside the window, and none covers another, a stone, a result, a face, a
+/// turn mark or a notice, none lies where a passing notice sweeps by, and every control stands
+/// by the table, not stranded at an edge far from it.
 /// </summary>
 public class LayoutAtEveryShapeTests
 {
@@ -25,14 +27,17 @@ public class LayoutAtEveryShapeTests
     // The farthest a control may stand from the table (board and trays) beside it, canvas units.
     private const float Stranded = 200f;
 
-    public static TheoryData<int, int, State> ShapesAndStates()
+    public static TheoryData<string, int, int, State> BoardsShapesAndStates()
     {
-        var data = new TheoryData<int, int, State>();
-        foreach (var (w, h) in Shapes)
+        var data = new TheoryData<string, int, int, State>();
+        foreach (var board in Rules.Boards)
         {
-            foreach (var state in (State[])[State.Idle, State.MyTurn, State.SecondPersonsTurn, State.Result])
+            foreach (var (w, h) in Shapes)
             {
-                data.Add(w, h, state);
+                foreach (var state in (State[])[State.Idle, State.MyTurn, State.SecondPersonsTurn, State.Result])
+                {
+                    data.Add(Rules.BoardNameOf(board), w, h, state);
+                }
             }
         }
 
@@ -40,19 +45,50 @@ public class LayoutAtEveryShapeTests
     }
 
     [Theory]
-    [MemberData(nameof(ShapesAndStates))]
-    public void No_control_covers_a_result_a_mark_or_a_notice_or_stands_in_a_passing_notice_s_way(int width, int height, State state)
+    [MemberData(nameof(BoardsShapesAndStates))]
+    public void No_control_covers_another_a_stone_a_result_a_mark_or_a_notice_or_stands_in_a_passing_notice_s_way(string board, int width, int height, State state)
     {
         var mode = state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU;
-        using var m = new MatchHarness(mode, screen: new Vector2(width, height));
+        using var m = new MatchHarness(mode, screen: new Vector2(width, height), beforeBuild: MatchHarness.Playing(board));
         ScreenShapesTests.Reach(m, state);
-        var name = $"{width}x{height} {state}";
+        Assert.Equal(board, m.Game.BoardRules.BoardName);
+        var name = $"{board} {width}x{height} {state}";
         var controls = ScreenShapesTests.ShownControls(m).ToList();
+
+        // Inside the window, and clear of each other.
+        var window = new Box(Vector2.Zero, m.Scene.Canvas.Size);
+        for (var i = 0; i < controls.Count; i++)
+        {
+            Assert.True(window.Contains(controls[i].Box), $"{name}: {controls[i].Name} {controls[i].Box} lies outside the window {window.Max}");
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                Assert.False(controls[i].Box.Overlaps(controls[j].Box), $"{name}: {controls[i].Name} overlaps {controls[j].Name}");
+            }
+        }
+
         foreach (var (mark, box) in Shown(m, state))
         {
             foreach (var (control, at) in controls)
             {
                 Assert.False(at.Overlaps(box), $"{name}: {control} covers {mark}");
+            }
+        }
+
+        // Clear of every place a stone of the board can lie: on the board and in either tray.
+        if (state != State.Idle)
+        {
+            var covers = controls.Concat(ScreenShapesTests.ShownMarks(m)).ToList();
+            foreach (var stone in m.AllStones)
+            {
+                foreach (var place in (Vector3[])[m.Game.BoardPlaceOf(stone), m.Game.TrayPlaceOf(stone, GameScript.StonePositionType.TakenPos), m.Game.TrayPlaceOf(stone, GameScript.StonePositionType.TakenPosEnemy)])
+                {
+                    var disc = ScreenShapesTests.StoneBox(m, place);
+                    Assert.True(window.Contains(disc), $"{name}: {stone.Name} at {place} is not wholly in the window");
+                    foreach (var (cover, at) in covers)
+                    {
+                        Assert.False(at.Overlaps(disc), $"{name}: {cover} covers {stone.Name} at {place}");
+                    }
+                }
             }
         }
 

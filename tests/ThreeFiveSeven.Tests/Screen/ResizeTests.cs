@@ -9,8 +9,9 @@ using State = ThreeFiveSeven.Tests.Screen.ScreenShapesTests.State;
 namespace ThreeFiveSeven.Tests.Screen;
 
 /// <summary>
-/// A window that changes shape in any state, a popup open or not: every element ends where the
-/// screen opened at the new shape has it, and every popup's content stays on its card.
+/// A window that changes shape in any state, a popup open or not, with any offered board: every
+/// element ends where the screen opened at the new shape has it, and every popup's content stays
+/// on its card.
 /// </summary>
 public class ResizeTests
 {
@@ -20,14 +21,17 @@ public class ResizeTests
         (540, 960), (720, 960), (960, 960), (1200, 960), (1280, 960), (1536, 960), (1707, 960), (2240, 960),
     ];
 
-    public static TheoryData<int, State> StepsAndStates()
+    public static TheoryData<string, int, State> BoardsStepsAndStates()
     {
-        var data = new TheoryData<int, State>();
-        for (var i = 0; i < (2 * (Shapes.Length - 1)); i++)
+        var data = new TheoryData<string, int, State>();
+        foreach (var board in Rules.Boards)
         {
-            foreach (var state in Enum.GetValues<State>())
+            for (var i = 0; i < (2 * (Shapes.Length - 1)); i++)
             {
-                data.Add(i, state);
+                foreach (var state in Enum.GetValues<State>())
+                {
+                    data.Add(Rules.BoardNameOf(board), i, state);
+                }
             }
         }
 
@@ -35,8 +39,8 @@ public class ResizeTests
     }
 
     [Theory]
-    [MemberData(nameof(StepsAndStates))]
-    public void After_a_resize_every_element_is_where_a_screen_opened_at_that_shape_has_it(int step, State state)
+    [MemberData(nameof(BoardsStepsAndStates))]
+    public void After_a_resize_every_element_is_where_a_screen_opened_at_that_shape_has_it(string board, int step, State state)
     {
         // Steps 0 to n-2 go wider, the rest go back narrower.
         var wider = step < Shapes.Length - 1;
@@ -44,15 +48,15 @@ public class ResizeTests
         var (from, to) = wider ? (Shapes[at], Shapes[at + 1]) : (Shapes[at], Shapes[at - 1]);
         var mode = state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU;
 
-        using var resized = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(from.Width, from.Height));
-        using var opened = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(to.Width, to.Height));
+        using var resized = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(from.Width, from.Height), beforeBuild: MatchHarness.Playing(board));
+        using var opened = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(to.Width, to.Height), beforeBuild: MatchHarness.Playing(board));
         ScreenShapesTests.Reach(resized, state);
         ScreenShapesTests.Reach(opened, state);
         resized.World.ScreenSize = new Vector2(to.Width, to.Height);
         resized.Host.Step(2);
         opened.Host.Step(2);
 
-        var name = $"{from.Width}x{from.Height} to {to.Width}x{to.Height} {state}";
+        var name = $"{board} {from.Width}x{from.Height} to {to.Width}x{to.Height} {state}";
         Compare(resized.Scene.Canvas.GameObject, opened.Scene.Canvas.GameObject, name);
 
         // And so, as there: every control inside the window, none over another.

@@ -249,7 +249,7 @@ public class ScreenShapesTests
     }
 
     /// <summary>The lasting marks and the notices and results as they rest, which must leave the stones in sight.</summary>
-    private static IEnumerable<(string Name, Box Box)> ShownMarks(MatchHarness m)
+    internal static IEnumerable<(string Name, Box Box)> ShownMarks(MatchHarness m)
     {
         var canvas = m.Scene.Canvas.GameObject;
         string[] marks = ["imgMyTurnMarker", "imgYourTurnMarker", "imgMyTurn", "imgYourTurn", "imgCPUTurn", "imgMessage", "imgMessageEnemy", "lblMyWin", "lblMyLose", "lblYourWin", "lblYourLose", "imoticon", "imoticonEnemy", "imgStorageNotice"];
