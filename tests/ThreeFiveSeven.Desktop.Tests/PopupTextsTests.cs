@@ -27,6 +27,7 @@ public sealed class PopupTextsTests
         Settings,
         Language,
         Accessibility,
+        Board,
         Statistics,
         ResetQuestion,
         Retry,
@@ -87,12 +88,12 @@ public sealed class PopupTextsTests
     {
         switch (popup)
         {
-            case Popup.Settings or Popup.Language or Popup.Accessibility:
+            case Popup.Settings or Popup.Language or Popup.Accessibility or Popup.Board:
                 host.ClickElement("btnPause");
                 host.StepSeconds(0.6f);
                 if (popup != Popup.Settings)
                 {
-                    host.ClickElement(popup == Popup.Language ? "btnLanguage" : "btnAccessibility");
+                    host.ClickElement(popup switch { Popup.Language => "btnLanguage", Popup.Accessibility => "btnAccessibility", _ => "btnBoard" });
                 }
 
                 break;

@@ -77,16 +77,18 @@ public class KeyboardReachTests
         Assert.Null(Focused(m));
     }
 
-    public static TheoryData<int, int, State> ShapesAndStates()
+    public static TheoryData<string, int, int, State> BoardsShapesAndStates()
     {
-        var data = new TheoryData<int, int, State>();
+        var data = new TheoryData<string, int, int, State>();
         foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(540, 960), (1000, 1000), (1920, 1080)])
         {
             foreach (var state in Enum.GetValues<State>())
             {
-                if (state != State.Result)
+                // The panels' cells follow the board; the rest of the screen is the same for every board.
+                var boards = state is State.MyTurn or State.SecondPersonsTurn ? Rules.Boards : [Rules.Design.Start];
+                foreach (var board in state == State.Result ? [] : boards)
                 {
-                    data.Add(w, h, state);
+                    data.Add(Rules.BoardNameOf(board), w, h, state);
                 }
             }
         }
@@ -95,17 +97,17 @@ public class KeyboardReachTests
     }
 
     [Theory]
-    [MemberData(nameof(ShapesAndStates))]
-    public void Tab_goes_round_every_control_in_reading_order_and_the_ring_covers_no_neighbour(int width, int height, State state)
+    [MemberData(nameof(BoardsShapesAndStates))]
+    public void Tab_goes_round_every_control_in_reading_order_and_the_ring_covers_no_neighbour(string board, int width, int height, State state)
     {
-        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height));
+        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height), beforeBuild: MatchHarness.Playing(board));
         ScreenShapesTests.Reach(m, state);
         var order = TabOrder(m);
         Assert.NotEmpty(order);
         var shown = ScreenShapesTests.ShownControls(m).Select(c => m.Scene.Canvas.GameObject.FindDeep(c.Name)!)
             .Where(o => o.GetComponent<Button>() is { Interactable: true } || o.GetComponent<Slider>() is { Interactable: true })
             .Select(o => o.Name).ToHashSet();
-        Assert.True(shown.SetEquals(order), $"{width}x{height} {state}: Tab reaches {string.Join(", ", order)}; shown are {string.Join(", ", shown)}");
+        Assert.True(shown.SetEquals(order), $"{board} {width}x{height} {state}: Tab reaches {string.Join(", ", order)}; shown are {string.Join(", ", shown)}");
 
         var scope = m.World.Ui.Focus.Scope!;
         Vector2? last = null;
@@ -121,7 +123,7 @@ public class KeyboardReachTests
             if (last is { } before)
             {
                 var sameRow = MathF.Abs(before.Y - at.Y) <= Row;
-                Assert.True(sameRow ? at.X > before.X : at.Y < before.Y, $"{width}x{height} {state}: {name} comes after a control it lies above or to the left of");
+                Assert.True(sameRow ? at.X > before.X : at.Y < before.Y, $"{board} {width}x{height} {state}: {name} comes after a control it lies above or to the left of");
             }
 
             last = new Vector2(at.X, at.Y);
@@ -130,7 +132,7 @@ public class KeyboardReachTests
             var ring = new Box(place.Min - new Vector2(place.Left, place.Bottom), place.Max + new Vector2(place.Right, place.Top));
             foreach (var (other, box) in Drawn(scope, control))
             {
-                Assert.False(ring.Overlaps(box) && !own.Overlaps(box), $"{width}x{height} {state}: the ring on {name} covers {other}");
+                Assert.False(ring.Overlaps(box) && !own.Overlaps(box), $"{board} {width}x{height} {state}: the ring on {name} covers {other}");
             }
         }
     }

@@ -42,6 +42,7 @@ public class ScreenShapesTests
         Settings,
         Language,
         Accessibility,
+        Board,
         Retry,
         Tutorial,
         Statistics,
@@ -194,12 +195,12 @@ public class ScreenShapesTests
         {
             case State.Idle:
                 return;
-            case State.Settings or State.Language or State.Accessibility:
+            case State.Settings or State.Language or State.Accessibility or State.Board:
                 m.Host.ClickElement("btnPause");
                 m.Host.StepSeconds(0.5f);
                 if (state != State.Settings)
                 {
-                    m.Host.ClickElement(state == State.Language ? "btnLanguage" : "btnAccessibility");
+                    m.Host.ClickElement(state switch { State.Language => "btnLanguage", State.Accessibility => "btnAccessibility", _ => "btnBoard" });
                 }
 
                 return;
