@@ -7,9 +7,9 @@ namespace ThreeFiveSeven.Screen;
 /// undo and statistics buttons, the panel, the settings and help buttons. It keeps out of the
 /// rows the passing notices sweep along the top and bottom edges and of the results' row, so
 /// that nothing slides under a button and no button covers a result; within that room the panel
-/// stands at the table's middle height where it can, and is made smaller only where the room is
-/// shorter than the column (a panel of many groups in a squarer window). The second person's
-/// panel is its mirror.
+/// stands at the table's middle height where it can, and would be made smaller only where the
+/// room is shorter than the column (no shape from 6:5 to 21:9 is; the panel of every board is as
+/// tall). The second person's panel is its mirror.
 /// </summary>
 internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY, Vector2 PanelCenter, float PanelScale, float LowerY)
 {
