@@ -1,7 +1,8 @@
 // The yardstick of the window benchmark: the least a Raylib-cs program can do to show the
 // board, 15 discs in three rows and a line of text, redrawn every frame at 60 frames a second
-// in a 540x960 window. Options: --frames N (then exit), --msaa (4x multisampling),
-// --edge-filter (the discs drawn into a texture and passed through the game's edge filter).
+// in a 540x960 window. Options: --frames N (then exit), --size WxH (another window size),
+// --msaa (4x multisampling), --edge-filter (the discs drawn into a texture and passed through
+// the game's edge filter).
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -10,12 +11,18 @@ using ThreeFiveSeven.Desktop;
 var frames = 0;
 var msaa = false;
 var filter = false;
+var width = 540;
+var height = 960;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--frames" when i + 1 < args.Length:
             frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--size" when i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]
+                && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height):
+            i++;
             break;
         case "--msaa":
             msaa = true;
@@ -24,20 +31,20 @@ for (var i = 0; i < args.Length; i++)
             filter = true;
             break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N, --msaa and --edge-filter");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N, --size WxH, --msaa and --edge-filter");
             return 2;
     }
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
-Raylib.InitWindow(540, 960, "bare");
+Raylib.InitWindow(width, height, "bare");
 Raylib.SetTargetFPS(60);
 var camera = new Camera3D(new Vector3(0f, 14f, -6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 int[] rows = [3, 5, 7];
 var stone = new Color(235, 225, 205, 255);
 var edges = filter ? new EdgeFilter() : null;
-var scene = filter ? Raylib.LoadRenderTexture(540, 960) : default;
+var scene = filter ? Raylib.LoadRenderTexture(width, height) : default;
 Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
 for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frames); frame++)
 {
@@ -69,7 +76,7 @@ for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frame
         edges.Draw(scene);
     }
 
-    Raylib.DrawText("Touch to start", 170, 820, 32, Color.White);
+    Raylib.DrawText("Touch to start", (width / 2) - 100, height - 140, 32, Color.White);
     Raylib.EndDrawing();
 }
 

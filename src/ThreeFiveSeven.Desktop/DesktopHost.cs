@@ -23,6 +23,9 @@ internal static class DesktopHost
     // The nominal length of a frame, as the real clock gives for its first.
     private const float FirstFrameTime = 1f / 60f;
 
+    // Two frames' time at 60 frames a second: a frame that takes longer is seen as a hitch.
+    private const double HitchMilliseconds = 33.3;
+
     // About ten minutes at 60 frames a second; later frames are not counted.
     private const int StatsCapacity = 36_000;
 
@@ -54,8 +57,12 @@ internal static class DesktopHost
             return 0;
         }
 
+        // Before any thread of the GL library's can read the environment.
+        var (rendererThreads, usersThreads) = RendererThreads.Choose(Environment.GetEnvironmentVariable, Environment.ProcessorCount);
+
         // The world and the match screen need no window: they are built while the window opens.
-        using var audio = new RaylibAudioBackend();
+        // Not disposed at the end of a run: the end of the process puts it away (see the end of this).
+        var audio = new RaylibAudioBackend();
         var building = Task.Run(() => BuildWorld(options, folders, output, audio));
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
@@ -70,11 +77,12 @@ internal static class DesktopHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
-        using var ownedWorld = world;
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
             display?.Dispose();
+            world.Dispose();
+            audio.Dispose();
             // Without a display raylib has no window or GL context, and any further call would crash.
             ConsoleLines.WriteLine(Console.Error, string.Format(CultureInfo.InvariantCulture, NoWindow, XDisplay.NoDisplay, XDisplay.Advice(Environment.GetEnvironmentVariable)));
             return 1;
@@ -88,16 +96,16 @@ internal static class DesktopHost
         // The loop paces itself by sleeping (FramePacer); raylib must not wait as well.
         Raylib.SetTargetFPS(0);
 
-        using var x11 = display ?? X11Native.TryOpen();
+        var x11 = display ?? X11Native.TryOpen();
         var gl = GlFunctions.TryLoad();
         var rendererName = gl?.Renderer() ?? string.Empty;
-        var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName));
+        var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName), SubBufferCopy.TryLoad());
         var window = new DesktopWindow();
-        window.Open(world.Preferences, x11, world.Log);
+        DesktopWindow.AwaitSize(window.Open(world.Preferences, x11, world.Log));
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName})");
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName}, {RendererThreads.Variable} {rendererThreads}{(usersThreads ? ", the user's" : string.Empty)}), shown {(target.PresentsParts ? "in parts" : "whole")}");
         var renderer = new Renderer(world, target, shapes);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
@@ -106,21 +114,35 @@ internal static class DesktopHost
             renderer.RequireTextLater(text);
         }
 
+        int exitCode;
         try
         {
             var inputEvents = X11InputEvents.TryCreate(x11);
             world.Log.Write(inputEvents is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
-            return Loop(options, output, world, audio, renderer, window, inputEvents, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
+            exitCode = Loop(options, output, world, audio, renderer, window, inputEvents, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
-        finally
+        catch
         {
+            // Gone wrong: everything is put away in order (graphics memory before the window and
+            // its GL context), and the error goes on.
             window.Remember(world.Preferences);
-
-            // Everything that holds graphics memory goes before the window (and its GL context).
             renderer.Dispose();
             target.Dispose();
             Raylib.CloseWindow();
+            world.Dispose();
+            audio.Dispose();
+            x11?.Dispose();
+            throw;
         }
+
+        // The one way out, however the run ended (the last frame, Ctrl+Q, a signal, the window
+        // closed, quit on the control channel): what is to be kept is saved; the graphics memory,
+        // the window and its GL context, the sound device and the X connection go with the
+        // process, which puts them away faster than taking them down one by one (the log is
+        // written as it goes).
+        window.Remember(world.Preferences);
+        world.Storage.FlushWrites();
+        return exitCode;
     }
 
     /// <summary>Another copy runs on the folder: its window (found by the holder's process id) is brought forward where X allows it.</summary>
@@ -159,6 +181,14 @@ internal static class DesktopHost
 
         // Without a sound card the host says so in one line of its own, once the device is tried.
         audio.ReportTo(world.Log, Console.Error);
+
+        // The screen is laid out for the window the player left, which opens at that size.
+        if (WindowMemory.Read(world.Preferences) is { Width: >= WindowPlacement.MinWidth and var width, Height: >= WindowPlacement.MinHeight and var height, Fullscreen: false })
+        {
+            var saved = GameArea.Fit(width, height);
+            world.ScreenSize = new(saved.Width, saved.Height);
+        }
+
         var scene = MatchScreen.Build(world);
         if (options.Autoplay)
         {
@@ -238,6 +268,17 @@ internal static class DesktopHost
             frame++;
 
             stats?.Record(world.LastFrameStats, renderer.LastDrawing, end - drawStart, end - start, start - lastStart, worldBytes, frameBytes);
+
+            // A hitch, for the statistics: a frame past the first few that took longer than two frames' time.
+            if (stats is not null && frame > 3 && Stopwatch.GetElapsedTime(start, end) is { TotalMilliseconds: > HitchMilliseconds } busy)
+            {
+                world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"slow frame: {busy.TotalMilliseconds:F1} ms, drawing {Stopwatch.GetElapsedTime(drawStart, end).TotalMilliseconds:F1} ms ({renderer.LastDrawing})"));
+            }
+            if (options.CheckRedrawEvery is { } every && frame % every == 0)
+            {
+                CheckRedraw(world, renderer);
+            }
+
             lastStart = start;
             if (options.Frames is { } frames && frame >= frames)
             {
@@ -254,9 +295,10 @@ internal static class DesktopHost
 
         if (options.CheckRedraw)
         {
-            world.Log.Write(renderer.CheckWholeRedraw(world).ToString());
+            CheckRedraw(world, renderer);
         }
 
+        world.Log.Write(renderer.Counts());
         var exitCode = 0;
         if (options.ScreenshotPath is { } path && savePicture(path, options.ScreenshotOverwrite) is { } problem)
         {
@@ -270,6 +312,13 @@ internal static class DesktopHost
         }
 
         return exitCode;
+    }
+
+    // The frame as built against a whole redraw, and the screen against the frame, into the log.
+    private static void CheckRedraw(World world, Renderer renderer)
+    {
+        world.Log.Write(renderer.CheckWholeRedraw(world, out var screen).ToString());
+        world.Log.Write(screen is { } shown ? $"screen check: {shown.Differing} of {shown.Pixels} pixels on the screen differ from the frame{(shown.Differing > 0 ? $", within {shown.Where.Width}x{shown.Where.Height} at {shown.Where.X},{shown.Where.Y}" : string.Empty)}" : "screen check: the screen cannot be read");
     }
 
     private static void StartAudio(RaylibAudioBackend audio, Options options)

@@ -18,6 +18,7 @@ public sealed record Options
           --verbose           write the log to the console too
           --open-settings     open the settings popup at start
           --check-redraw      at exit, draw the last frame again whole and log how it differs
+          --check-redraw-every N  the same after every Nth frame
           --antialiasing MODE auto (default), multisampling, edge-filter or none
           --autoplay          play matches by itself, one after another
           --help              show this text
@@ -45,6 +46,9 @@ public sealed record Options
 
     /// <summary>At exit, the last frame is drawn again whole and compared with the one built change by change.</summary>
     public bool CheckRedraw { get; init; }
+
+    /// <summary>The same check after every so many frames, as the run goes on.</summary>
+    public int? CheckRedrawEvery { get; init; }
 
     /// <summary>How the scene's edges are smoothed; by default chosen from the renderer.</summary>
     public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
@@ -110,6 +114,9 @@ public sealed record Options
                     break;
                 case "--check-redraw":
                     options = options with { CheckRedraw = Flag(name, inlineValue) };
+                    break;
+                case "--check-redraw-every":
+                    options = options with { CheckRedrawEvery = PositiveInt(name, Value(args, ref i, name, inlineValue)) };
                     break;
                 case "--antialiasing":
                     options = options with { Antialiasing = Mode(name, Value(args, ref i, name, inlineValue)) };

@@ -105,6 +105,71 @@ public sealed class DisplayListTests : IDisposable
         Assert.Equal([Frame], _damage.Rects.ToArray());
     }
 
+    public enum UnderCover
+    {
+        ChangeWhollyUnder,
+        ChangePartlyOutside,
+        CoverChangesToo,
+        ChangeDrawnOver,
+        AppearsUnder,
+        VanishesUnder,
+    }
+
+    // A card (item 4) that covers (100, 100, 300, 500) opaquely, over a prompt (item 2) and under a dot (item 5); a move out
+    // from under it damages only where the prompt now shows.
+    private static readonly (int Item, long Look, PixelRect Bounds)[] Card =
+    [
+        (0, 1, new(0, 0, 540, 960)),
+        (2, 1, new(150, 300, 100, 30)),
+        (4, 1, new(90, 90, 320, 520)),
+        (5, 1, new(200, 200, 20, 20)),
+    ];
+
+    public static TheoryData<UnderCover, PixelRect[]> CoverCases => new()
+    {
+        { UnderCover.ChangeWhollyUnder, [] },
+        { UnderCover.ChangePartlyOutside, [new(50, 300, 100, 30)] },
+        { UnderCover.CoverChangesToo, [new(90, 90, 320, 520)] },
+        { UnderCover.ChangeDrawnOver, [new(200, 200, 20, 20)] },
+        { UnderCover.AppearsUnder, [] },
+        { UnderCover.VanishesUnder, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoverCases))]
+    public void A_change_under_an_unchanged_opaque_cover_damages_nothing(UnderCover change, PixelRect[] expected)
+    {
+        var covers = new Dictionary<int, PixelRect> { [4] = new(100, 100, 300, 500) };
+        Find(Card, covers);
+        Keep();
+        var after = Card.ToList();
+        switch (change)
+        {
+            case UnderCover.ChangeWhollyUnder:
+                after[1] = after[1] with { Look = 2, Bounds = new(160, 300, 100, 30) };
+                break;
+            case UnderCover.ChangePartlyOutside:
+                after[1] = after[1] with { Bounds = new(50, 300, 100, 30) };
+                break;
+            case UnderCover.CoverChangesToo:
+                after[1] = after[1] with { Look = 2 };
+                after[2] = after[2] with { Look = 2 };
+                break;
+            case UnderCover.ChangeDrawnOver:
+                after[3] = after[3] with { Look = 2 };
+                break;
+            case UnderCover.AppearsUnder:
+                after.Insert(2, (6, 1, new(120, 500, 40, 40)));
+                break;
+            case UnderCover.VanishesUnder:
+                after.RemoveAt(1);
+                break;
+        }
+
+        Assert.Equal(expected.Length > 0, Find(after, covers));
+        Assert.Equal(expected.OrderBy(r => (r.Y, r.X)), _damage.Rects.ToArray().OrderBy(r => (r.Y, r.X)));
+    }
+
     public void Dispose() => _host.Dispose();
 
     private void Show(IEnumerable<(int Item, long Look, PixelRect Bounds)> list)
@@ -113,7 +178,7 @@ public sealed class DisplayListTests : IDisposable
         Keep();
     }
 
-    private bool Find(IEnumerable<(int Item, long Look, PixelRect Bounds)> list)
+    private bool Find(IEnumerable<(int Item, long Look, PixelRect Bounds)> list, Dictionary<int, PixelRect>? covers = null)
     {
         _signature.Begin();
         _damage.Begin();
@@ -126,6 +191,7 @@ public sealed class DisplayListTests : IDisposable
             _signature.Add(look);
             d.SignatureEnd = _signature.Count;
             d.Bounds = bounds;
+            d.Cover = covers?.GetValueOrDefault(item) ?? default;
         }
 
         return _damage.Find(_signature, Frame, all: false);

@@ -24,14 +24,26 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Starts the program and waits until it is drawing; <paramref name="screenshotPath"/> is saved when it ends.</summary>
     public GameWindow(TestDisplay display, string dataDirectory, string? screenshotPath = null, params string[] moreArguments)
+        : this(display, dataDirectory, new Dictionary<string, string?>(), screenshotPath, moreArguments)
+    {
+    }
+
+    /// <summary>The same, with these variables set in the program's environment (or taken out of it, where null).</summary>
+    public GameWindow(TestDisplay display, string dataDirectory, IReadOnlyDictionary<string, string?> environment, string? screenshotPath, string[] moreArguments)
     {
         ArgumentNullException.ThrowIfNull(display);
+        ArgumentNullException.ThrowIfNull(environment);
         _xdotool = WindowTestMachine.FindOnPath("xdotool") ?? Unavailable();
         _display = display.Name;
         LogPath = Path.Combine(dataDirectory, Engine.World.LogFileName);
         var start = DesktopProgram.StartInfo(["--data-dir", dataDirectory, "--control", .. screenshotPath is null ? (string[])[] : ["--screenshot", screenshotPath], .. moreArguments]);
         start.RedirectStandardInput = true;
         start.Environment["DISPLAY"] = _display;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => OnOutput(e.Data);
         _process.ErrorDataReceived += (_, e) =>

@@ -13,6 +13,7 @@ public class OptionsTests
         { ["--control", "--screenshot=out.png"], new Options { Control = true, ScreenshotPath = "out.png" } },
         { ["--open-settings", "--autoplay"], new Options { OpenSettings = true, Autoplay = true } },
         { ["--check-redraw"], new Options { CheckRedraw = true } },
+        { ["--check-redraw-every", "6"], new Options { CheckRedrawEvery = 6 } },
         { ["--antialiasing", "edge-filter"], new Options { Antialiasing = AntialiasingMode.EdgeFilter } },
         { ["--antialiasing=multisampling"], new Options { Antialiasing = AntialiasingMode.Multisampling } },
         { ["--antialiasing", "none"], new Options { Antialiasing = AntialiasingMode.None } },
@@ -35,6 +36,7 @@ public class OptionsTests
     [InlineData(new[] { "--frames", "-5" }, "at least 1")]
     [InlineData(new[] { "--frames", "ten" }, "at least 1")]
     [InlineData(new[] { "--frames", "99999999999" }, "at least 1")]
+    [InlineData(new[] { "--check-redraw-every", "0" }, "at least 1")]
     [InlineData(new[] { "--data-dir" }, "needs a value")]
     [InlineData(new[] { "--data-dir=" }, "needs a value")]
     [InlineData(new[] { "--screenshot", " " }, "needs a value")]

@@ -51,9 +51,11 @@ public abstract partial class PartialRedrawTests(DisplayFixture displays, string
         RedrawCheckLog.AssertEqualsWholeRedraw(log, screen);
 
         // And the frame was in fact built in parts: in some frames only the canvas was drawn again.
+        // (Not the tutorial's: its card hides the prompt, the one thing on the canvas that moves, so
+        // only the camera's glide below it is drawn.)
         var drawn = DrawnLine().Match(run.Output);
         Assert.True(drawn.Success, run.Output);
-        Assert.True(int.Parse(drawn.Groups["canvas"].Value, CultureInfo.InvariantCulture) > 0, $"{screen}: {drawn.Value}");
+        Assert.True(screen == "tutorial" || int.Parse(drawn.Groups["canvas"].Value, CultureInfo.InvariantCulture) > 0, $"{screen}: {drawn.Value}");
     }
 
 

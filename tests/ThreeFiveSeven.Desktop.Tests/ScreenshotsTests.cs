@@ -312,9 +312,10 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
     private static void AssertShownTextsInAtlas(IReadOnlyList<string> log, List<string> texts)
     {
         const string marker = "beyond ASCII: ";
-        var atlas = log.LastOrDefault(l => l.StartsWith("font atlas ", StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal));
-        Assert.True(atlas is not null, "the program built no font atlas");
-        var inAtlas = FontCoverageTests.Codepoints(atlas[(atlas.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..]).ToHashSet();
+        // Each addition of glyphs to the atlas names the characters beyond ASCII it added.
+        var added = log.Where(l => l.StartsWith("font atlas ", StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal)).ToList();
+        Assert.True(added.Count > 0, "the program built no font atlas");
+        var inAtlas = added.SelectMany(l => FontCoverageTests.Codepoints(l[(l.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..])).ToHashSet();
         var font = FontCharacterMap.Load(Path.Combine(AppContext.BaseDirectory, "assets", Renderer.FontResource))!;
         foreach (var text in texts)
         {

@@ -32,6 +32,7 @@ internal sealed class CanvasRenderer
     private float _alpha = 1f;
     private Rectangle _ring;
     private float _ringScale;
+    private bool _fittedSmaller;
 
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
@@ -71,6 +72,7 @@ internal sealed class CanvasRenderer
             item.FocusRing = true;
             item.Alpha = 1f;
             item.Clipped = false;
+            item.Cover = default;
             item.SignatureStart = signature.Count;
             signature.Add(ring.X);
             signature.Add(ring.Y);
@@ -94,6 +96,13 @@ internal sealed class CanvasRenderer
                 var bounds = LabelBounds(label, items[i].Canvas!);
                 Damage.SetBounds(i, items[i].Clipped ? bounds.Intersect(items[i].Clip) : bounds);
             }
+        }
+
+        // A label drawn smaller to fit may be drawn from another size's atlas: its glyphs go in too.
+        if (_fittedSmaller)
+        {
+            _font.Refresh();
+            _fittedSmaller = false;
         }
     }
 
@@ -270,6 +279,8 @@ internal sealed class CanvasRenderer
             item.Clip = clip;
             var bounds = Bounds(c, o, canvas);
             item.Bounds = clipped ? bounds.Intersect(clip) : bounds;
+            var cover = Cover(c, o, canvas, alpha);
+            item.Cover = clipped ? cover.Intersect(clip) : cover;
         }
 
         // An element that clips its children: what lies below it is cut to its rectangle.
@@ -304,6 +315,24 @@ internal sealed class CanvasRenderer
         }
 
         return PixelRect.Around(rect, margin);
+    }
+
+    // What a plate paints wholly and opaquely: its rectangle inside the rounded corners, the outline and the soft rim.
+    private static PixelRect Cover(Component c, GameObject o, Canvas canvas, float alpha)
+    {
+        if (c is not Picture { Sprite: null } picture || o.GetComponent<UiElement>() is not { } element
+            || picture.Color.A * alpha < 1f || o.GetComponent<Button>() is { Interactable: false })
+        {
+            return default;
+        }
+
+        var rect = ScreenRect(element, canvas);
+        var inset = ((MathF.Max(picture.CornerRadius, 0f) + MathF.Max(picture.OutlineWidth, 0f)) * canvas.PixelsPerUnit) + EdgeMargin;
+        var x0 = (int)MathF.Ceiling(rect.X + inset);
+        var y0 = (int)MathF.Ceiling(rect.Y + inset);
+        var x1 = (int)MathF.Floor(rect.X + rect.Width - inset);
+        var y1 = (int)MathF.Floor(rect.Y + rect.Height - inset);
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     private PixelRect LabelBounds(Label label, Canvas canvas)
@@ -350,10 +379,18 @@ internal sealed class CanvasRenderer
             return false;
         }
 
-        var font = _font.FontFor(wanted).Texture.Id;
+        // The atlas's glyph count in the key: a glyph added may change how wide a text measures.
+        var atlas = _font.FontFor(wanted);
+        var font = atlas is null ? -1 : (atlas.Bucket << 20) + atlas.Count;
         if (!_extents.TryGetValue(label, out fit) || !fit.Fits(text, wanted, rect.Width, rect.Height, label.Wrap, font))
         {
-            var size = TextFit.Size(_layout, text, s => new AtlasAdvance(_font.FontFor(s)), wanted, rect.Width, rect.Height, label.Wrap, out var lines);
+            var size = TextFit.Size(_layout, text, s => new AtlasAdvance(_font, _font.FontFor(s)), wanted, rect.Width, rect.Height, label.Wrap, out var lines);
+            if (size < wanted && size >= 1f)
+            {
+                _font.Require(text, size);
+                _fittedSmaller = true;
+            }
+
 
             // Labels that come and go would otherwise pile up here; forgetting them only costs a new layout.
             if (_extents.Count >= 4096)
@@ -369,9 +406,9 @@ internal sealed class CanvasRenderer
     }
 
     /// <summary>What a label's text took up when last laid out, at which size, and for which text, wanted size, rectangle and font.</summary>
-    private readonly record struct TextExtent(string Text, float Wanted, float RectWidth, float RectHeight, bool Wrap, uint Font, float Size, float Width, float Height)
+    private readonly record struct TextExtent(string Text, float Wanted, float RectWidth, float RectHeight, bool Wrap, int Font, float Size, float Width, float Height)
     {
-        public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, uint font) =>
+        public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, int font) =>
             ReferenceEquals(text, Text) && wanted == Wanted && rectWidth == RectWidth && rectHeight == RectHeight && wrap == Wrap && font == Font;
     }
 
@@ -534,7 +571,7 @@ internal sealed class CanvasRenderer
 
         var size = fit.Size;
         var font = _font.FontFor(size);
-        var lines = _layout.Layout(text, font, size, rect.Width, label.Wrap);
+        var lines = _layout.Layout(text, _font, font, size, rect.Width, label.Wrap);
         var lineHeight = size * TextFit.LineSpacing;
         var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f) + CapShift(size);
         var tint = Tint(label.Color);
@@ -557,7 +594,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    private void DrawRun(Font font, string text, int start, int end, Vector2 pen, float size, RColor tint)
+    private void DrawRun(FontAtlas.Atlas? font, string text, int start, int end, Vector2 pen, float size, RColor tint)
     {
         var left = _clip.X - size;
         var right = _clip.X + _clip.Width + size;
@@ -570,7 +607,7 @@ internal sealed class CanvasRenderer
                 FontAtlas.DrawGlyph(font, cp, pen, size, tint);
             }
 
-            pen.X += FontAtlas.Advance(font, cp, size);
+            pen.X += _font.Advance(font, cp, size);
         }
     }
 

@@ -9,7 +9,9 @@ namespace ThreeFiveSeven.Desktop;
 /// opacity falls to nothing across the pixel where the true edge lies, so edges are smooth on
 /// any renderer without multisampling. Plates are cut into pieces that do not overlap (so a
 /// see-through plate is evenly see-through), and pieces outside the clip are left out, so a
-/// small redraw inside a large plate costs little. Back faces must not be culled.
+/// small redraw inside a large plate costs little; solid pieces are cut to the clip, shaded ones
+/// (the rims) are left whole for the scissor to cut, as a cut would move the corners their shading
+/// is figured from. Back faces must not be culled.
 /// </summary>
 internal static class CanvasShapes
 {
@@ -202,13 +204,13 @@ internal static class CanvasShapes
     // The rim along a straight edge from a0 to a1 (along x, or along y when vertical): solid at the edge, clear at rim.
     private static void EdgeRim(float a0, float a1, float edge, float rim, RColor c, RColor clear, Rectangle clip, bool vertical)
     {
+        // Left out when outside the clip, but never cut to it: a shaded triangle cut short is
+        // shaded from other corners, and may round a pixel's colour the other way.
         var lo = vertical ? clip.Y : clip.X;
         var hi = lo + (vertical ? clip.Height : clip.Width);
         var acrossLo = vertical ? clip.X : clip.Y;
         var acrossHi = acrossLo + (vertical ? clip.Width : clip.Height);
-        a0 = MathF.Max(a0, lo);
-        a1 = MathF.Min(a1, hi);
-        if (a1 <= a0 || MathF.Max(edge, rim) < acrossLo || MathF.Min(edge, rim) > acrossHi)
+        if (a1 <= a0 || a1 < lo || a0 > hi || MathF.Max(edge, rim) < acrossLo || MathF.Min(edge, rim) > acrossHi)
         {
             return;
         }

@@ -18,6 +18,9 @@ internal struct DisplayItem
     public int SignatureEnd;
     public PixelRect Bounds;
 
+    /// <summary>Pixels the item paints over wholly and opaquely, whatever lies below (none for most).</summary>
+    public PixelRect Cover;
+
     /// <summary>The opacity of the item's groups, multiplied into its colours.</summary>
     public float Alpha;
 

@@ -5,7 +5,8 @@ namespace ThreeFiveSeven.Desktop;
 /// the list on screen, and the few rectangles of the frame that differ between them: an item
 /// whose look changed, that appeared or that went away damages where it was and where it is.
 /// Redrawing every item that meets those rectangles, in order, gives the same pixels as drawing
-/// the whole layer.
+/// the whole layer. A change wholly under an item drawn later that covers it opaquely and did
+/// not change itself (an animation under a popup's card) damages nothing: it cannot be seen.
 /// </summary>
 internal sealed class DisplayList
 {
@@ -15,6 +16,8 @@ internal sealed class DisplayList
     private const int Lookahead = 8;
 
     private readonly DamageRects _damage = new();
+    private readonly List<(PixelRect Rect, int Below)> _found = [];
+    private bool[] _changed = new bool[256];
     private DisplayItem[] _items = new DisplayItem[256];
     private DisplayItem[] _kept = new DisplayItem[256];
     private int _count;
@@ -54,6 +57,13 @@ internal sealed class DisplayList
             return true;
         }
 
+        _found.Clear();
+        if (_changed.Length < _count)
+        {
+            _changed = new bool[_items.Length];
+        }
+
+        Array.Clear(_changed, 0, _count);
         int i = 0, j = 0;
         while (i < _keptCount && j < _count)
         {
@@ -63,8 +73,8 @@ internal sealed class DisplayList
             {
                 if (!was.Bounds.Equals(now.Bounds) || !signature.SliceMatchesKept(now.SignatureStart, now.SignatureEnd, was.SignatureStart, was.SignatureEnd))
                 {
-                    _damage.Add(was.Bounds);
-                    _damage.Add(now.Bounds);
+                    Found(was.Bounds, j);
+                    Found(now.Bounds, j);
                 }
 
                 i++;
@@ -77,7 +87,7 @@ internal sealed class DisplayList
             {
                 for (var k = 0; k < skip; k++)
                 {
-                    _damage.Add(_kept[i + k].Bounds);
+                    Found(_kept[i + k].Bounds, j - 1, changed: false);
                 }
 
                 i += skip;
@@ -89,31 +99,70 @@ internal sealed class DisplayList
             {
                 for (var k = 0; k < skip; k++)
                 {
-                    _damage.Add(_items[j + k].Bounds);
+                    Found(_items[j + k].Bounds, j + k);
                 }
 
                 j += skip;
                 continue;
             }
 
-            _damage.Add(was.Bounds);
-            _damage.Add(now.Bounds);
+            Found(was.Bounds, j);
+            Found(now.Bounds, j);
             i++;
             j++;
         }
 
         for (; i < _keptCount; i++)
         {
-            _damage.Add(_kept[i].Bounds);
+            Found(_kept[i].Bounds, _count - 1, changed: false);
         }
 
         for (; j < _count; j++)
         {
-            _damage.Add(_items[j].Bounds);
+            Found(_items[j].Bounds, j);
+        }
+
+        foreach (var (rect, below) in _found)
+        {
+            if (!Hidden(rect, below))
+            {
+                _damage.Add(rect);
+            }
         }
 
         _damage.Finish();
         return _damage.Rects.Length > 0;
+    }
+
+    // A damaged rectangle, lying under the items of this list after the one at index at (which changed, unless it is one that went away).
+    private void Found(PixelRect rect, int at, bool changed = true)
+    {
+        if (changed && at >= 0 && at < _count)
+        {
+            _changed[at] = true;
+        }
+
+        if (rect.IsEmpty)
+        {
+            return;
+        }
+
+        _found.Add((rect, at));
+    }
+
+    // Whether an unchanged item drawn after the one at index below covers the rectangle opaquely, in this frame as in the last.
+    private bool Hidden(PixelRect rect, int below)
+    {
+        for (var k = Math.Max(0, below + 1); k < _count; k++)
+        {
+            ref var over = ref _items[k];
+            if (!_changed[k] && !over.Cover.IsEmpty && over.Cover.Intersect(rect).Equals(rect))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Remembers this frame's list as the one on screen (with the signature's Keep).</summary>

@@ -25,11 +25,14 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private RenderTexture2D _sceneRaw;
     private MsaaFramebuffer? _msaa;
     private EdgeFilter? _filter;
+    private readonly SubBufferCopy? _subBuffer;
     private int _presents;
+    private (int Width, int Height) _shownWhole;
 
-    public GameAreaTarget(GlFunctions? gl, AntialiasingMode mode)
+    public GameAreaTarget(GlFunctions? gl, AntialiasingMode mode, SubBufferCopy? subBuffer = null)
     {
         _gl = gl;
+        _subBuffer = subBuffer;
         _wanted = mode;
         Mode = mode;
     }
@@ -65,6 +68,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         Release();
         Generation++;
+
         _frame = Raylib.LoadRenderTexture(area.Width, area.Height);
         _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
         Mode = _wanted;
@@ -153,8 +157,40 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Shows the frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
-    public void Present()
+    /// <summary>
+    /// Shows the parts of the frame that changed. Where parts of the window's back buffer can be
+    /// put on the screen (<see cref="SubBufferCopy"/>), just those rectangles are drawn into it
+    /// and copied onto the screen, which keeps the rest; elsewhere, and while the window has not
+    /// been shown whole at its size, the whole frame is shown.
+    /// </summary>
+    public void Present(ReadOnlySpan<PixelRect> changed)
+    {
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        if (_subBuffer is null || _shownWhole != (windowWidth, windowHeight))
+        {
+            PresentWhole();
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        foreach (var r in changed)
+        {
+            DrawFramePart(r);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        foreach (var r in changed)
+        {
+            _subBuffer.Copy(Area.X + r.X, windowHeight - (Area.Y + r.Bottom), r.Width, r.Height);
+        }
+
+        _presents++;
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Shows the whole frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
+    public void PresentWhole()
     {
         Raylib.BeginDrawing();
 
@@ -167,21 +203,38 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         }
 
         // The first frame is drawn as a picture: a copy into the window would first have the
-        // driver make its copying program, and the first frame is not to wait for that.
-        if (_gl is null || _presents++ == 0)
+        // driver make its copying program, and the first frame is not to wait for that. Where
+        // parts are shown, every frame is drawn as a picture, and that program is never needed.
+        if (_gl is null || _subBuffer is not null || _presents == 0)
         {
-            // raylib draws the window in screen points, the area is in pixels.
-            var t = _frame.Texture;
-            var scale = PixelsPerPoint;
-            var dest = new Rectangle(Area.X / scale.X, Area.Y / scale.Y, Area.Width / scale.X, Area.Height / scale.Y);
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0f, RColor.White);
+            DrawFramePart(Bounds);
         }
         else
         {
             Copy(_frame, 0, Bounds, new PixelRect(Area.X, Area.Y, Area.Width, Area.Height), windowHeight);
         }
 
+        // A swap (not a copy of the whole) also brings the driver's buffers to a new window size.
+        // What the back buffer holds after it does not matter: a part shown later is drawn first.
+        _presents++;
+        _shownWhole = (windowWidth, windowHeight);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Shows how many times the frame was shown, whole or in parts (for statistics and tests).</summary>
+    public int Presents => _presents;
+
+    /// <summary>Whether the frame is shown in parts (see <see cref="SubBufferCopy"/>).</summary>
+    public bool PresentsParts => _subBuffer is not null;
+
+    // A part of the frame drawn into the window's back buffer where it shows, pixel for pixel (raylib draws the window in screen points).
+    private void DrawFramePart(PixelRect r)
+    {
+        var t = _frame.Texture;
+        var scale = PixelsPerPoint;
+        var source = new Rectangle(r.X, t.Height - r.Bottom, r.Width, -r.Height);
+        var dest = new Rectangle((Area.X + r.X) / scale.X, (Area.Y + r.Y) / scale.Y, r.Width / scale.X, r.Height / scale.Y);
+        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, RColor.White);
     }
 
     /// <summary>The frame's pixels, top row first, as an RGBA image to unload.</summary>
@@ -190,6 +243,14 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         var image = Raylib.LoadImageFromTexture(_frame.Texture);
         Raylib.ImageFlipVertical(ref image);
         return image;
+    }
+
+    /// <summary>What the screen shows of the game area, as RGBA rows top first; none where that cannot be read.</summary>
+    public byte[]? ReadScreen()
+    {
+        // The window's place on the screen, in pixels.
+        var at = Raylib.GetWindowPosition() * PixelsPerPoint;
+        return _subBuffer?.ReadScreen(new PixelRect((int)at.X + Area.X, (int)at.Y + Area.Y, Area.Width, Area.Height));
     }
 
     /// <summary>The window as it shows the last drawn frame (the frame, and the bars around it if there are any), as a PNG file's bytes; none if it could not be made.</summary>

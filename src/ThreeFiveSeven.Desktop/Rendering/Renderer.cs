@@ -17,8 +17,8 @@ internal sealed class Renderer : IDisposable
     /// <summary>Frames an unchanged picture may stay on screen without being shown again.</summary>
     public const int RefreshFrames = 120;
 
-    /// <summary>Frames after which the texts for later go into the font even if no frame has been idle.</summary>
-    public const int FontGrowthDeadline = 300;
+    /// <summary>How long a frame may spend adding glyphs for later to the font.</summary>
+    public static readonly TimeSpan FontGrowthBudget = TimeSpan.FromMilliseconds(3);
 
     private readonly TextureCache _textures = new();
     private readonly FontAtlas _font;
@@ -30,8 +30,8 @@ internal sealed class Renderer : IDisposable
     private readonly DamageRects _frameRects = new();
     private int _framesSinceDraw;
     private int _keptGeneration = -1;
-    private int _keptFontBuilds = -1;
     private readonly Queue<string> _textsForLater = new();
+    private bool _fontGrowing = true;
     private int _frames;
 
     /// <summary>A renderer for the world's scene and canvas into the target; the meshes' vertices may be made beforehand (<see cref="MeshLibrary.Make"/>).</summary>
@@ -54,9 +54,8 @@ internal sealed class Renderer : IDisposable
     public FrameDrawing LastDrawing { get; private set; }
 
     /// <summary>
-    /// Makes the font ready for the characters of a text before a label shows it, at the first
-    /// frame with nothing to draw or after a few seconds (a label that shows it sooner brings its
-    /// characters itself).
+    /// Makes the font ready for the characters of a text before a label shows it, a little at a
+    /// time from the second frame on (a label that shows it sooner brings its characters itself).
     /// </summary>
     public void RequireTextLater(string text) => _textsForLater.Enqueue(text);
 
@@ -68,7 +67,7 @@ internal sealed class Renderer : IDisposable
     public bool Draw(World world, bool force)
     {
         var area = Target.Bounds;
-        if (++_frames >= FontGrowthDeadline && _textsForLater.Count > 0)
+        if (++_frames > 1)
         {
             GrowFont();
         }
@@ -84,8 +83,8 @@ internal sealed class Renderer : IDisposable
         _canvas.Prepare(world, _canvasSignature);
         _framesSinceDraw++;
 
-        // New pictures hold nothing yet; a rebuilt font may draw labels from another atlas.
-        var fresh = Target.Generation != _keptGeneration || _font.Builds != _keptFontBuilds;
+        // New pictures hold nothing yet. (Glyphs added to the font leave the others where they were.)
+        var fresh = Target.Generation != _keptGeneration;
         var sceneWhole = fresh || !_sceneWhole.MatchesKept;
         var scene = _scene.Items;
         var sceneChanged = scene.Find(_sceneItems, area, all: sceneWhole);
@@ -94,16 +93,12 @@ internal sealed class Renderer : IDisposable
         if (!sceneChanged && !canvasChanged)
         {
             LastDrawing = FrameDrawing.Nothing;
-            if (_textsForLater.Count > 0)
-            {
-                GrowFont();
-            }
 
             // Shown again now and then all the same, in case the window system lost the picture unnoticed.
             if (force || _framesSinceDraw >= RefreshFrames)
             {
                 _framesSinceDraw = 0;
-                Target.Present();
+                Target.PresentWhole();
                 return true;
             }
 
@@ -146,32 +141,57 @@ internal sealed class Renderer : IDisposable
         _canvasSignature.Keep();
         damage.Keep();
         _keptGeneration = Target.Generation;
-        _keptFontBuilds = _font.Builds;
         _framesSinceDraw = 0;
-        Target.Present();
+        if (force)
+        {
+            Target.PresentWhole();
+        }
+        else
+        {
+            Target.Present(_frameRects.Rects);
+        }
+
         return true;
     }
 
-    // An idle moment: the characters the game may show later go into the font now, not at start.
+    // The characters the game may show later go into the font a little at a time, not at start.
     private void GrowFont()
     {
         while (_textsForLater.TryDequeue(out var text))
         {
             _font.RequireText(text);
+            _fontGrowing = true;
         }
 
-        _font.Refresh();
+        if (_fontGrowing || _font.SizesAdded)
+        {
+            _fontGrowing = _font.Grow(FontGrowthBudget);
+        }
     }
+
+    /// <summary>What the renderer made, and how often, for the log and tests: a rebuild shows as something made again at a size it had.</summary>
+    public string Counts() =>
+        $"renderer counts: font file read {_font.FileReads}, glyphs rasterised {_font.GlyphsRasterised}, font textures made {_font.TexturesMade} ({_font.TexturesMadeAgain} again at a size they had), pictures made {_textures.Loads} ({_textures.LoadsAgain} again at a size they had), game-area pictures made {Target.Generation}";
 
     /// <summary>
     /// Draws the frame on screen again whole, from nothing, and counts the pixels that differ from
     /// the frame as it was built change by change. The world must not have moved since the last draw.
     /// </summary>
-    public RedrawCheck CheckWholeRedraw(World world)
+    public RedrawCheck CheckWholeRedraw(World world) => CheckWholeRedraw(world, out _);
+
+    /// <summary>
+    /// The same, and whether the screen shows the frame as it was built: none where the screen
+    /// cannot be read.
+    /// </summary>
+    public unsafe RedrawCheck CheckWholeRedraw(World world, out RedrawCheck? screen)
     {
         var built = Target.ReadFrame();
         try
         {
+            screen = Target.ReadScreen() is { } shown
+                ? RedrawCheck.Compare(new ReadOnlySpan<byte>(built.Data, built.Width * built.Height * 4), shown, built.Width)
+                : null;
+
             var area = Target.Bounds;
             _sceneWhole.Begin();
             _sceneItems.Begin();
@@ -194,6 +214,9 @@ internal sealed class Renderer : IDisposable
             finally
             {
                 Raylib.UnloadImage(whole);
+
+                // The screen shows the frame as it now is, for the next check of it.
+                Target.PresentWhole();
             }
         }
         finally

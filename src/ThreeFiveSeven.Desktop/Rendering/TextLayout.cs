@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>How far the pen moves after a character drawn at a size: a font atlas, or the font file's own measures.</summary>
@@ -9,9 +7,9 @@ internal interface IGlyphAdvance
 }
 
 /// <summary>The advances of a font atlas's glyphs, as they are drawn.</summary>
-internal readonly struct AtlasAdvance(Font font) : IGlyphAdvance
+internal readonly struct AtlasAdvance(FontAtlas fonts, FontAtlas.Atlas? atlas) : IGlyphAdvance
 {
-    public float Advance(int codepoint, float pixelSize) => FontAtlas.Advance(font, codepoint, pixelSize);
+    public float Advance(int codepoint, float pixelSize) => fonts.Advance(atlas, codepoint, pixelSize);
 }
 
 /// <summary>
@@ -34,7 +32,7 @@ internal sealed class TextLayout
     public LineSpan Line(int index) => _lines[index];
 
     /// <summary>Lays the text out with a font atlas and returns the number of lines.</summary>
-    public int Layout(string text, Font font, float size, float maxWidth, bool wrap) => Layout(text, new AtlasAdvance(font), size, maxWidth, wrap);
+    public int Layout(string text, FontAtlas fonts, FontAtlas.Atlas? atlas, float size, float maxWidth, bool wrap) => Layout(text, new AtlasAdvance(fonts, atlas), size, maxWidth, wrap);
 
     /// <summary>Lays the text out and returns the number of lines.</summary>
     public int Layout<T>(string text, T glyphs, float size, float maxWidth, bool wrap) where T : IGlyphAdvance

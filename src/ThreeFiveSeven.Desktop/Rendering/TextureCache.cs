@@ -18,8 +18,13 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Image> _images = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _mipmapped = new(StringComparer.Ordinal);
 
-    /// <summary>Loads made at a shown size, for tests and the log.</summary>
-    public int ScaledLoads { get; private set; }
+    private readonly HashSet<(string Path, int Width, int Height)> _made = [];
+
+    /// <summary>Textures made, at a shown size or with smaller copies, for tests and the log.</summary>
+    public int Loads { get; private set; }
+
+    /// <summary>Textures made of a picture at a size it had been made at before (for tests: none should be).</summary>
+    public int LoadsAgain { get; private set; }
 
     /// <summary>The picture for drawing at <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public bool TryGet(string? path, float width, float height, out Texture2D texture)
@@ -72,7 +77,12 @@ internal sealed class TextureCache : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        ScaledLoads++;
+        Loads++;
+        if (!_made.Add((path, w, h)))
+        {
+            LoadsAgain++;
+        }
+
         _scaled[path] = texture;
 
         // At the file's own size it cannot grow again: the decoded pixels are no longer needed.
@@ -99,6 +109,7 @@ internal sealed class TextureCache : IDisposable
             texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
             if (texture.Id != 0)
             {
+                Loads++;
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             }

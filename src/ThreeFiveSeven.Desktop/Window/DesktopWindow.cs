@@ -14,8 +14,8 @@ internal sealed class DesktopWindow
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Sizes and places the (still hidden) window from the preferences, then shows it.</summary>
-    public void Open(Preferences preferences, X11Native? x11, DevLog log)
+    /// <summary>Sizes and places the (still hidden) window from the preferences, then shows it; returns the size asked for.</summary>
+    public (int Width, int Height) Open(Preferences preferences, X11Native? x11, DevLog log)
     {
         var saved = WindowMemory.Read(preferences);
         var areas = WorkAreas(x11);
@@ -34,6 +34,21 @@ internal sealed class DesktopWindow
         }
 
         log.Write($"window placed at {rect.X},{rect.Y} size {rect.Width}x{rect.Height}{(saved.Fullscreen ? ", fullscreen" : string.Empty)}; work area {(areas.Count > 0 ? $"{areas[0].X},{areas[0].Y} {areas[0].Width}x{areas[0].Height}" : "unknown")}");
+        return (rect.Width, rect.Height);
+    }
+
+    /// <summary>
+    /// Waits a moment for the window system to give the window the size asked for, so that the
+    /// first frame is drawn at it (and not at the size it was made at, then again).
+    /// </summary>
+    public static void AwaitSize((int Width, int Height) asked)
+    {
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (System.Diagnostics.Stopwatch.Frequency / 10);
+        while (((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != asked || (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != asked) && !IsFullscreen && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
     }
 
     /// <summary>Borderless fullscreen: no video mode switch, and the desktop stays a keypress away.</summary>

@@ -1,11 +1,23 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>
 /// A behaviour attached to a scene object. Override only the callbacks you need: the world
 /// calls <see cref="Update"/> and <see cref="LateUpdate"/> only on types that override them.
 /// </summary>
+/// <remarks>
+/// The world looks up a type's callbacks, and a copy its fields, by reflection: every component
+/// type keeps its methods and fields in a trimmed build.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    /// <summary>What reflection may read of a component type: its methods and its fields.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private GameObject? _gameObject;
 
     /// <summary>The scene object this component is attached to.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ThreeFiveSeven.Engine;
@@ -11,15 +12,23 @@ internal sealed class ComponentTypeInfo
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
 
-    public static ComponentTypeInfo For(Type type) => Cache.GetOrAdd(type, Build);
+    public static ComponentTypeInfo For([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var info))
+        {
+            info = Cache.GetOrAdd(type, Build(type));
+        }
 
-    private static ComponentTypeInfo Build(Type type) => new()
+        return info;
+    }
+
+    private static ComponentTypeInfo Build([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type) => new()
     {
         HasUpdate = Overrides(type, "Update"),
         HasLateUpdate = Overrides(type, "LateUpdate"),
     };
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

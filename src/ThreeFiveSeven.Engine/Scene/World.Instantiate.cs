@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ThreeFiveSeven.Engine;
@@ -62,6 +63,7 @@ public sealed partial class World
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type visited derives from Component, whose annotation keeps the fields of all its derived types.")]
     private static void RemapReferences(Component copy, Dictionary<object, object> map)
     {
         for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
@@ -91,6 +93,8 @@ public sealed partial class World
     }
 
     /// <summary>A copy of a list or array with references into the copied tree redirected; none for other values.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The type is a List<T>, whose constructors the DynamicDependency keeps.")]
     private static object? CopyCollection(object value, Dictionary<object, object> map)
     {
         if (value is Array array)
