@@ -169,6 +169,7 @@ internal static class DesktopHost
             ConfigDirectory = folders?.Config,
             StateDirectory = folders?.State,
             AudioBackend = audio,
+            Clipboard = new RaylibClipboard(),
             ScreenSize = new(area.Width, area.Height),
             LogConsole = options.Verbose ? output : null,
             Notice = static notice => ConsoleLines.Error(notice),

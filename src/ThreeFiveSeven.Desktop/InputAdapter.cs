@@ -49,6 +49,9 @@ public sealed class InputAdapter
         (KeyboardKey.H, KeyboardKey.Null, Key.H),
         (KeyboardKey.S, KeyboardKey.Null, Key.S),
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
+        (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
+        (KeyboardKey.L, KeyboardKey.Null, Key.L),
+        (KeyboardKey.C, KeyboardKey.Null, Key.C),
     ];
 
     private static readonly Key[] EngineKeys = BuildEngineKeys();

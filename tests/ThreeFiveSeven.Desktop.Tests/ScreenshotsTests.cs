@@ -52,6 +52,9 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
 
         /// <summary>Two players in a tall window, the second person's turn: their panel and notice facing them across the table.</summary>
         SecondSeat,
+
+        /// <summary>A finished match stepped two moves back, with the move list shown.</summary>
+        Replay,
     }
 
     /// <summary>The language numbers of the settings.</summary>
@@ -67,6 +70,10 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         var picture = Path.Combine(folder.Path, "shot.png");
         DataFolder.NotFirstLaunch(data, language, width, height);
         UseRules(new Preferences(Path.Combine(data, World.PreferencesFileName)));
+        if (screen == Screen.Replay)
+        {
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_MOVE_LIST, true);
+        }
         if (colourBlind)
         {
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_COLOR_BLIND_PALETTE, true);
@@ -96,6 +103,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             w =>
             {
                 UseRules(w.Preferences);
+                w.Preferences.SetBool(Consts.KEY_MOVE_LIST, screen == Screen.Replay);
                 MatchScreen.Build(w);
             },
             new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(width, height) });
@@ -182,7 +190,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 Assert.True(window.WaitForLog("hint: "), "H gave no hint");
                 window.WaitForGameTime(window.Sync().Time + HintShown);
                 break;
-            case Screen.Review:
+            case Screen.Review or Screen.Replay:
                 // A match lost at once: all 7, then all 3 of (3, 3, 0), then the last stone.
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
@@ -200,6 +208,13 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
 
                 Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
                 window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                if (screen == Screen.Replay)
+                {
+                    window.Tap("Left", "Left");
+                    Assert.True(window.WaitForLog("replay: position after move 3 of 5"), "the arrows did not step the replay back");
+                    window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                }
+
                 break;
             case Screen.SecondSeat:
                 window.Tap("Return");
@@ -263,7 +278,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 scene.StepSeconds(3f);
                 game.OnHintClick();
                 break;
-            case Screen.Review:
+            case Screen.Review or Screen.Replay:
                 game.OnStartClick();
                 scene.StepSeconds(3f);
                 foreach (var (group, times) in (ReadOnlySpan<(int, int)>)[(2, 7), (0, 3), (1, 1)])
@@ -278,6 +293,12 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 }
 
                 Assert.True(game.TheMatch.IsOver, "the headless match did not end");
+                if (screen == Screen.Replay)
+                {
+                    game.OnReplayBackClick();
+                    game.OnReplayBackClick();
+                }
+
                 break;
         }
 
@@ -404,6 +425,20 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
 
                 Assert.True(ink > 0, "no word on the second person's take button");
                 Assert.True(weighted / ink < centre.Y, $"the second person's take button's word is not turned to face them: its ink lies at {weighted / ink:0.0}, the button's middle at {centre.Y:0.0}");
+            }
+
+            if (screen == Screen.Replay)
+            {
+                // Two moves back, the stones the last two moves took lie on the board again, and the 3s, taken before, do not.
+                var game = scene.World.FindObjectOfType<GameScript>()!;
+                var back = game.Board.Stones(1).Where(st => st.GetComponent<Stone>()!.CurrentState == Stone.StoneState.OnBoard).ToList();
+                Assert.Equal(3, back.Count);
+                foreach (var (stone, lies) in back.Select(st => (st, true)).Append((game.Board.Stones(0)[0], false)))
+                {
+                    var at = scene.ScreenPointOf(game.BoardPlaceOf(stone));
+                    var c = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                    Assert.True(Math.Min(c.R, Math.Min(c.G, c.B)) >= 120 == lies, $"{stone.Name}'s place on the board shows {c}");
+                }
             }
 
             if (screen == Screen.Hint)

@@ -44,18 +44,8 @@ public sealed class TextFitTests
     public void Every_text_fits_its_control_at_its_full_size_and_no_wrapped_text_ends_in_a_lone_word(int width, int height, int language, int textSize)
     {
         using var temp = new TempDirectory();
-        MatchScene? scene = null;
-        using var host = new HeadlessHost(
-            w =>
-            {
-                w.Preferences.SetBool("IS_FIRST_LAUNCH", false);
-                w.Preferences.SetInt("KEY_LANGUAGE", language);
-                w.Preferences.SetInt("KEY_TEXT_SIZE", textSize);
-                scene = MatchScreen.Build(w);
-            },
-            new HeadlessOptions { DataDirectory = temp.Path, ScreenSize = new Vector2(width, height) });
-        host.Step();
-        var canvas = scene!.Canvas;
+        using var host = Screen(temp, width, height, language, textSize, out var scene);
+        var canvas = scene.Canvas;
         Assert.Equal(textSize / 100f, canvas.TextScale);
 
         var faults = new List<string>();
@@ -118,6 +108,52 @@ public sealed class TextFitTests
         }
 
         Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_move_lists_longest_lines_fit_its_rows_in_every_shape_language_and_text_size(int width, int height, int language, int textSize)
+    {
+        using var temp = new TempDirectory();
+        using var host = Screen(temp, width, height, language, textSize, out var scene, w => w.Preferences.SetBool("KEY_MOVE_LIST", true));
+        scene.Game.OnStartClick();
+        host.Step(2);
+        var canvas = scene.Canvas;
+        var row = canvas.GameObject.FindPath("lblMoves/btnMove0/Text")!.GetComponent<Label>()!;
+        var table = LanguageManager.Instance;
+        var faults = new List<string>();
+
+        // The widest a line gets: a two-digit move, the longest side's name, the most stones from the largest row.
+        foreach (var mode in (ReadOnlySpan<GameMode>)[GameMode.VSCPU, GameMode.VSHuman])
+        {
+            foreach (var side in (ReadOnlySpan<Side>)[Side.First, Side.Second])
+            {
+                var line = MoveText.Format(15, new PlayedMove(side, new Move(2, 7), Rules.Design.Start), Rules.Design, mode, table.GetText);
+                Check(row, width > height ? line.Replace(": ", ":\n", StringComparison.Ordinal) : line, canvas.TextScale, faults);
+            }
+        }
+
+        Check(row, table.GetText("moves_none"), canvas.TextScale, faults);
+        Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The match screen at a size, in a language and at a text size, after its first frame.</summary>
+    private static HeadlessHost Screen(TempDirectory temp, int width, int height, int language, int textSize, out MatchScene scene, Action<World>? more = null)
+    {
+        MatchScene? built = null;
+        var host = new HeadlessHost(
+            w =>
+            {
+                w.Preferences.SetBool("IS_FIRST_LAUNCH", false);
+                w.Preferences.SetInt("KEY_LANGUAGE", language);
+                w.Preferences.SetInt("KEY_TEXT_SIZE", textSize);
+                more?.Invoke(w);
+                built = MatchScreen.Build(w);
+            },
+            new HeadlessOptions { DataDirectory = temp.Path, ScreenSize = new Vector2(width, height) });
+        host.Step();
+        scene = built!;
+        return host;
     }
 
     /// <summary>Every label of the canvas with a text, shown or not: the popups', the hidden notices', every tutorial page's.</summary>

@@ -101,6 +101,24 @@ public sealed class WindowPicture : IDisposable
         return (r / n / 255.0, g / n / 255.0, b / n / 255.0);
     }
 
+    /// <summary>The share (0 to 1) of pixels that differ from <paramref name="other"/>'s, of the same size, by more than <paramref name="tolerance"/> in some channel.</summary>
+    public double DifferingShare(WindowPicture other, int tolerance)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var differing = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (a, b) = (At(x, y), other.At(x, y));
+                differing += Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance ? 1 : 0;
+            }
+        }
+
+        return (double)differing / (Width * Height);
+    }
+
     public void Dispose()
     {
         if (_image.Width > 0)

@@ -31,7 +31,8 @@ internal sealed unsafe class X11InputEvents
     private const int Cardinal = 6;
 
     // The keys of the game by the symbols a keyboard's layout gives them; a key counts by any of
-    // its symbols (the first that is here), so '1' on a layout that needs Shift for it is Digit1.
+    // its symbols (the first that is here), so '1' on a layout that needs Shift for it is Digit1,
+    // and Shift+Z is Z with Shift.
     private static readonly Dictionary<uint, Key> KeysBySymbol = new()
     {
         [0xff1b] = Key.Escape,
@@ -67,6 +68,9 @@ internal sealed unsafe class X11InputEvents
         [0x68] = Key.H,
         [0x73] = Key.S,
         [0x7a] = Key.Z,
+        [0x79] = Key.Y,
+        [0x6c] = Key.L,
+        [0x63] = Key.C,
     };
 
     private static int s_errors;

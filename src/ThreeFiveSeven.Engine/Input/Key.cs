@@ -30,5 +30,8 @@ public enum Key
     H,
     S,
     Z,
+    Y,
+    L,
+    C,
     Count,
 }

@@ -56,6 +56,7 @@ public sealed partial class World : IDisposable
         Preferences = new Preferences(Path.Combine(ConfigDirectoryPath, PreferencesFileName), Log, Storage);
         Resources = new ResourceStore(options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Audio = new AudioEvents(options.AudioBackend ?? new SilentAudioBackend(), Preferences, Time);
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
         LocalClock = options.LocalClock ?? new SystemLocalClock();
         Random = options.Random ?? new SeededRandom();
         SystemLanguage = options.SystemLanguage ?? Engine.SystemLanguage.Detect();
@@ -88,6 +89,9 @@ public sealed partial class World : IDisposable
     public ResourceStore Resources { get; }
 
     public AudioEvents Audio { get; }
+
+    /// <summary>The system's clipboard (headless, one that only remembers).</summary>
+    public IClipboard Clipboard { get; }
 
     public DevLog Log { get; }
 

@@ -23,6 +23,9 @@ public sealed class WorldOptions
 
     public IAudioBackend? AudioBackend { get; init; }
 
+    /// <summary>The system's clipboard; one that only remembers when none is given.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     public ILocalClock? LocalClock { get; init; }
 
     public IRandomSource? Random { get; init; }

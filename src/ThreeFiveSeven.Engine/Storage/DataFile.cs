@@ -3,10 +3,11 @@ using System.Text.Json;
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>
-/// One file of the game's own data (the settings, the statistics), kept the same way for each:
-/// read once, only from a regular file and within a cap; a damaged file is moved aside under a
-/// dated name, never overwritten; every write is whole and atomic, and only a regular file is
-/// replaced (a link, a pipe or a device there is left alone, and the data is kept in memory). In
+/// One file of the game's own data (the settings, the statistics, the match in progress), kept the
+/// same way for each: read once, only from a regular file and within a cap; a damaged file is
+/// moved aside under a dated name, never overwritten; every write is whole and atomic, and only a
+/// regular file is replaced or removed (a link, a pipe or a device there is left alone, and the
+/// data is kept in memory). In
 /// the game's folder (<see cref="DataStorage.DefersWrites"/>) the changes of a frame become one
 /// write at its end, and what is still pending is written when the program ends.
 /// </summary>
@@ -14,7 +15,7 @@ public sealed class DataFile
 {
     private readonly DevLog? _log;
     private readonly DataStorage? _storage;
-    private readonly Func<byte[]> _content;
+    private readonly Func<byte[]?> _content;
     private readonly string _fresh;
     private bool _keepDamagedFile;
     private bool _inTheWay;
@@ -23,10 +24,10 @@ public sealed class DataFile
     /// <param name="name">What it holds, as the log names it ("preferences").</param>
     /// <param name="fresh">What the game starts from without it ("defaults").</param>
     /// <param name="maxBytes">The largest file read.</param>
-    /// <param name="content">The whole content to write, as it is at the time of the write.</param>
+    /// <param name="content">The whole content to write, as it is at the time of the write; none when there is nothing to keep, and the file is then removed.</param>
     /// <param name="log">Where what happens to the file is told.</param>
     /// <param name="storage">The data folder, which tells whether files are kept and when a write is due.</param>
-    public DataFile(string path, string name, string fresh, int maxBytes, Func<byte[]> content, DevLog? log, DataStorage? storage)
+    public DataFile(string path, string name, string fresh, int maxBytes, Func<byte[]?> content, DevLog? log, DataStorage? storage)
     {
         FilePath = path;
         Name = name;
@@ -141,6 +142,21 @@ public sealed class DataFile
         }
     }
 
+    // Nothing to keep: a regular file there goes, and the folder is flushed so that it stays gone.
+    private void Remove()
+    {
+        if (FileEntry.OfEntry(FilePath).Kind != FileEntryKind.Regular)
+        {
+            return;
+        }
+
+        File.Delete(FilePath);
+        if (OperatingSystem.IsLinux())
+        {
+            LinuxFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath)) ?? ".");
+        }
+    }
+
     private void InTheWay(FileInTheWayException problem)
     {
         _inTheWay = true;
@@ -171,7 +187,14 @@ public sealed class DataFile
 
         try
         {
-            AtomicFile.Write(FilePath, _content());
+            if (_content() is { } content)
+            {
+                AtomicFile.Write(FilePath, content);
+            }
+            else
+            {
+                Remove();
+            }
         }
         catch (FileInTheWayException e)
         {

@@ -68,7 +68,9 @@ public static class LanguageSheetReader
                     var number = cell.AsSpan(QuoteMarker.Length);
                     if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n >= quoted.Count)
                     {
-                        return new SheetFault(lineStarts[i], $"cell {j} \"{cell}\" names no quoted text");
+                        // A damaged cell may be as long as the sheet: the fault names its start only.
+                        var start = cell.Length > 40 ? cell[..40] + "..." : cell;
+                        return new SheetFault(lineStarts[i], $"cell {j} \"{start}\" names no quoted text");
                     }
 
                     cell = quoted[n];

@@ -25,6 +25,26 @@ public sealed class BoardPresenter(GameScript game)
     public IReadOnlyList<GameObject> Stones(int group) =>
         group >= 0 && group < game.StoneListList.Length ? (IReadOnlyList<GameObject>?)game.StoneListList[group] ?? [] : [];
 
+    /// <summary>Whether the screen's board is the board of <paramref name="rules"/>: as many groups, each with the stones it starts with.</summary>
+    public bool CanLayOut(Rules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        if (rules.GroupCount != game.StoneListList.Length)
+        {
+            return false;
+        }
+
+        for (var g = 0; g < rules.GroupCount; g++)
+        {
+            if (Stones(g).Count != rules.Start[g])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Records every stone's board place and attaches its <see cref="Stone"/>, its highlight and hint mark off.</summary>
     public void InitStones()
     {
@@ -156,6 +176,57 @@ public sealed class BoardPresenter(GameScript game)
         }
     }
 
+    /// <summary>The stones in a tray for move number <paramref name="moveIndex"/> of the match, in list order.</summary>
+    public List<GameObject> StonesTakenIn(int moveIndex)
+    {
+        var stones = new List<GameObject>();
+        for (var g = 0; g < game.StoneListList.Length; g++)
+        {
+            foreach (var stone in Stones(g))
+            {
+                if (stone.GetComponent<Stone>() is { } s && s.TakenInMove == moveIndex && moveIndex >= 0)
+                {
+                    stones.Add(stone);
+                }
+            }
+        }
+
+        return stones;
+    }
+
+    /// <summary>
+    /// A move played again by a redo, number <paramref name="moveIndex"/> of the match: the stones
+    /// it took before (<paramref name="stones"/>, those still free on the board), or else the
+    /// group's first free ones, fly into its side's tray. The caller drops the selection first.
+    /// </summary>
+    public void ShowRedo(PlayedMove move, int moveIndex, IReadOnlyList<GameObject> stones)
+    {
+        ArgumentNullException.ThrowIfNull(stones);
+        var left = move.Move.Count;
+        foreach (var stone in stones.Concat(Stones(move.Move.Group)))
+        {
+            if (left == 0)
+            {
+                break;
+            }
+
+            if (stone.GetComponent<Stone>() is not { CurrentState: Stone.StoneState.OnBoard } s || s.GroupIndex != move.Move.Group)
+            {
+                continue;
+            }
+
+            // A stone still gliding home from the undo stops first.
+            if (stone.KillTweens() > 0)
+            {
+                stone.LocalScale = SceneMeasures.StoneRestScale;
+            }
+
+            MoveStone(TrayOf(move.Side), stone);
+            s.TakenInMove = moveIndex;
+            left--;
+        }
+    }
+
     /// <summary>
     /// Lays out <paramref name="match"/> at once: each of its moves' stones (a group's first ones
     /// on the board, in list order) in its taker's tray, the stones its start lacks (a group's
@@ -189,6 +260,44 @@ public sealed class BoardPresenter(GameScript game)
                     left--;
                 }
             }
+        }
+    }
+
+    /// <summary>Where every stone lies now: its state and the move (from 0) that took it, -1 for none.</summary>
+    public (GameObject Stone, Stone.StoneState State, int Move)[] Layout()
+    {
+        var layout = new List<(GameObject, Stone.StoneState, int)>();
+        for (var g = 0; g < game.StoneListList.Length; g++)
+        {
+            foreach (var stone in Stones(g))
+            {
+                if (stone.GetComponent<Stone>() is { } s)
+                {
+                    layout.Add((stone, s.CurrentState, s.TakenInMove));
+                }
+            }
+        }
+
+        return [.. layout];
+    }
+
+    /// <summary>
+    /// A replay's position at once: of the stones as <paramref name="end"/> has them (the board at
+    /// the end of the match), those taken by the first <paramref name="moves"/> moves lie in their
+    /// trays, those taken later on the board; stones its start lacked stay in their tray.
+    /// </summary>
+    public void ShowMovesUpTo(IReadOnlyList<(GameObject Stone, Stone.StoneState State, int Move)> end, int moves)
+    {
+        ArgumentNullException.ThrowIfNull(end);
+        foreach (var (stone, state, move) in end)
+        {
+            var taker = state switch
+            {
+                Stone.StoneState.BelongToMe when move < moves => Side.First,
+                Stone.StoneState.BelongToEnemy when move < moves => Side.Second,
+                _ => (Side?)null,
+            };
+            Place(stone, taker, taker is null ? -1 : move);
         }
     }
 

@@ -85,6 +85,7 @@ public sealed class GameScript : Component
     private readonly MatchController _controller;
     private readonly MatchPointer _pointer;
     private readonly MatchPopups _popups;
+    private readonly MatchReplay _replay;
 
     public GameScript()
     {
@@ -94,6 +95,7 @@ public sealed class GameScript : Component
         _controller = new MatchController(this, _board, _panels);
         _pointer = new MatchPointer(this);
         _popups = new MatchPopups(this);
+        _replay = new MatchReplay(this, _controller, _board, _panels);
     }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
@@ -159,6 +161,7 @@ public sealed class GameScript : Component
         _controller.SetUp(new MatchModel(BoardRules, Side.First));
         _theAI.TheGameScript = this;
         _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
+        _controller.Keeper.File = MatchFile.Open(World.DataDirectoryPath, CanPlay, _controller.Keeper.ToKeep, World.Log, World.Storage);
         _popups.StartUpScreen();
     }
 
@@ -179,6 +182,18 @@ public sealed class GameScript : Component
     {
         _popups.ConfirmGiveUp();
         OnRestartClick();
+    }
+
+    /// <summary>The match left at the last run, offered on the idle screen until a match starts; none when there is none.</summary>
+    public SavedMatch? SavedMatch => _controller.Keeper.File?.Found;
+
+    /// <summary>Continue on the idle screen: the match left at the last run goes on as it was.</summary>
+    public void OnContinueClick()
+    {
+        if (TheGameState == GameState.GameOver)
+        {
+            _controller.Continue();
+        }
     }
 
     /// <summary>The first player's take.</summary>
@@ -231,9 +246,51 @@ public sealed class GameScript : Component
     /// <summary>Whether an undo would take a move back now.</summary>
     public bool CanUndo() => _controller.Aids.CanUndo();
 
-    public void OnUndoClick() => _controller.Aids.OnUndoClick();
+    public void OnUndoClick()
+    {
+        // An undo of the end takes the match as it ended, not a position a replay shows.
+        _replay.Leave();
+        _controller.Aids.OnUndoClick();
+    }
+
+    /// <summary>Whether a redo would play again what an undo took back.</summary>
+    public bool CanRedo() => _controller.Aids.CanRedo();
+
+    public void OnRedoClick() => _controller.Aids.OnRedoClick();
 
     public void OnStatsClick() => _popups.OnStatsClick();
+
+    /// <summary>Whether the end of the current match shows.</summary>
+    public bool IsEndShown => _controller.EndShown;
+
+    /// <summary>Whether the player keeps the move list shown during a match (<see cref="Consts.KEY_MOVE_LIST"/>).</summary>
+    public bool MovesShown => World.Preferences.GetBool(Consts.KEY_MOVE_LIST, false);
+
+    /// <summary>The move list's button and L: the list shows or goes, and stays so in later runs.</summary>
+    public void OnMovesClick()
+    {
+        var shown = !MovesShown;
+        World.Preferences.SetBool(Consts.KEY_MOVE_LIST, shown);
+        World.Log.Write(shown ? "move list shown" : "move list hidden");
+    }
+
+    /// <summary>Whether a replay can step through the current match: it is over and its end shows.</summary>
+    public bool CanReplay => _replay.CanReplay;
+
+    /// <summary>How many moves of the finished match the board shows while a replay shows an earlier position than the end; none otherwise.</summary>
+    public int? ReplayStep => _replay.Step;
+
+    /// <summary>The replay shows the position after the first <paramref name="moves"/> moves.</summary>
+    public void ReplayTo(int moves) => _replay.ReplayTo(moves);
+
+    /// <summary>The replay's back button and the left arrow: one move back.</summary>
+    public void OnReplayBackClick() => _replay.StepBy(-1);
+
+    /// <summary>The replay's next button and the right arrow: one move on.</summary>
+    public void OnReplayNextClick() => _replay.StepBy(1);
+
+    /// <summary>The copy button and Ctrl+C after a match: its rules, sides, moves and result go to the clipboard as plain text, one line a move.</summary>
+    public void OnCopyClick() => _replay.Copy();
 
     /// <summary>Whether the stone carries a hint's mark.</summary>
     public bool IsHinted(GameObject stone) => _board.IsHinted(stone);
@@ -287,6 +344,9 @@ public sealed class GameScript : Component
     /// screen lays the new board out (<see cref="BoardBuilder"/>), and its stones are set up as at
     /// start-up. The selection and the hint go with the old stones.
     /// </summary>
+    /// <summary>Whether a match of <paramref name="rules"/> can be laid out here: a board the game offers, or the one it has when its board cannot change.</summary>
+    internal bool CanPlay(Rules rules) => BoardBuilder is not null ? Rules.Offered.Contains(rules) : _board.CanLayOut(rules);
+
     internal void UseBoard(Rules rules)
     {
         if (rules.Equals(BoardRules) || BoardBuilder is null)

@@ -28,11 +28,15 @@ public sealed class MatchController
         _board = board;
         _panels = panels;
         Aids = new MatchAids(game, this, board, panels);
+        Keeper = new MatchKeeper(this);
         Match.Ended += OnMatchEnded;
     }
 
-    /// <summary>Help in the match: undo and the hint.</summary>
+    /// <summary>Help in the match: undo, redo and the hint.</summary>
     public MatchAids Aids { get; }
+
+    /// <summary>The match in progress as the match file keeps it.</summary>
+    public MatchKeeper Keeper { get; }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
@@ -103,7 +107,29 @@ public sealed class MatchController
         }
 
         _panels.HideRestart();
+        Keeper.Forget();
         ShowWhosTurn();
+    }
+
+    /// <summary>
+    /// Continues the match found in the match file at start, as it was left: its rules, mode,
+    /// level, moves, side to move and help; the computer's wait starts again on its turn. False
+    /// when there is none.
+    /// </summary>
+    public bool Continue()
+    {
+        if (Keeper.TakeFound() is not { } saved)
+        {
+            return false;
+        }
+
+        var match = saved.Match;
+        _game.World.Log.Write($"resumed match: {match.Moves.Count} moves, position {string.Join(' ', match.Position.Groups.ToArray())}, {match.SideToMove} side to move");
+        SetUpAsOwn(match, saved.Mode, saved.Level);
+        Assisted = saved.Assisted;
+        Keeper.Played();
+        ShowWhosTurn();
+        return true;
     }
 
     /// <summary>
@@ -131,14 +157,10 @@ public sealed class MatchController
     /// </summary>
     public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
-        SetUp(match);
-        Mode = mode ?? Mode;
-        UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
-        Assisted = false;
-        Started = true;
-        _panels.HideEnd();
-        _panels.ShowMatchStarted();
-        _panels.HideRestart();
+        SetUpAsOwn(match, mode, level);
+
+        // Another match: the one kept in the match file is given up.
+        Keeper.Forget();
         if (match.IsOver)
         {
             InputOpen = false;
@@ -221,9 +243,12 @@ public sealed class MatchController
             return;
         }
 
+        // A new move: what undo took back can no longer be played again.
+        Aids.ForgetRedo();
         InputOpen = false;
         _settling = true;
         _board.ShowTake(side, Match.Moves.Count - 1);
+        Keeper.Played();
         AfterInMatch(1f, ChangeTurnAndCheckGameOver);
     }
 
@@ -314,12 +339,26 @@ public sealed class MatchController
         _settling = false;
     }
 
+    // Sets a match up as one of its own, in a mode and at a level (none: as they are), without help so far.
+    private void SetUpAsOwn(MatchModel match, GameMode? mode, ComputerLevel? level)
+    {
+        SetUp(match);
+        Mode = mode ?? Mode;
+        UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
+        Assisted = false;
+        Started = true;
+        _panels.HideEnd();
+        _panels.ShowMatchStarted();
+        _panels.HideRestart();
+    }
+
     private void UseMatch(MatchModel match)
     {
         Match.Ended -= OnMatchEnded;
         Match = match;
         match.Ended += OnMatchEnded;
         _settling = false;
+        Aids.ForgetRedo();
     }
 
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>

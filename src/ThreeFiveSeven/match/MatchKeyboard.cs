@@ -12,12 +12,14 @@ namespace ThreeFiveSeven.Match;
 /// and with none open it opens the settings. F1 opens the tutorial. In an open popup, Tab and
 /// Shift+Tab and the arrows move the keyboard's focus over its controls, Left and Right move a
 /// focused slider, Enter or Space presses the focused control. Otherwise Tab brings the focus onto
-/// the screen's controls, and the same keys work there while it shows; S opens the statistics,
-/// Ctrl+Z presses undo, Enter or Space presses Start or Play again while one is shown, and in a
-/// match play for the side to move: 1 to 5 (as many as the board has groups) press that group's
-/// up button, Shift with the digit its down button, H the hint button, Enter or Space the take
-/// button. Match keys act only while that side's panel is in, never on the computer's turn, and go
-/// through the same handlers (and gate) as the buttons. The modifiers read with a key are the
+/// the screen's controls, and the same keys work there while it shows; S opens the statistics, L
+/// shows or hides the move list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space
+/// presses Continue (or Start) or Play again while one is shown; after a match the arrows step its
+/// replay (while the focus shows they move it instead) and Ctrl+C copies its moves; and in a match
+/// play for the side to move: 1 to 5 (as many as the board has groups) press that group's up
+/// button, Shift with the digit its down button, H the hint button, Enter or Space the take
+/// button. Match keys act only while that side's panel is in, never on the computer's turn, and
+/// go through the same handlers (and gate) as the buttons. The modifiers read with a key are the
 /// ones held at its own moment: the host hands the keys over one a frame, each with its chord.
 /// </summary>
 public sealed class MatchKeyboard : Component
@@ -90,7 +92,32 @@ public sealed class MatchKeyboard : Component
 
         if (input.GetKeyDown(Key.Z) && input.ControlHeld)
         {
-            gs.OnUndoClick();
+            if (input.ShiftHeld)
+            {
+                gs.OnRedoClick();
+            }
+            else
+            {
+                gs.OnUndoClick();
+            }
+
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Y) && input.ControlHeld)
+        {
+            gs.OnRedoClick();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.L) && plain)
+        {
+            gs.OnMovesClick();
+            return;
+        }
+
+        if (gs.CanReplay && ReplayKeys(gs, input))
+        {
             return;
         }
 
@@ -261,10 +288,40 @@ public sealed class MatchKeyboard : Component
         return false;
     }
 
-    /// <summary>Presses Start on the idle screen, or Play again once it has slid in; false when neither shows.</summary>
+    /// <summary>After a match: Left or Up one move back, Right or Down one on, Ctrl+C copies the moves; false for any other key.</summary>
+    private static bool ReplayKeys(GameScript gs, InputState input)
+    {
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up))
+        {
+            gs.OnReplayBackClick();
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down))
+        {
+            gs.OnReplayNextClick();
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.C) && input.ControlHeld)
+        {
+            gs.OnCopyClick();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Presses Continue (or else Start) on the idle screen, or Play again once it has slid in; false when none shows.</summary>
     private static bool PressShownButton(GameScript gs)
     {
         var canvas = gs.TheCanvas?.GameObject;
+        if (canvas?.Find("btnContinue") is { ActiveInHierarchy: true } resume && resume.GetComponent<Button>() is { Interactable: true } resumeButton)
+        {
+            resumeButton.Click();
+            return true;
+        }
+
         if (canvas?.Find("btnStart") is { ActiveInHierarchy: true } start && start.GetComponent<Button>() is { Interactable: true } startButton)
         {
             startButton.Click();

@@ -81,6 +81,7 @@ public sealed class MatchPanels(GameScript game)
 
         Element("btnRetry")?.SetActive(false);
         Show("btnRestart");
+        SetReplayControls(true);
     }
 
     public void DoWinLoseFaceAnimation(bool isWin, GameMode mode)
@@ -110,6 +111,20 @@ public sealed class MatchPanels(GameScript game)
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
         Hide("lblReview");
+        SetReplayControls(false);
+    }
+
+    /// <summary>The review line, which lies on the board, shows with the end and leaves while a replay shows an earlier position.</summary>
+    public void ShowReviewLine(bool show)
+    {
+        if (show)
+        {
+            Show("lblReview");
+        }
+        else
+        {
+            Hide("lblReview");
+        }
     }
 
     /// <summary>An end taken back: Play again goes, Retry is back.</summary>
@@ -124,7 +139,10 @@ public sealed class MatchPanels(GameScript game)
     {
         Element("btnRetry")?.SetActive(true);
         Element("btnUndo")?.SetActive(true);
+        Element("btnRedo")?.SetActive(true);
+        Element("btnMoves")?.SetActive(true);
         Element("btnStart")?.SetActive(false);
+        Element("btnContinue")?.SetActive(false);
         Element("lblTouch")?.SetActive(false);
     }
 
@@ -141,6 +159,15 @@ public sealed class MatchPanels(GameScript game)
         {
             line.GetComponent<ReviewLine>()?.Show(review, match.Rules, mode);
             Show("lblReview");
+        }
+    }
+
+    // The replay's buttons and the copy button come with the end of a match.
+    private void SetReplayControls(bool active)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["btnReplayBack", "btnReplayNext", "btnCopyMoves"])
+        {
+            Element(name)?.SetActive(active);
         }
     }
 

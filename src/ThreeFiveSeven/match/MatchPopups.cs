@@ -19,10 +19,11 @@ public sealed class MatchPopups(GameScript game)
     /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the board, the statistics' reset question.</summary>
     public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlBoard", "pnlResetStats"];
 
-    /// <summary>Start-up steps after the board's: the glide, the first-launch tutorial, the prompt, the frame rate.</summary>
+    /// <summary>Start-up steps after the board's: the glide, the first-launch tutorial, the prompt, Continue for a match left at the last run, the frame rate.</summary>
     public void StartUpScreen()
     {
         var world = game.World;
+        game.FindElement("btnContinue")?.SetActive(game.SavedMatch is not null);
         if (game.TheCamera is not null)
         {
             var camera = game.TheCamera.GameObject;

@@ -32,7 +32,8 @@ public static class ReviewText
             rules.Start[review.Better.Group]);
     }
 
-    private static string SideKey(Side side, GameMode mode) => (side, mode) switch
+    /// <summary>How a side is named in the sheet's keys: "you" and "cpu" against the computer, "p1" and "p2" between two people.</summary>
+    public static string SideKey(Side side, GameMode mode) => (side, mode) switch
     {
         (Side.First, GameMode.VSCPU) => "you",
         (Side.Second, GameMode.VSCPU) => "cpu",

@@ -28,11 +28,15 @@ internal static class CanvasContent
         PanelsContent.Build(root, game, rules);
         TurnMarkers.Build(root, game);
         ResultsContent.Build(root);
+
+        // Under the passing notices, which go over it where they pass.
+        MovesContent.Build(root, game, root.AddComponent<MoveList>());
         NoticesContent.Build(root);
         ScreenControls.BuildRetry(root, game);
 
         var restart = UiParts.Button(root, "btnRestart", Vector2.Zero, BigButtonSize, "play_again", 72f, Palette.Accent, Palette.Ink, game.OnRestartClick);
         UiParts.Slides(restart.GameObject, ShowHideDirection.ToDown, 400);
+        ReplayContent.Build(root, game);
 
         NoticesContent.BuildStorageNotice(root);
         Celebration.Build(root, game);
@@ -56,6 +60,7 @@ internal static class CanvasContent
             var start = shape.MyTray.Center;
             var prompt = start + new Vector2(0f, 300f);
             LayoutParts.Put(canvas, "btnStart", start);
+            LayoutParts.Put(canvas, "btnContinue", start - new Vector2(0f, BigButtonSize.Y + 40f));
             PlacePrompt(canvas, prompt, LandscapePromptSize);
             // In the middle of the bottom edge, or as near it as the results' row beside it leaves room for.
             var results = ResultsContent.LandscapeRow(shape);
@@ -66,6 +71,9 @@ internal static class CanvasContent
         {
             var bottom = new Vector2(shape.Center.X, 108f);
             LayoutParts.Put(canvas, "btnStart", bottom);
+
+            // Above Start, in the first player's tray, which is empty until a match starts.
+            LayoutParts.Put(canvas, "btnContinue", bottom + new Vector2(0f, BigButtonSize.Y + 24f));
             PlacePrompt(canvas, NoticesContent.MyStrip(shape), PromptSize);
             LayoutParts.Slide(canvas, "btnRestart", bottom, ShowHideDirection.ToDown, shape.Canvas);
         }
@@ -90,6 +98,10 @@ internal static class CanvasContent
         var label = UiParts.Text(root, "lblTouch", Vector2.Zero, PromptSize, "touch_prompt", 52f, Palette.Paper);
         plate.AddComponent<BlinksWith>().Source = label;
         UiParts.Button(root, "btnStart", Vector2.Zero, BigButtonSize, "start", 84f, Palette.Accent, Palette.Ink, game.OnStartClick);
+
+        // Shown at start while a match left at the last run can be continued.
+        var resume = UiParts.Button(root, "btnContinue", Vector2.Zero, BigButtonSize, "continue", 72f, Palette.Accent, Palette.Ink, game.OnContinueClick);
+        resume.GameObject.SetActive(false);
     }
 
     /// <summary>The result sounds' sources, named like their sound events; the match keeps them off.</summary>

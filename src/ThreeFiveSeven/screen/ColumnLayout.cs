@@ -3,15 +3,16 @@ using System.Numerics;
 namespace ThreeFiveSeven.Screen;
 
 /// <summary>
-/// The desktop arrangement's column beside the first player's tray, from the top: Retry, the
-/// undo and statistics buttons, the panel, the settings and help buttons. It keeps out of the
+/// The desktop arrangement's column beside the first player's tray, from the top: Retry, a row of
+/// three buttons (statistics, undo, redo), the panel, a row of three more (settings, help, the
+/// move list). It keeps out of the
 /// rows the passing notices sweep along the top and bottom edges and of the results' row, so
 /// that nothing slides under a button and no button covers a result; within that room the panel
 /// stands at the table's middle height where it can, and would be made smaller only where the
 /// room is shorter than the column (no shape from 6:5 to 21:9 is; the panel of every board is as
 /// tall). The second person's panel is its mirror.
 /// </summary>
-internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY, Vector2 PanelCenter, float PanelScale, float LowerY)
+internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY, Vector2 PanelCenter, float PanelScale, float LowerY, float RowX, float RowStep)
 {
     /// <summary>Between a tray and the panel beside it.</summary>
     public const float TrayGap = 28f;
@@ -24,6 +25,10 @@ internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY
 
     private const float MostGap = 24f;
     private const float LeastGap = 12f;
+
+    // Between the buttons of a row at most, and between a row and the tray or the window's edge.
+    private const float ButtonGap = 20f;
+    private const float RowMargin = 12f;
 
     /// <summary>The column for a shape and the panel's size.</summary>
     public static ColumnLayout For(ScreenShape shape, Vector2 panelSize)
@@ -53,7 +58,15 @@ internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY
         var upper = y + (panel.Y / 2f) + gap + (row / 2f);
         var lower = y - (panel.Y / 2f) - gap - (row / 2f);
         var retryY = MathF.Max(upper + (row / 2f) + gap + (retry / 2f), high - (retry / 2f));
-        return new ColumnLayout(x, retryY, upper, new Vector2(x, y), scale, lower);
+
+        // A row of three is wider than the panel: it takes the room between the tray and the
+        // window's edge, closing up its gaps where that is narrow (a 6:5 window), and keeps to the
+        // panel's middle where the room allows.
+        var left = shape.MyTray.Max.X + RowMargin;
+        var right = shape.Canvas.X - RowMargin;
+        var step = row + Math.Clamp((right - left - (3f * row)) / 2f, LeastGap, ButtonGap);
+        var rowX = Math.Clamp(x, left + step + (row / 2f), MathF.Max(left + step + (row / 2f), right - step - (row / 2f)));
+        return new ColumnLayout(x, retryY, upper, new Vector2(x, y), scale, lower, rowX, step);
     }
 
     /// <summary>The panel's place and size on the canvas.</summary>

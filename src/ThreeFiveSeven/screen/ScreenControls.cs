@@ -7,11 +7,12 @@ namespace ThreeFiveSeven.Screen;
 
 /// <summary>
 /// The controls around the board: the retry button; the settings button (a gear: the match goes
-/// on while the settings are open, so it is no pause sign) and the help button; the statistics and
-/// undo buttons; and the idle screen's title picture. In portrait the retry button holds the
-/// top-left corner, settings and help stand at the left edge beside the board, statistics and
-/// undo at the right edge, their mirror; in the desktop arrangement they all stand in the column
-/// beside the first player's tray, above and below the panel.
+/// on while the settings are open, so it is no pause sign) and the help button; the statistics,
+/// undo and redo buttons; the move list's button; and the idle screen's title picture. In
+/// portrait the retry button holds the top-left corner, settings, help and the move list stand at
+/// the left edge beside the board, statistics, undo and redo at the right edge; in the desktop
+/// arrangement they all stand in the column beside the first player's tray (<see cref="ColumnLayout"/>):
+/// Retry, then statistics, undo and redo above the panel, settings, help and the move list below it.
 /// </summary>
 internal static class ScreenControls
 {
@@ -20,21 +21,31 @@ internal static class ScreenControls
     private static readonly Vector2 TitleSize = new(900f, 360f);
     private const float EdgeMargin = 8f;
 
+    // Between the centres of the buttons in a column beside the board in portrait.
+    private const float ColumnStep = 120f;
+
     public static void Build(GameObject canvas, GameScript game)
     {
         var pause = IconButton(canvas, "btnPause", game.OnPauseClick);
         Gear(pause);
 
         UiParts.Button(canvas, "btnHelp", Vector2.Zero, CornerButtonSize, "help_mark", 64f, Palette.ButtonFace, Palette.Ink, game.ShowTutorial);
+        var moves = IconButton(canvas, "btnMoves", game.OnMovesClick);
+        ListSign(moves);
         // Drawn signs, like the gear: words small enough for these buttons would be too small to read.
         var stats = IconButton(canvas, "btnStats", game.OnStatsClick);
         BarChart(stats);
         var undo = IconButton(canvas, "btnUndo", game.OnUndoClick);
-        BackArrow(undo);
-        undo.AddComponent<UndoButtonState>().TheGameScript = game;
+        TurningArrow(undo, back: true);
+        undo.AddComponent<PressableWhile>().Condition = game.CanUndo;
+        var redo = IconButton(canvas, "btnRedo", game.OnRedoClick);
+        TurningArrow(redo, back: false);
+        redo.AddComponent<PressableWhile>().Condition = game.CanRedo;
 
-        // Like the retry button, it comes with the first match.
+        // Like the retry button, they come with the first match.
         undo.SetActive(false);
+        redo.SetActive(false);
+        moves.SetActive(false);
     }
 
     /// <summary>The retry button, which asks first, in its popup; it comes with each match.</summary>
@@ -50,10 +61,15 @@ internal static class ScreenControls
         {
             var column = PanelsContent.LandscapeColumn(shape);
             LayoutParts.Put(canvas, "btnRetry", new Vector2(column.X, column.RetryY));
-            LayoutParts.Put(canvas, "btnUndo", new Vector2(column.X - 66f, column.UpperY));
-            LayoutParts.Put(canvas, "btnStats", new Vector2(column.X + 66f, column.UpperY));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(column.X - 66f, column.LowerY));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(column.X + 66f, column.LowerY));
+
+            // The rows fill from the tray's side: the buttons that come with the first match take
+            // the outer places, so that the first screen's stand by the table.
+            LayoutParts.Put(canvas, "btnStats", new Vector2(column.RowX - column.RowStep, column.UpperY));
+            LayoutParts.Put(canvas, "btnUndo", new Vector2(column.RowX, column.UpperY));
+            LayoutParts.Put(canvas, "btnRedo", new Vector2(column.RowX + column.RowStep, column.UpperY));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(column.RowX - column.RowStep, column.LowerY));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(column.RowX, column.LowerY));
+            LayoutParts.Put(canvas, "btnMoves", new Vector2(column.RowX + column.RowStep, column.LowerY));
         }
         else
         {
@@ -62,10 +78,13 @@ internal static class ScreenControls
             var left = shape.Center.X - (ScreenShape.TallColumnWidth / 2f);
             var right = shape.Center.X + (ScreenShape.TallColumnWidth / 2f) - 68f;
             LayoutParts.Put(canvas, "btnRetry", new Vector2(left + EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(left + 68f, shape.Center.Y + 70f));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(left + 68f, shape.Center.Y - 70f));
-            LayoutParts.Put(canvas, "btnStats", new Vector2(right, shape.Center.Y + 70f));
-            LayoutParts.Put(canvas, "btnUndo", new Vector2(right, shape.Center.Y - 70f));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(left + 68f, shape.Center.Y + ColumnStep));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(left + 68f, shape.Center.Y));
+            LayoutParts.Put(canvas, "btnMoves", new Vector2(left + 68f, shape.Center.Y - ColumnStep));
+            // Three buttons a side fit beside the board: redo under undo.
+            LayoutParts.Put(canvas, "btnStats", new Vector2(right, shape.Center.Y + ColumnStep));
+            LayoutParts.Put(canvas, "btnUndo", new Vector2(right, shape.Center.Y));
+            LayoutParts.Put(canvas, "btnRedo", new Vector2(right, shape.Center.Y - ColumnStep));
         }
 
         // The title lies in the second side's tray, empty until the first match, wholly inside its felt.
@@ -104,15 +123,27 @@ internal static class ScreenControls
         UiParts.Panel(button, "base", new Vector2(0f, -30f), new Vector2(70f, 6f), Palette.Ink, 3f, catchesPresses: false);
     }
 
-    /// <summary>An arrow turning back: three quarters of a circle ending in a point.</summary>
-    private static void BackArrow(GameObject button)
+    /// <summary>An arrow turning back (undo), or its mirror turning forward (redo): three quarters of a circle ending in a point.</summary>
+    private static void TurningArrow(GameObject button, bool back)
     {
         const float diameter = 54f;
-        UiParts.Arc(button, "curve", new Vector2(4f, -4f), diameter, -60f, 180f, 10f, Palette.Ink);
+        var side = back ? 1f : -1f;
+        UiParts.Arc(button, "curve", new Vector2(4f * side, -4f), diameter, back ? -60f : 0f, back ? 180f : 240f, 10f, Palette.Ink);
 
-        // The point at the curve's left end, aiming down: a narrow slice of a disc whose tip is the end.
-        var tip = new Vector2(4f - (diameter / 2f) + 5f, -4f - 8f);
+        // The point at the curve's outer end, aiming down: a narrow slice of a disc whose tip is the end.
+        var tip = new Vector2((4f - (diameter / 2f) + 5f) * side, -4f - 8f);
         UiParts.Arc(button, "point", tip, 44f, 60f, 120f, 22f, Palette.Ink);
+    }
+
+    /// <summary>A list: three lines, each after a dot.</summary>
+    private static void ListSign(GameObject button)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var y = (1 - i) * 20f;
+            UiParts.Circle(button, "dot", new Vector2(-24f, y), 11f, Palette.Ink);
+            UiParts.Panel(button, "line", new Vector2(8f, y), new Vector2(40f, 8f), Palette.Ink, 4f, catchesPresses: false);
+        }
     }
 
     /// <summary>A gear: a wheel with round teeth about it and a hole in its middle.</summary>

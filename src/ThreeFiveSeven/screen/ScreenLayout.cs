@@ -37,6 +37,7 @@ public sealed class ScreenLayout : Component
         NoticesContent.Place(root, Shape);
         ResultsContent.Place(root, Shape);
         ScreenControls.Place(root, Shape);
+        ReplayContent.Place(root, Shape);
         PopupParts.Place(root, Shape);
         MessageTemplate.Place(root, Shape);
         SecondSeat.Place(root, Shape);

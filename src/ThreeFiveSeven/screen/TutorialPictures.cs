@@ -30,8 +30,8 @@ internal static class TutorialPictures
     /// <summary>The keys shown on the keyboard pages, a page's worth each.</summary>
     public static readonly string[][] KeyPages =
     [
-        ["digits", "enter", "hint", "undo", "stats"],
-        ["tab", "help", "mute", "escape", "fullscreen", "quit"],
+        ["digits", "enter", "hint", "undo", "stats", "moves", "replay"],
+        ["tab", "help", "mute", "escape", "fullscreen", "quit", "copy"],
     ];
 
     public static void Build(GameObject page, int index, Vector2 center, Rules rules)

@@ -33,6 +33,9 @@ public static class Consts
     /// <summary>The size of the texts in percent: 100 (absent or unknown), 125 or 150.</summary>
     public const string KEY_TEXT_SIZE = "KEY_TEXT_SIZE";
 
+    /// <summary>Whether the move list shows during a match (default false: the screen as designed).</summary>
+    public const string KEY_MOVE_LIST = "KEY_MOVE_LIST";
+
     /// <summary>True until the tutorial has been shown once.</summary>
     public const string IS_FIRST_LAUNCH = "IS_FIRST_LAUNCH";
 

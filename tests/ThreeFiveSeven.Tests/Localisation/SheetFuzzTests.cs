@@ -10,8 +10,10 @@ public sealed class SheetFuzzTests
     private const int Mutations = 3000;
 
     // Per byte of sheet: the text, its copy without quoted stretches, the lines and the cells,
-    // each a string of its own (twice as wide as UTF-8), and the maps' entries.
-    private const long AllocationPerByte = 64;
+    // each a string of its own (twice as wide as UTF-8), and the maps' entries. The copy can be
+    // longer than the text: an empty quoted stretch, two bytes, stands there as a marker and its
+    // number, up to 18 characters, so a run of quote marks costs up to twice as much per byte.
+    private const long AllocationPerByte = 128;
     private const long AllocationBase = 1 << 16;
 
     [Fact]

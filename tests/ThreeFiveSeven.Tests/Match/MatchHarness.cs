@@ -17,7 +17,8 @@ internal sealed class MatchHarness : IDisposable
 {
     public const float Frame = HeadlessHost.FrameTime;
 
-    public MatchHarness(GameMode mode = GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null)
+    /// <summary>The screen in a world of its own; <paramref name="dataDirectory"/> is a folder of the test's that outlives this run (by default the host's own).</summary>
+    public MatchHarness(GameMode mode = GameMode.VSCPU, IRandomSource? random = null, Vector2? screen = null, Action<World>? beforeBuild = null, string? dataDirectory = null)
     {
         MatchScene? scene = null;
         Host = new HeadlessHost(
@@ -26,7 +27,7 @@ internal sealed class MatchHarness : IDisposable
                 beforeBuild?.Invoke(w);
                 scene = MatchScreen.Build(w);
             },
-            new HeadlessOptions { Random = random, ScreenSize = screen ?? new HeadlessOptions().ScreenSize });
+            new HeadlessOptions { Random = random, ScreenSize = screen ?? new HeadlessOptions().ScreenSize, DataDirectory = dataDirectory });
         Scene = scene!;
         Host.World.Preferences.SetInt(Consts.KEY_GAME_MODE, (int)mode);
 

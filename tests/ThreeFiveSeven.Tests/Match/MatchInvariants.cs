@@ -10,8 +10,11 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// What must hold after every frame of any play: the stones, the match model, the turns, the
-/// computer, the end, the hints, undos, the statistics and the log agree. A move taken back is
-/// no skipped turn: it leaves the position and the side to move it was made in.
+/// computer, the end, the hints, undos, redos, the statistics and the log agree. A move taken back
+/// is no skipped turn: it leaves the position and the side to move it was made in; a redo brings
+/// back exactly what its undo took: the moves, the position, the side to move, each stone in its
+/// tray, and the statistics. A replay of a finished match shows its positions in turn: the
+/// stones then lie as the moves up to the one shown left them.
 /// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
@@ -40,6 +43,13 @@ internal sealed class MatchInvariants
     private bool _aidUsed;
     private int _expectedStatistics;
     private int _logSeenBefore;
+    private bool _redoneThisFrame;
+    private bool _replayedThisFrame;
+    private int? _replayStep;
+
+    // The state at the end of the last frame, and the state before each undo that a redo may reverse.
+    private Snapshot? _before;
+    private readonly List<Snapshot> _beforeUndos = [];
 
     public MatchInvariants(MatchHarness m)
     {
@@ -51,6 +61,12 @@ internal sealed class MatchInvariants
 
     /// <summary>Moves taken back, by mode.</summary>
     public Dictionary<GameMode, int> Undos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Undos played again by a redo, by mode.</summary>
+    public Dictionary<GameMode, int> Redos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Positions a replay showed.</summary>
+    public int ReplaySteps { get; private set; }
 
     /// <summary>Hints that marked stones.</summary>
     public int Hints { get; private set; }
@@ -93,12 +109,21 @@ internal sealed class MatchInvariants
             _lastStoneTakenBy = null;
             _lastMoves = [];
             _aidUsed = false;
+            _beforeUndos.Clear();
 
             // A new match may open on the computer's turn right after the last one's.
             _computersTurn = false;
         }
 
         CheckAids(game, match);
+        _replayedThisFrame = game.ReplayStep != _replayStep;
+        if (_replayedThisFrame)
+        {
+            Require(game.ReplayStep is null || (game.CanReplay && match.IsOver), "a replay shows a finished match");
+            ReplaySteps += game.ReplayStep is null ? 0 : 1;
+            _replayStep = game.ReplayStep;
+        }
+
         CheckStones(game, match, newMatch);
         CheckMoves(game, match, playerInput);
         CheckEnd(game, match);
@@ -109,6 +134,10 @@ internal sealed class MatchInvariants
         {
             stone.Remember();
         }
+
+        // A replay shows earlier positions but leaves the match as it ended, and gives that end back when it is left.
+        var snapshot = Snapshot.Take(match, _stones, StatisticsText(), _aidUsed);
+        _before = game.ReplayStep is not null && _before is not null ? snapshot with { Stones = _before.Stones } : snapshot;
     }
 
     private static void Require(bool condition, string rule)
@@ -128,15 +157,34 @@ internal sealed class MatchInvariants
     private void CheckAids(GameScript game, MatchModel match)
     {
         var lines = _m.Log;
+        var hinted = false;
+        _redoneThisFrame = false;
         for (var i = _logSeen; i < lines.Count; i++)
         {
+            hinted |= lines[i].StartsWith("hint: ", StringComparison.Ordinal);
             _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal);
+            _redoneThisFrame |= lines[i].StartsWith("redo: ", StringComparison.Ordinal);
+        }
+
+        if (hinted)
+        {
+            // A hint keeps the match assisted whatever is played again.
+            for (var k = 0; k < _beforeUndos.Count; k++)
+            {
+                _beforeUndos[k] = _beforeUndos[k] with { AidUsed = true, HintSince = true };
+            }
         }
 
         var moves = match.Moves;
+        if (_redoneThisFrame)
+        {
+            CheckRedo(game, match);
+        }
+
         _undoneThisFrame = moves.Count < _movesSeen;
         if (_undoneThisFrame)
         {
+            _beforeUndos.Add(_before!);
             Require(lines.Skip(_logSeen).Any(l => l.StartsWith("undo: ", StringComparison.Ordinal)), "moves are taken back only by an undo");
             for (var k = 0; k < moves.Count; k++)
             {
@@ -159,19 +207,63 @@ internal sealed class MatchInvariants
             _movesSeen = moves.Count;
         }
 
-        var hinted = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
-        if (hinted.Count > 0)
+        var marked = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
+        if (marked.Count > 0)
         {
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
-            Require(hinted.All(s => s.Group == hinted[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
-            var after = match.Position.After(new Move(hinted[0].Group, hinted.Count));
-            Require(!Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({hinted.Count} from group {hinted[0].Group}) wins from {match.Position}");
+            Require(marked.All(s => s.Group == marked[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
+            var after = match.Position.After(new Move(marked[0].Group, marked.Count));
+            Require(!Exhaustive.IsWonForMover(match.Rules, after), $"taking the marked stones ({marked.Count} from group {marked[0].Group}) wins from {match.Position}");
             if (lines.Skip(_logSeen).Any(l => l.StartsWith("hint: ", StringComparison.Ordinal)))
             {
                 Hints++;
             }
         }
     }
+
+    /// <summary>
+    /// A redo plays again exactly what the last undo took: the match, each stone, the statistics
+    /// (unless a hint since then makes a match that ends again an assisted one) and the help used
+    /// are as they were before that undo.
+    /// </summary>
+    private void CheckRedo(GameScript game, MatchModel match)
+    {
+        Require(_beforeUndos.Count > 0, "a redo without an undo to play again");
+        var before = _beforeUndos[^1];
+        _beforeUndos.RemoveAt(_beforeUndos.Count - 1);
+        Require(match.Moves.SequenceEqual(before.Moves) && match.Position == before.Position && match.SideToMove == before.SideToMove, $"a redo brings back the moves, the position {before.Position} and the side to move {before.SideToMove}");
+        for (var i = 0; i < _stones.Length; i++)
+        {
+            var (state, move) = before.Stones[i];
+            var now = (_stones[i].Stone.CurrentState, _stones[i].Stone.TakenInMove);
+            Require(now == (state == StoneState.OnBoardSelected ? StoneState.OnBoard : state, move), $"a redo brings {_stones[i].Object.Name} back to {state} of move {move}, not {now}");
+        }
+
+        if (!(before.HintSince && match.IsOver))
+        {
+            Require(StatisticsText() == before.Statistics, $"a redo brings the statistics back to {before.Statistics}, not {StatisticsText()}");
+        }
+
+        _aidUsed = before.AidUsed;
+        Redos[game.gameMode]++;
+        var newlyOver = match.IsOver && _lastStoneTakenBy is null;
+        if (newlyOver)
+        {
+            // The end taken back comes again, and counts again.
+            _lastStoneTakenBy = match.Moves[^1].Side;
+            _expectedStatistics++;
+            Require(_endsAnnounced.Count == _endsSeen + 1 && _endsAnnounced[^1] == match.Loser, "the end played again is announced once");
+            var kind = StatisticsBook.KindOf(game.gameMode, game.Level, match.Rules);
+            Require(game.Statistics![kind].Recent[^1] == new ResultMark(match.Winner == Side.First, _aidUsed), $"the match played again to its end counts for {kind}, {(_aidUsed ? string.Empty : "not ")}assisted");
+            _endsSeen++;
+        }
+
+        _movesSeen = match.Moves.Count;
+    }
+
+    private string StatisticsText() => string.Join(
+        "; ",
+        StatisticsBook.AllKinds.Select(k => _m.Game.Statistics?[k] is { } r ? $"{r.Wins} {r.Losses} {r.Assisted} {r.Streak} {r.BestStreak} {r.SecondStreak} {r.SecondBestStreak} {string.Concat(r.Recent.Select(x => x.Letter))}" : "-"));
 
     /// <summary>Every finished match, and every match given up after a move, counts once in the statistics; a finished one is assisted exactly when a hint or an undo was used in it.</summary>
     private void CheckStatistics()
@@ -220,7 +312,7 @@ internal sealed class MatchInvariants
             if (state is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 onBoard[stone.Group]++;
-                Require(newMatch || stone.WasOnBoard || _undoneThisFrame, $"{stone.Object.Name} came back to the board without a new match or an undo");
+                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _replayedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of a replay");
             }
 
             // Once still, where its state says: on the board, or in the tray of the side that took it.
@@ -239,10 +331,13 @@ internal sealed class MatchInvariants
         }
 
         Require(selectedCount == selected.Count, "each stone of the selection is one of the fifteen, once");
+        // In a replay, the position and the trays as the moves up to the one shown left them.
+        var shown = game.ReplayStep ?? match.Moves.Count;
+        var position = shown == match.Moves.Count ? match.Position : match.Moves[shown].Before;
         var stones = new Position(onBoard);
-        Require(stones == match.Position, $"the stones on the board {stones} are the match's position {match.Position}");
+        Require(stones == position, $"the stones on the board {stones} are the position {position} after move {shown} of the match");
         var taken = (Mine: 0, Yours: 0);
-        foreach (var move in match.Moves)
+        foreach (var move in match.Moves.Take(shown))
         {
             taken = move.Side == Side.First ? (taken.Mine + move.Move.Count, taken.Yours) : (taken.Mine, taken.Yours + move.Move.Count);
         }
@@ -250,7 +345,7 @@ internal sealed class MatchInvariants
         Require(inTrays == taken, $"the trays hold {inTrays.Mine} and {inTrays.Yours} stones, the two sides took {taken.Mine} and {taken.Yours}");
 
         // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
-        var byMove = new int[match.Moves.Count];
+        var byMove = new int[shown];
         foreach (var stone in _stones)
         {
             var k = stone.Stone.TakenInMove;
@@ -267,11 +362,22 @@ internal sealed class MatchInvariants
         {
             Require(byMove[k] == match.Moves[k].Move.Count, $"move {k + 1} took {match.Moves[k].Move.Count} stones, {byMove[k]} lie in a tray for it");
         }
+
+        if (game.ReplayStep is null && game.CanReplay)
+        {
+            Require(_m.Element("lblReview").ActiveSelf, "the review line shows with the end, but for a replay's earlier positions");
+        }
     }
 
     private void CheckMoves(GameScript game, MatchModel match, bool playerInput)
     {
         var moves = match.Moves;
+        if (moves.Count > _movesSeen)
+        {
+            // A new move, not one played again: nothing taken back can be redone any more.
+            _beforeUndos.Clear();
+        }
+
         Require(moves.Count <= _movesSeen + 1, "at most one move in a frame");
         for (var k = _movesSeen; k < moves.Count; k++)
         {
@@ -309,8 +415,9 @@ internal sealed class MatchInvariants
         var takenCount = 0;
         foreach (var stone in _stones)
         {
+            // A redo's stones are checked against its undo (CheckRedo).
             var now = stone.Stone.CurrentState;
-            if (!stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
+            if (_redoneThisFrame || _replayedThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 continue;
             }
@@ -386,6 +493,13 @@ internal sealed class MatchInvariants
         }
 
         _logSeen = lines.Count;
+    }
+
+    /// <summary>The match and the stones as one frame left them, with the statistics and whether help was used.</summary>
+    private sealed record Snapshot(PlayedMove[] Moves, Position Position, Side SideToMove, (StoneState State, int Move)[] Stones, string Statistics, bool AidUsed, bool HintSince)
+    {
+        public static Snapshot Take(MatchModel match, StoneView[] stones, string statistics, bool aidUsed) =>
+            new([.. match.Moves], match.Position, match.SideToMove, [.. stones.Select(s => (s.Stone.CurrentState, s.Stone.TakenInMove))], statistics, aidUsed, false);
     }
 
     /// <summary>One of the fifteen stones, with what the last frame left of it.</summary>

@@ -8,9 +8,10 @@ namespace ThreeFiveSeven.Tests.Match;
 
 /// <summary>
 /// Seeded random play, headless, through the real input paths: whatever the presses, drags,
-/// keys, hints, undos, popups, settings and restarts, and whenever they come, the rules hold
-/// after every frame, in windows of several shapes, on every offered board with both rules of
-/// the last stone. A failure names its seed and step, so that it can be played again.
+/// keys, hints, undos, redos, replays, the move list, popups, settings and restarts, and whenever
+/// they come, the rules hold after every frame, in windows of several shapes, on every offered
+/// board with both rules of the last stone. A failure names its seed and step, so that it can be
+/// played again.
 /// </summary>
 public class RandomMatchTests
 {
@@ -19,7 +20,9 @@ public class RandomMatchTests
     private const int MatchesPerWorld = 10;
     private const int MaxFramesPerWorld = 15_000;
     private const int UndosPerMode = 40;
+    private const int RedosPerMode = 40;
     private const int HintsInAll = 40;
+    private const int ReplayStepsInAll = 40;
     private const int WholeMatchesPerRules = 5;
     private const int GivenUpInAll = 10;
 
@@ -39,10 +42,14 @@ public class RandomMatchTests
             Assert.True(n >= WholeMatchesPerMode, $"only {n} whole matches in {mode}");
             var undos = worlds.Sum(w => w.Undos[mode]);
             Assert.True(undos >= UndosPerMode, $"only {undos} undos in {mode}");
+            var redos = worlds.Sum(w => w.Redos[mode]);
+            Assert.True(redos >= RedosPerMode, $"only {redos} redos in {mode}");
         }
 
         var hints = worlds.Sum(w => w.Hints);
         Assert.True(hints >= HintsInAll, $"only {hints} hints marked stones");
+        var replayed = worlds.Sum(w => w.ReplaySteps);
+        Assert.True(replayed >= ReplayStepsInAll, $"only {replayed} positions of replays shown");
         var givenUp = worlds.Sum(w => w.GivenUp);
         Assert.True(givenUp >= GivenUpInAll, $"only {givenUp} matches were given up");
         foreach (var rules in Rules.Offered)

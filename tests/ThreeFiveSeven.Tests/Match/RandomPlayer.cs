@@ -31,7 +31,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
     ];
 
-    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z];
+    private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z, Key.Y, Key.L, Key.C, Key.Left, Key.Right, Key.Up, Key.Down];
 
     /// <summary>What the last action was, for a failure's message.</summary>
     public string Last { get; private set; } = "nothing yet";
@@ -46,13 +46,20 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
 
         if (game.TheMatch.IsOver && random.Next(4) == 0)
         {
-            return Press("btnRestart");
+            // After a match: mostly play again, else step its replay or copy its moves.
+            return Press(random.Next(6) switch { 0 => "btnReplayBack", 1 => "btnReplayNext", 2 => "btnCopyMoves", _ => "btnRestart" });
         }
 
         if (OpenPopup() is { } buttons && random.Next(3) > 0)
         {
             // Mostly the popup's own controls, and then mostly the one that closes it.
             return random.Next(5) == 0 ? KeyFrames(Key.Escape, false, "key Escape") : Press(random.Next(3) > 0 ? buttons[0] : buttons[random.Next(buttons.Length)]);
+        }
+
+        if (game.CanRedo() && random.Next(4) == 0)
+        {
+            // Now and then a player who took a move back plays it again at once.
+            return Press("btnRedo");
         }
 
         var roll = random.Next(200);
@@ -64,7 +71,7 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
             < 140 => Drag(),
             < 166 => Press(PanelButton()),
             < 188 => KeyPress(),
-            < 199 => Press(random.Next(7) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", _ => "btnRetry" }),
+            < 199 => Press(random.Next(10) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", 6 or 7 => "btnRedo", 8 => "btnMoves", _ => "btnRetry" }),
             _ => random.Next(3) == 0 ? Restart() : Wait(1),
         };
     }
@@ -179,19 +186,25 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     private List<Action<InputState>?> KeyPress()
     {
         var key = Keys[random.Next(Keys.Length)];
-        if (key == Key.Z)
+        if (key is Key.Z or Key.Y or Key.C)
         {
-            // Mostly with Ctrl, the undo; alone it does nothing.
+            // Mostly with Ctrl: Ctrl+Z the undo, Ctrl+Y and Ctrl+Shift+Z the redo, Ctrl+C the copy after a match; alone they do nothing.
             var control = random.Next(4) > 0;
-            Last = control ? "key ctrl+Z" : "key Z";
+            var withShift = key == Key.Z && random.Next(3) == 0;
+            Last = $"key {(control ? "ctrl+" : string.Empty)}{(withShift ? "shift+" : string.Empty)}{key}";
             return
             [
                 i =>
                 {
-                    i.SetKey(Key.Z, wentDown: true, held: true);
+                    i.SetKey(key, wentDown: true, held: true);
                     if (control)
                     {
                         i.SetKey(Key.LeftControl, wentDown: false, held: true);
+                    }
+
+                    if (withShift)
+                    {
+                        i.SetKey(Key.LeftShift, wentDown: false, held: true);
                     }
                 },
             ];

@@ -100,7 +100,7 @@ public class KeyboardReachTests
     [MemberData(nameof(BoardsShapesAndStates))]
     public void Tab_goes_round_every_control_in_reading_order_and_the_ring_covers_no_neighbour(string board, int width, int height, State state)
     {
-        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height), beforeBuild: MatchHarness.Playing(board));
+        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height), beforeBuild: ScreenShapesTests.BeforeBuild(state, board));
         ScreenShapesTests.Reach(m, state);
         var order = TabOrder(m);
         Assert.NotEmpty(order);

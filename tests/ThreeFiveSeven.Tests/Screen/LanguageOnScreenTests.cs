@@ -20,12 +20,13 @@ public class LanguageOnScreenTests
         // Written by the settings popup from the keys "sound", "music", "on" and "off" (the
         // accessibility switches from "on" and "off"); the one-off message's text is given with
         // it; the review line is made of the review's keys. The version number, the statistics'
-        // counts, the text sizes in percent and the boards' names ("1-3-5-7") are no words.
+        // counts, the text sizes in percent and the boards' names ("1-3-5-7") are no words; the
+        // move list's rows are made of the move list's keys.
         string[] composed = ["btnSound", "btnMusic", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "DisposableMessage", "lblReview"];
         foreach (var obj in Tree(s.Scene.Canvas.GameObject))
         {
             var localizer = obj.GetComponent<Localizer>();
-            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Name != "lblVersion" && !obj.Name.StartsWith("lblStatValue", StringComparison.Ordinal) && obj.Parent?.Name.StartsWith("btnTextSize", StringComparison.Ordinal) != true && !IsBoardName(obj.Parent?.Name))
+            if (obj.GetComponent<Label>() is not null && !composed.Contains(obj.Parent?.Name) && obj.Parent?.Parent?.Name != "lblMoves" && obj.Name != "lblVersion" && !obj.Name.StartsWith("lblStatValue", StringComparison.Ordinal) && obj.Parent?.Name.StartsWith("btnTextSize", StringComparison.Ordinal) != true && !IsBoardName(obj.Parent?.Name))
             {
                 Assert.True(localizer is not null, $"{obj.Parent?.Name}/{obj.Name} has no key");
             }

@@ -34,7 +34,7 @@ public class LayoutAtEveryShapeTests
         {
             foreach (var (w, h) in Shapes)
             {
-                foreach (var state in (State[])[State.Idle, State.MyTurn, State.SecondPersonsTurn, State.Result])
+                foreach (var state in (State[])[State.Idle, State.IdleWithSavedMatch, State.MyTurn, State.SecondPersonsTurn, State.Result])
                 {
                     data.Add(Rules.BoardNameOf(board), w, h, state);
                 }
@@ -49,7 +49,7 @@ public class LayoutAtEveryShapeTests
     public void No_control_covers_another_a_stone_a_result_a_mark_or_a_notice_or_stands_in_a_passing_notice_s_way(string board, int width, int height, State state)
     {
         var mode = state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU;
-        using var m = new MatchHarness(mode, screen: new Vector2(width, height), beforeBuild: MatchHarness.Playing(board));
+        using var m = new MatchHarness(mode, screen: new Vector2(width, height), beforeBuild: ScreenShapesTests.BeforeBuild(state, board));
         ScreenShapesTests.Reach(m, state);
         Assert.Equal(board, m.Game.BoardRules.BoardName);
         var name = $"{board} {width}x{height} {state}";
@@ -74,8 +74,9 @@ public class LayoutAtEveryShapeTests
             }
         }
 
-        // Clear of every place a stone of the board can lie: on the board and in either tray.
-        if (state != State.Idle)
+        // Clear of every place a stone of the board can lie: on the board and in either tray (the
+        // first screen's Start and Continue lie over the table until a match begins).
+        if (state is not (State.Idle or State.IdleWithSavedMatch))
         {
             var covers = controls.Concat(ScreenShapesTests.ShownMarks(m)).ToList();
             foreach (var stone in m.AllStones)
@@ -108,7 +109,7 @@ public class LayoutAtEveryShapeTests
         }
 
         // Every control beside the table, none stranded at an edge of a wide window: a panel's
-        // controls with their panel, the others each on its own.
+        // controls with their panel, the others with the row of buttons they stand in.
         var shape = m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape;
         var table = new Box(Vector2.Min(Vector2.Min(shape.Board.Min, shape.MyTray.Min), shape.YourTray.Min), Vector2.Max(Vector2.Max(shape.Board.Max, shape.MyTray.Max), shape.YourTray.Max));
         var canvas = m.Scene.Canvas.GameObject;
@@ -116,10 +117,35 @@ public class LayoutAtEveryShapeTests
         {
             var panel = (string[])["myUI", "yourUI"] is var panels && panels.FirstOrDefault(p => canvas.Find(p)!.FindDeep(control) is not null) is { } holder
                 ? ScreenShapesTests.BoxAt(canvas.Find(holder)!, canvas.Find(holder)!.Position)
-                : at;
+                : RowOf(at, controls);
             var gap = MathF.Max(MathF.Max(table.Min.X - panel.Max.X, panel.Min.X - table.Max.X), 0f);
             Assert.True(gap <= Stranded, $"{name}: {control} stands {gap:0} units from the table");
         }
+    }
+
+    // The row of buttons a control stands in: the controls level with it and no farther apart
+    // than a gap between buttons, one after the other, as one block (the desktop column's rows
+    // of three are wider than its panel).
+    private static Box RowOf(Box at, List<(string Name, Box Box)> controls)
+    {
+        const float ButtonGap = 24f;
+        var row = at;
+        for (var grown = true; grown;)
+        {
+            grown = false;
+            foreach (var (_, other) in controls)
+            {
+                var level = MathF.Abs(other.Center.Y - row.Center.Y) <= 8f && MathF.Abs(other.Size.Y - row.Size.Y) <= 8f;
+                var near = other.Min.X <= row.Max.X + ButtonGap && other.Max.X >= row.Min.X - ButtonGap;
+                if (level && near && !row.Contains(other))
+                {
+                    row = new Box(Vector2.Min(row.Min, other.Min), Vector2.Max(row.Max, other.Max));
+                    grown = true;
+                }
+            }
+        }
+
+        return row;
     }
 
     /// <summary>What the state shows that a control must leave in sight: results and faces at the end, the turn marks, the notices at rest.</summary>

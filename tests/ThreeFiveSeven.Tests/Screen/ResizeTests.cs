@@ -48,8 +48,8 @@ public class ResizeTests
         var (from, to) = wider ? (Shapes[at], Shapes[at + 1]) : (Shapes[at], Shapes[at - 1]);
         var mode = state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU;
 
-        using var resized = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(from.Width, from.Height), beforeBuild: MatchHarness.Playing(board));
-        using var opened = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(to.Width, to.Height), beforeBuild: MatchHarness.Playing(board));
+        using var resized = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(from.Width, from.Height), beforeBuild: ScreenShapesTests.BeforeBuild(state, board));
+        using var opened = new MatchHarness(mode, random: new FixedRandom(0.3f), screen: new Vector2(to.Width, to.Height), beforeBuild: ScreenShapesTests.BeforeBuild(state, board));
         ScreenShapesTests.Reach(resized, state);
         ScreenShapesTests.Reach(opened, state);
         resized.World.ScreenSize = new Vector2(to.Width, to.Height);

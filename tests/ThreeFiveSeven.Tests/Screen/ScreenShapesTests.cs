@@ -3,6 +3,7 @@ using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Services;
 using ThreeFiveSeven.Tests.Match;
 using ThreeFiveSeven.Widgets;
 using static ThreeFiveSeven.Match.GameScript;
@@ -36,6 +37,9 @@ public class ScreenShapesTests
     public enum State
     {
         Idle,
+
+        /// <summary>The first screen of a later run, a match left at the last one offered with Continue.</summary>
+        IdleWithSavedMatch,
         MyTurn,
         SecondPersonsTurn,
         Result,
@@ -67,7 +71,7 @@ public class ScreenShapesTests
     [MemberData(nameof(SizesAndStates))]
     public void Every_control_lies_inside_the_window_clear_of_every_other(int width, int height, State state)
     {
-        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height));
+        using var m = new MatchHarness(state == State.SecondPersonsTurn ? GameMode.VSHuman : GameMode.VSCPU, screen: new Vector2(width, height), beforeBuild: state == State.IdleWithSavedMatch ? SaveAMatch : null);
         Reach(m, state);
         var canvas = new Box(Vector2.Zero, m.Scene.Canvas.Size);
         var controls = ShownControls(m).ToList();
@@ -186,6 +190,112 @@ public class ScreenShapesTests
         }
     }
 
+    public static TheoryData<int, int, GameMode, int> SizesModesAndTextSizes()
+    {
+        var data = new TheoryData<int, int, GameMode, int>();
+        foreach (var (w, h) in WindowSizes)
+        {
+            foreach (var mode in (GameMode[])[GameMode.VSCPU, GameMode.VSHuman])
+            {
+                foreach (var textSize in (int[])[100, 150])
+                {
+                    data.Add(w, h, mode, textSize);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SizesModesAndTextSizes))]
+    public void The_move_list_full_of_moves_lies_inside_the_window_clear_of_every_control_lasting_mark_and_stone(int width, int height, GameMode mode, int textSize)
+    {
+        // A long match at each side's turn, and over, its end shown and a replay's position, on
+        // the design's board and on the boards of more rows.
+        foreach (var (board, moves, over, replay) in (ReadOnlySpan<(string, int, bool, bool)>)[("3-5-7", 12, false, false), ("3-5-7", 13, false, false), ("3-5-7", 15, true, false), ("3-5-7", 15, true, true), ("1-3-5-7", 13, false, false), ("1-2-3-4-5", 15, true, true)])
+        {
+            using var m = new MatchHarness(mode, screen: new Vector2(width, height));
+            m.World.Preferences.SetBool(Consts.KEY_MOVE_LIST, true);
+            m.World.Preferences.SetInt(Consts.KEY_TEXT_SIZE, textSize);
+            m.Host.StepSeconds(2.2f);
+            m.Start();
+            m.Game.SetUpMatch(LongMatch(new Rules(Rules.BoardNamed(board)!.Value, LastStone.Loses), moves));
+            var state = $"{width}x{height} {mode} {textSize} %, {board}, {moves} moves{(replay ? ", replay" : string.Empty)}";
+            Assert.True(m.Host.StepUntil(() => over ? m.Panel("btnRestart").IsIn : m.Panel(m.Game.isMyTurn ? "myUI" : mode == GameMode.VSHuman ? "yourUI" : "myUI").IsIn || m.Game.IsComputersTurn(), 300), $"{state}: the match did not settle");
+            if (replay)
+            {
+                m.Host.PressKey(Key.Left);
+            }
+
+            m.Host.StepSeconds(0.6f);
+            var list = m.Element("lblMoves");
+            Assert.True(list.ActiveSelf, $"{state}: the list does not show");
+            var box = BoxAt(list, list.Position);
+            var canvas = new Box(Vector2.Zero, m.Scene.Canvas.Size);
+            Assert.True(canvas.Contains(box), $"{state}: the list {box} lies outside the window");
+            Assert.True(list.Children.Count(c => c.ActiveSelf) >= Math.Min(2, moves), $"{state}: the list shows fewer than two moves");
+
+            // Its own rows are controls too, clear of each other; the passing notices go over it by design.
+            var controls = ShownControls(m).ToList();
+            for (var i = 0; i < controls.Count; i++)
+            {
+                var mine = list.Find(controls[i].Name) is not null;
+                Assert.False(!mine && controls[i].Box.Overlaps(box), $"{state}: the list covers {controls[i].Name}");
+                for (var j = i + 1; j < controls.Count; j++)
+                {
+                    Assert.False(controls[i].Box.Overlaps(controls[j].Box), $"{state}: {controls[i].Name} overlaps {controls[j].Name}");
+                }
+            }
+
+            string[] passing = ["imgMyTurn", "imgYourTurn", "imgCPUTurn", "imgMessage", "imgMessageEnemy"];
+            foreach (var (name, mark) in ShownMarks(m).Where(x => !passing.Contains(x.Name)))
+            {
+                var shown = m.Element(name) is { ActiveSelf: true } e && (e.GetComponent<ShowHideUI>() is not { } p || p.IsIn || name.EndsWith("TurnMarker", StringComparison.Ordinal));
+                Assert.False(shown && mark.Overlaps(box), $"{state}: the list covers {name}");
+            }
+
+            foreach (var stone in m.AllStones)
+            {
+                foreach (var place in (Vector3[])[m.Game.BoardPlaceOf(stone), m.Game.TrayPlaceOf(stone, StonePositionType.TakenPos), m.Game.TrayPlaceOf(stone, StonePositionType.TakenPosEnemy)])
+                {
+                    Assert.False(box.Overlaps(StoneBox(m, place)), $"{state}: the list covers {stone.Name} at {place}");
+                }
+            }
+        }
+    }
+
+    // A match of single stones taken in turn from the first group that has one, the first player first.
+    private static MatchModel LongMatch(Rules rules, int moves)
+    {
+        var match = new MatchModel(rules, Side.First);
+        for (var k = 0; k < moves; k++)
+        {
+            var group = Enumerable.Range(0, rules.GroupCount).First(g => match.Position[g] > 0);
+            Assert.Equal(MoveRefusal.None, match.Apply(match.SideToMove, new Move(group, 1)));
+        }
+
+        return match;
+    }
+
+    // A match left at an earlier run, in the data folder before the screen is built.
+    private static void SaveAMatch(World world) => SaveAMatch(world, Rules.Design.Start);
+
+    // A match left one move in, on the board given, as the last run wrote it.
+    private static void SaveAMatch(World world, Position board) => File.WriteAllText(
+        Path.Combine(world.DataDirectoryPath, MatchFile.FileName),
+        $$"""{ "version": 1, "rules": { "groups": [{{string.Join(", ", board.Groups.ToArray())}}], "lastStone": "loses" }, "mode": "vsComputer", "level": "normal", "firstToMove": "first", "assisted": false, "moves": [ { "group": {{board.Groups.Length - 1}}, "count": 1 } ] }""");
+
+    /// <summary>What a screen needs before it is built to show <paramref name="state"/> on <paramref name="board"/>: the board chosen, and for a later run's first screen a match left on it.</summary>
+    internal static Action<World> BeforeBuild(State state, string board) => world =>
+    {
+        MatchHarness.Playing(board)(world);
+        if (state == State.IdleWithSavedMatch)
+        {
+            SaveAMatch(world, Rules.BoardNamed(board)!.Value);
+        }
+    };
+
     /// <summary>Brings the screen to a state the way a player does.</summary>
     internal static void Reach(MatchHarness m, State state)
     {
@@ -194,6 +304,9 @@ public class ScreenShapesTests
         switch (state)
         {
             case State.Idle:
+                return;
+            case State.IdleWithSavedMatch:
+                Assert.True(m.Element("btnContinue").ActiveSelf, "Continue is not offered");
                 return;
             case State.Settings or State.Language or State.Accessibility or State.Board:
                 m.Host.ClickElement("btnPause");
