@@ -52,9 +52,13 @@ public sealed class InputAdapter
         (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
         (KeyboardKey.L, KeyboardKey.Null, Key.L),
         (KeyboardKey.C, KeyboardKey.Null, Key.C),
+        (KeyboardKey.B, KeyboardKey.Null, Key.B),
     ];
 
     private static readonly Key[] EngineKeys = BuildEngineKeys();
+
+    /// <summary>Every key read through the window library when the X server's events are not there.</summary>
+    internal static IEnumerable<Key> KeysRead => KeyMap.Select(k => k.Engine).Distinct();
 
     private readonly PointerQueue _pointer = new();
     private readonly KeyQueue _keys = new();

@@ -71,9 +71,13 @@ internal sealed unsafe class X11InputEvents
         [0x79] = Key.Y,
         [0x6c] = Key.L,
         [0x63] = Key.C,
+        [0x62] = Key.B,
     };
 
     private static int s_errors;
+
+    /// <summary>Every key the table reads, some by more than one symbol.</summary>
+    internal static IEnumerable<Key> KeysRead => KeysBySymbol.Values.Distinct();
 
     private readonly X11Native _x;
     private readonly int _opcode;
@@ -258,6 +262,9 @@ internal sealed unsafe class X11InputEvents
     }
 
     private Key KeyOf(int keycode) => keycode is >= 0 and < 256 ? _keys[keycode] : Key.None;
+
+    /// <summary>The game's key for a keyboard symbol, or <see cref="Key.None"/>.</summary>
+    internal static Key KeyOf(uint symbol) => KeysBySymbol.GetValueOrDefault(symbol);
 
     private void ReadKeyboardMapping()
     {
