@@ -15,10 +15,10 @@ namespace ThreeFiveSeven.Match;
 /// the screen's controls, and the same keys work there while it shows; S opens the statistics, L
 /// shows or hides the move list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space
 /// presses Continue (or Start) or Play again while one is shown; after a match the arrows step its
-/// replay (while the focus shows they move it instead) and Ctrl+C copies its moves; and in a match
-/// play for the side to move: 1 to 5 (as many as the board has groups) press that group's up
-/// button, Shift with the digit its down button, H the hint button, Enter or Space the take
-/// button. Match keys act only while that side's panel is in, never on the computer's turn, and
+/// replay (while the focus shows they move it instead; a click or any other key puts it away)
+/// and Ctrl+C copies its moves; and in a match play for the side to move: 1 to 5 (as many as the
+/// board has groups) press that group's up button, Shift with the digit its down button, H the
+/// hint button, Enter or Space the take button. Match keys act only while that side's panel is in, never on the computer's turn, and
 /// go through the same handlers (and gate) as the buttons. The modifiers read with a key are the
 /// ones held at its own moment: the host hands the keys over one a frame, each with its chord.
 /// </summary>
@@ -283,6 +283,27 @@ public sealed class MatchKeyboard : Component
         {
             focus.Activate();
             return true;
+        }
+
+        // Any other key is the player back at the game's own keys: the ring goes, as after a
+        // click, and the arrows step a finished match's replay again.
+        if (OtherKeyDown(input))
+        {
+            focus.Clear();
+        }
+
+        return false;
+    }
+
+    /// <summary>A key went down that is neither a modifier nor one that moves or presses with the ring.</summary>
+    private static bool OtherKeyDown(InputState input)
+    {
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            if (input.GetKeyDown(key) && key is not (Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt or Key.Enter))
+            {
+                return true;
+            }
         }
 
         return false;
