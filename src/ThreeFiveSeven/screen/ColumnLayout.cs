@@ -5,12 +5,11 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// The desktop arrangement's column beside the first player's tray, from the top: Retry, a row of
 /// three buttons (statistics, undo, redo), the panel, a row of three more (settings, help, the
-/// move list). It keeps out of the
-/// rows the passing notices sweep along the top and bottom edges and of the results' row, so
-/// that nothing slides under a button and no button covers a result; within that room the panel
-/// stands at the table's middle height where it can, and would be made smaller only where the
-/// room is shorter than the column (no shape from 6:5 to 21:9 is; the panel of every board is as
-/// tall). The second person's panel is its mirror.
+/// move list). It keeps out of the rows the passing notices sweep along the top and bottom edges
+/// and of the results' row, so that nothing slides under a button and no button covers a result;
+/// within that room the panel stands at the table's middle height where it can, and would be made
+/// smaller only where the room is shorter than the column (no shape from 6:5 to 21:9 is; the panel
+/// of every board is as tall). The second person's panel is its mirror.
 /// </summary>
 internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY, Vector2 PanelCenter, float PanelScale, float LowerY, float RowX, float RowStep)
 {
@@ -26,9 +25,8 @@ internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY
     private const float MostGap = 24f;
     private const float LeastGap = 12f;
 
-    // Between the buttons of a row at most, and between a row and the tray or the window's edge.
+    // Between the buttons of a row at most.
     private const float ButtonGap = 20f;
-    private const float RowMargin = 12f;
 
     /// <summary>The column for a shape and the panel's size.</summary>
     public static ColumnLayout For(ScreenShape shape, Vector2 panelSize)
@@ -60,12 +58,15 @@ internal readonly record struct ColumnLayout(float X, float RetryY, float UpperY
         var retryY = MathF.Max(upper + (row / 2f) + gap + (retry / 2f), high - (retry / 2f));
 
         // A row of three is wider than the panel: it takes the room between the tray and the
-        // window's edge, closing up its gaps where that is narrow (a 6:5 window), and keeps to the
-        // panel's middle where the room allows.
-        var left = shape.MyTray.Max.X + RowMargin;
-        var right = shape.Canvas.X - RowMargin;
-        var step = row + Math.Clamp((right - left - (3f * row)) / 2f, LeastGap, ButtonGap);
-        var rowX = Math.Clamp(x, left + step + (row / 2f), MathF.Max(left + step + (row / 2f), right - step - (row / 2f)));
+        // window's edge and keeps to the panel's middle where the room allows. Where the room is
+        // narrow (16:9 and squarer) its gaps and its margins to the tray and the window's edge
+        // close up evenly, none hard by the edge.
+        var across = shape.Canvas.X - shape.MyTray.Max.X;
+        var step = row + Math.Clamp((across - (3f * row)) / 4f, LeastGap, ButtonGap);
+        var half = step + (row / 2f);
+        var margin = Math.Clamp((across - (2f * half)) / 2f, 0f, EdgeMargin);
+        var left = shape.MyTray.Max.X + margin + half;
+        var rowX = Math.Clamp(x, left, MathF.Max(left, shape.Canvas.X - margin - half));
         return new ColumnLayout(x, retryY, upper, new Vector2(x, y), scale, lower, rowX, step);
     }
 

@@ -123,6 +123,38 @@ public class LayoutAtEveryShapeTests
         }
     }
 
+    public static TheoryData<int, int> WideShapes()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in Shapes.Where(s => s.Width >= s.Height * 1.2f))
+        {
+            data.Add(w, h);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WideShapes))]
+    public void A_wide_window_s_rows_of_buttons_keep_as_far_from_its_edge_and_the_tray_as_between_their_buttons(int width, int height)
+    {
+        using var m = new MatchHarness(screen: new Vector2(width, height));
+        var shape = m.Scene.Canvas.GetComponent<ScreenLayout>()!.Shape;
+        var canvas = m.Scene.Canvas.GameObject;
+        foreach (var row in (string[][])[["btnStats", "btnUndo", "btnRedo"], ["btnPause", "btnHelp", "btnMoves"]])
+        {
+            var boxes = row.Select(name => canvas.FindDeep(name)!).Select(e => ScreenShapesTests.BoxAt(e, e.Position)).ToArray();
+            var gaps = boxes.Zip(boxes.Skip(1), (a, b) => b.Min.X - a.Max.X).ToArray();
+            var toEdge = shape.Canvas.X - boxes[^1].Max.X;
+            var toTray = boxes[0].Min.X - shape.MyTray.Max.X;
+            var name = $"{width}x{height} {string.Join(", ", row)}";
+            Assert.True(gaps.Min() >= 12f, $"{name}: {gaps.Min():0.0} units between two buttons");
+            Assert.True(Math.Abs(gaps[0] - gaps[1]) < 0.5f, $"{name}: uneven gaps {gaps[0]:0.0} and {gaps[1]:0.0}");
+            Assert.True(toEdge >= MathF.Min(gaps.Min(), 24f) - 0.5f, $"{name}: {toEdge:0.0} units from the window's edge, {gaps.Min():0.0} between its buttons");
+            Assert.True(toTray >= MathF.Min(gaps.Min(), 24f) - 0.5f, $"{name}: {toTray:0.0} units from the tray, {gaps.Min():0.0} between its buttons");
+        }
+    }
+
     // The row of buttons a control stands in: the controls level with it and no farther apart
     // than a gap between buttons, one after the other, as one block (the desktop column's rows
     // of three are wider than its panel).
