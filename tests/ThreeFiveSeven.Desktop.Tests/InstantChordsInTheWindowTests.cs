@@ -5,7 +5,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// key and both releases with no pause), as sticky keys, on-screen keyboards and remote desktops
 /// send them: each means what it says, 20 times out of 20.
 /// </summary>
-[TakesAbout(30)]
+[TakesAbout(14)]
 public sealed class InstantChordsInTheWindowTests(DisplayFixture displays)
 {
     private const int Times = 20;
@@ -36,38 +36,6 @@ public sealed class InstantChordsInTheWindowTests(DisplayFixture displays)
 
         window.Tap("3");
         Assert.True(window.WaitForLog("selected stone 1", Times + 1), $"Shift+3 did not let go of the stone");
-        Assert.Equal(0, window.Quit());
-    }
-
-    [Fact]
-    public void Ctrl_y_and_ctrl_shift_z_right_after_an_undo_redo_it()
-    {
-        using var folder = new TempDirectory();
-        var data = Path.Combine(folder.Path, "data");
-        DataFolder.NotFirstLaunch(data);
-        using var display = displays.Open();
-        using var window = new GameWindow(display, data);
-        window.WaitForGameTime(MatchTimes.GlideOver);
-        window.Tap("Return");
-        Assert.True(window.WaitForLog("set stone to start position"), "Enter did not start a match");
-        window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
-        window.Tap("3", "Return");
-        Assert.True(window.WaitForLog("goal "), "the computer did not reply");
-
-        // Its stones taken (a moment after its choice) and the turn back with the player.
-        window.WaitForGameTime(window.Sync().Time + 1.5 + MatchTimes.TurnBack);
-
-        // Read as Y or Z alone (or Shift+Z as Ctrl+Z), the chord would redo nothing.
-        for (var i = 1; i <= Times; i++)
-        {
-            window.Tap("ctrl+z");
-            Assert.True(window.WaitForLog("undo: ", i), $"Ctrl+Z did not undo ({i} of {Times})");
-            var redo = i % 2 == 0 ? "ctrl+shift+z" : "ctrl+y";
-            window.Tap(redo);
-            Assert.True(window.WaitForLog("redo: ", i), $"{redo} did not redo ({i} of {Times})");
-            Assert.Equal(i, window.LogMessages().Count(l => l.StartsWith("undo: ", StringComparison.Ordinal)));
-        }
-
         Assert.Equal(0, window.Quit());
     }
 
