@@ -102,6 +102,11 @@ internal static class DesktopHost
         var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName), SubBufferCopy.TryLoad());
         var window = new DesktopWindow();
         DesktopWindow.AwaitSize(window.Open(world.Preferences, x11, world.Log));
+        if (x11 is not null)
+        {
+            X11Errors.Install(x11);
+        }
+
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
@@ -264,6 +269,11 @@ internal static class DesktopHost
             bool focused = Raylib.IsWindowFocused();
             renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
             wasFocused = focused;
+            if (X11Errors.TakeReport() is { } xError)
+            {
+                world.Log.Write(xError);
+            }
+
             var end = Stopwatch.GetTimestamp();
             frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             frame++;
