@@ -9,8 +9,9 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// <summary>
 /// Every wording of the lessons, the puzzles and the review, each in the label that shows it:
 /// the coach's heading and words for every lesson and puzzle at every step and for every reason,
-/// the buttons' changing captions, the puzzles' list, the review's line, list and step, with the
-/// longest numbers they can hold.
+/// the buttons' changing captions, the puzzles' list, the review's list and step, with the
+/// longest numbers they can hold (the review's line, which takes the emptied board, is measured
+/// with the text-fit tests' rule for it).
 /// </summary>
 internal static class LearningTexts
 {
@@ -92,7 +93,6 @@ internal static class LearningTexts
         }
 
         // The review of matches of two people and against the computer, with the longest numbers of a board of 9 a group.
-        var line = L("lblReview/Text");
         var entry = L("pnlReview/btnReviewEntry0/Text");
         var stepLine = L("imgReviewStep/imgReviewStepLine/Text");
         var wide = new Rules(new Position(9, 9, 9), LastStone.Loses);
@@ -101,8 +101,6 @@ internal static class LearningTexts
         {
             foreach (var side in (ReadOnlySpan<Side>)[Side.First, Side.Second])
             {
-                check(line, ReviewText.Format(new MatchReview(0, side, default, default), Rules.Design, mode, text));
-
                 // Balanced, odd singles left, and the last stone taken: each reason of a better move.
                 foreach (var (r, played, better) in new (Rules, PlayedMove, Move)[]
                 {
@@ -117,9 +115,5 @@ internal static class LearningTexts
                 }
             }
         }
-
-        check(line, string.Format(System.Globalization.CultureInfo.InvariantCulture, text("review_summary_many"), 99));
-        check(line, text("review_summary_one"));
-        check(line, string.Format(System.Globalization.CultureInfo.InvariantCulture, text("review_summary_both"), 99, 99));
     }
 }

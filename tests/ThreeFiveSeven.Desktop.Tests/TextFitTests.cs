@@ -3,6 +3,7 @@ using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Screen;
+using ThreeFiveSeven.Widgets;
 
 namespace ThreeFiveSeven.Desktop.Tests;
 
@@ -24,7 +25,7 @@ public sealed class TextFitTests
     public static TheoryData<int, int, int, int> Cases()
     {
         var data = new TheoryData<int, int, int, int>();
-        foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(400, 700), (540, 960), (1280, 720), (1920, 1080), (2560, 1080)])
+        foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(400, 700), (540, 960), (1000, 1000), (1280, 1024), (1280, 720), (1920, 1080), (2560, 1080)])
         {
             foreach (var language in (ReadOnlySpan<int>)[LanguageManager.English, LanguageManager.Korean])
             {
@@ -83,6 +84,40 @@ public sealed class TextFitTests
         }
 
         LearningTexts.CheckAll(canvas, table, (label, text) => Check(label, text, canvas.TextScale, faults));
+
+        // The review line takes the emptied board: at the normal text size it fits whole, at a
+        // larger one (portrait's board is short) at the largest size that fits, which is never
+        // smaller than the panel's take button's text at the normal size.
+        var review = canvas.GameObject.Find("lblReview")!;
+        var take = canvas.GameObject.FindPath("myUI/btnTake/Text")!.GetComponent<Label>()!;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var words in new Func<Func<string, string>, string>[]
+        {
+            t => string.Format(ci, t("review_summary_many"), 99),
+            t => t("review_summary_one"),
+            t => string.Format(ci, t("review_summary_both"), 99, 99),
+            t => t("review_kept_" + ReviewText.SideKey(Side.First, GameMode.VSCPU)),
+            t => t("review_kept_" + ReviewText.SideKey(Side.Second, GameMode.VSCPU)),
+            t => t("review_kept_" + ReviewText.SideKey(Side.First, GameMode.VSHuman)),
+            t => t("review_kept_" + ReviewText.SideKey(Side.Second, GameMode.VSHuman)),
+        })
+        {
+            review.GetComponent<ReviewLine>()!.Show(words);
+            var label = review.Find("Text")!.GetComponent<Label>()!;
+            Assert.True(label.FontSize >= take.FontSize, $"the review's text is smaller than the take button's: {label.FontSize} against {take.FontSize}");
+            if (textSize == 100)
+            {
+                Check(label, label.Text, canvas.TextScale, faults);
+                continue;
+            }
+
+            var rect = label.GameObject.GetComponent<UiElement>()!.WorldSize;
+            var drawn = TextFit.Size(new TextLayout(), label.Text, _ => Metrics.Value, label.FontSize * canvas.TextScale, rect.X * Slack, rect.Y, label.Wrap, out _);
+            if (drawn < take.FontSize)
+            {
+                faults.Add($"lblReview \"{label.Text}\" is drawn at {drawn:0}, below the take button's {take.FontSize:0}");
+            }
+        }
 
         Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));
     }

@@ -57,6 +57,16 @@ internal static class CanvasContent
         return canvas;
     }
 
+    /// <summary>
+    /// Where play again lies in the desktop arrangement: in the middle of the bottom edge, or as
+    /// near it as the results' row beside it leaves room for.
+    /// </summary>
+    public static Vector2 LandscapePlayAgain(ScreenShape shape)
+    {
+        var results = ResultsContent.LandscapeRow(shape);
+        return new Vector2(MathF.Min(shape.Center.X, results.Min.X - 24f - (BigButtonSize.X / 2f)), NoticesContent.MyEdgeStripY(shape));
+    }
+
     /// <summary>The idle screen's parts and the play again button.</summary>
     public static void Place(GameObject canvas, ScreenShape shape)
     {
@@ -74,7 +84,7 @@ internal static class CanvasContent
             LayoutParts.Put(canvas, "btnLearn", learn, LearnButtonSize);
             LayoutParts.Put(canvas, "btnPuzzles", learn - new Vector2(0f, LearnButtonSize.Y + 20f), LearnButtonSize);
             PlacePrompt(canvas, prompt, LandscapePromptSize);
-            LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
+            LayoutParts.Slide(canvas, "btnRestart", LandscapePlayAgain(shape), ShowHideDirection.ToDown, shape.Canvas);
         }
         else
         {

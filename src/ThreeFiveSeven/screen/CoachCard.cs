@@ -16,6 +16,10 @@ namespace ThreeFiveSeven.Screen;
 public sealed class CoachCard : Component
 {
     private const float Pad = 14f;
+
+    // How many of the text's font sizes a line of the desktop arrangement's words is wide at the least.
+    private const float LeastEmsPerLine = 8.5f;
+    private const float LeastHeadingEmsPerLine = 8f;
     private const float Gap = 14f;
 
     /// <summary>The widest a button of the card is at the normal text size; larger texts widen it as far as the room goes.</summary>
@@ -69,10 +73,12 @@ public sealed class CoachCard : Component
         var (plate, words, room) = CoachContent.Parts(shape);
         Vector2 Local(Vector2 canvasPoint) => canvasPoint - plate.Center;
 
-        var headingFont = shape.IsLandscape ? CoachContent.LandscapeHeadingFont : CoachContent.HeadingFont;
+        // A squarer desktop window leaves the tray narrow: the words never get so large that a line holds only a word or two.
+        var textWidth = words.Size.X - (2f * Pad);
+        var headingFont = shape.IsLandscape ? MathF.Min(CoachContent.LandscapeHeadingFont, textWidth / (LeastHeadingEmsPerLine * textScale)) : CoachContent.HeadingFont;
         var buttonFont = shape.IsLandscape ? CoachContent.LandscapeButtonFont : CoachContent.ButtonFont;
         SetFont("lblCoachTitle", headingFont);
-        SetFont("lblCoachText", shape.IsLandscape ? CoachContent.LandscapeTextFont : CoachContent.TextFont);
+        SetFont("lblCoachText", shape.IsLandscape ? MathF.Min(CoachContent.LandscapeTextFont, textWidth / (LeastEmsPerLine * textScale)) : CoachContent.TextFont);
         foreach (var name in RowButtons.Concat(NavButtons))
         {
             if (GameObject.Find(name)?.Find("Text") is { } caption)

@@ -69,9 +69,9 @@ internal static class ReviewContent
         if (shape.IsLandscape)
         {
             // Left of Play again in the bottom strip; the result lies to its right.
-            var y = NoticesContent.MyEdgeStripY(shape);
-            var x = shape.Center.X - (CanvasContent.BigButtonSize.X / 2f) - 24f - (LandscapeReviewButtonSize.X / 2f);
-            LayoutParts.Slide(canvas, "btnReview", new Vector2(x, y), ShowHideDirection.ToDown, shape.Canvas, LandscapeReviewButtonSize);
+            var playAgain = CanvasContent.LandscapePlayAgain(shape);
+            var x = playAgain.X - (CanvasContent.BigButtonSize.X / 2f) - 24f - (LandscapeReviewButtonSize.X / 2f);
+            LayoutParts.Slide(canvas, "btnReview", new Vector2(x, playAgain.Y), ShowHideDirection.ToDown, shape.Canvas, LandscapeReviewButtonSize);
         }
         else
         {
@@ -91,7 +91,7 @@ internal static class ReviewContent
         {
             var top = new Box(new Vector2(shape.YourTray.Min.X, shape.Board.Max.Y + 12f), new Vector2(shape.MyTray.Max.X, shape.Canvas.Y - EdgeMargin));
             var bottomY = NoticesContent.MyEdgeStripY(shape);
-            var playAgainLeft = shape.Center.X - (CanvasContent.BigButtonSize.X / 2f) - 24f;
+            var playAgainLeft = CanvasContent.LandscapePlayAgain(shape).X - (CanvasContent.BigButtonSize.X / 2f) - 24f;
             var row = new Box(new Vector2(shape.YourTray.Min.X, bottomY - 60f), new Vector2(playAgainLeft, bottomY + 60f));
             return (top, row);
         }

@@ -42,6 +42,7 @@ public sealed class ScreenLayout : Component
         MessageTemplate.Place(root, Shape);
         CoachContent.Place(root, Shape, canvas.TextScale);
         ReviewContent.Place(root, Shape, canvas.TextScale);
+        SecondSeat.Place(root, Shape);
 
         // The popups whose texts take more room at a larger text size.
         if (root.Find("pnlTutorial") is { } tutorial)
@@ -53,6 +54,12 @@ public sealed class ScreenLayout : Component
         {
             StatisticsContent.Place(stats, canvas.TextScale);
         }
+
+        if (root.Find("pnlPause") is { } pause)
+        {
+            PauseContent.Place(pause, canvas.TextScale);
+        }
+
         Changed?.Invoke(this, EventArgs.Empty);
     }
 

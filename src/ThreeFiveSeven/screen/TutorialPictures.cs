@@ -36,8 +36,8 @@ internal static class TutorialPictures
     /// <summary>The keys shown on the keyboard pages, a page's worth each.</summary>
     public static readonly string[][] KeyPages =
     [
-        ["digits", "enter", "hint", "balance", "undo", "moves", "replay"],
-        ["stats", "puzzles", "tab", "mute", "escape", "fullscreen", "quit", "copy"],
+        ["digits", "enter", "hint", "balance", "undo", "stats", "moves", "replay"],
+        ["puzzles", "tab", "help", "mute", "escape", "fullscreen", "quit", "copy"],
     ];
 
     public static void Build(GameObject page, int index, Vector2 center, Rules rules)
