@@ -49,10 +49,11 @@ public sealed class InputAdapter
         (KeyboardKey.H, KeyboardKey.Null, Key.H),
         (KeyboardKey.S, KeyboardKey.Null, Key.S),
         (KeyboardKey.Z, KeyboardKey.Null, Key.Z),
+        (KeyboardKey.B, KeyboardKey.Null, Key.B),
+        (KeyboardKey.P, KeyboardKey.Null, Key.P),
         (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
         (KeyboardKey.L, KeyboardKey.Null, Key.L),
         (KeyboardKey.C, KeyboardKey.Null, Key.C),
-        (KeyboardKey.B, KeyboardKey.Null, Key.B),
     ];
 
     private static readonly Key[] EngineKeys = BuildEngineKeys();

@@ -49,6 +49,9 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         Hint,
         Statistics,
         Review,
+        Lesson,
+        Balance,
+        ReviewList,
 
         /// <summary>Two players in a tall window, the second person's turn: their panel and notice facing them across the table.</summary>
         SecondSeat,
@@ -74,6 +77,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         {
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_MOVE_LIST, true);
         }
+
         if (colourBlind)
         {
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_COLOR_BLIND_PALETTE, true);
@@ -88,6 +92,12 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         {
             // The tutorial opens by itself at the first launch.
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool("IS_FIRST_LAUNCH", true);
+        }
+
+        if (screen is Screen.Balance or Screen.Lesson)
+        {
+            // The balance view over the board: on a match, and on the lesson's position.
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_BALANCE_VIEW, true);
         }
 
         // A few matches played before, for the statistics to show: in both runs, the real one and the headless one.
@@ -216,6 +226,46 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 }
 
                 break;
+            case Screen.Lesson:
+                // The lesson of the blocks of 4, 2 and 1, answered: the lone 1 of the 7 taken, every block paired.
+                window.Click(control("btnLearn"));
+                Assert.True(window.WaitForLog("lesson 1: "), "Learn did not open the first lesson");
+                scene.World.FindObjectOfType<GameScript>()!.OnLearnClick();
+                scene.StepSeconds(1.2f);
+                window.WaitForGameTime(window.Sync().Time + 1.2);
+                for (var n = 2; n <= 4; n++)
+                {
+                    window.Click(control("imgCoach/btnCoachNext"));
+                    Assert.True(window.WaitForLog($"lesson {n}: "), $"▶ did not go on to lesson {n}");
+                    window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+                }
+
+                window.Tap("3", "Return");
+                Assert.True(window.WaitForLog("lesson 4: right"), "the lesson's move was not answered");
+                window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                break;
+            case Screen.Balance:
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.BannerGone);
+                break;
+            case Screen.ReviewList:
+                // A match lost at once, as for the review's line; then its list.
+                window.Click(control("btnStart"));
+                Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+                foreach (var (key, times) in (ReadOnlySpan<(string, int)>)[("3", 7), ("1", 3)])
+                {
+                    window.Tap([.. Enumerable.Repeat(key, times), "Return"]);
+                    window.WaitForGameTime(window.Sync().Time + ReplyAndTurnBack);
+                }
+
+                window.Tap("2", "Return");
+                Assert.True(window.WaitForLog("review: "), "the match did not end with a review");
+                window.WaitForGameTime(window.Sync().Time + ReviewShown);
+                window.Click(control("btnReview"));
+                window.WaitForGameTime(window.Sync().Time + PopupOpen);
+                break;
             case Screen.SecondSeat:
                 window.Tap("Return");
                 Assert.True(window.WaitForLog("set stone to start position"), "Enter did not start a match");
@@ -278,7 +328,20 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 scene.StepSeconds(3f);
                 game.OnHintClick();
                 break;
-            case Screen.Review or Screen.Replay:
+            case Screen.Lesson:
+                // Set up as the window's (Act), on lesson 4: one from the 7.
+                game.Coach.StartLesson(4);
+                scene.StepSeconds(1f);
+                game.OnUpClick(2);
+                game.OnTakeClick();
+                scene.StepSeconds(1.5f);
+                Assert.Equal(CourseStep.Right, game.Coach.Step);
+                break;
+            case Screen.Balance:
+                scene.World.Preferences.SetBool(Consts.KEY_BALANCE_VIEW, true);
+                game.OnStartClick();
+                break;
+            case Screen.ReviewList or Screen.Review or Screen.Replay:
                 game.OnStartClick();
                 scene.StepSeconds(3f);
                 foreach (var (group, times) in (ReadOnlySpan<(int, int)>)[(2, 7), (0, 3), (1, 1)])
@@ -293,6 +356,12 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 }
 
                 Assert.True(game.TheMatch.IsOver, "the headless match did not end");
+                if (screen == Screen.ReviewList)
+                {
+                    scene.StepSeconds(1.5f);
+                    game.OnReviewClick();
+                }
+
                 if (screen == Screen.Replay)
                 {
                     game.OnReplayBackClick();
@@ -391,8 +460,9 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             Assert.Equal((width, height), (image.Width, image.Height));
             // The background at the left edge, dimmed by the sheet of an open popup.
             var edge = Raylib.GetImageColor(image, 8, 300);
-            var popup = screen is Screen.Settings or Screen.Tutorial or Screen.Statistics;
-            Assert.True(edge.R < 30 == popup, $"{screen}: the left edge shows {edge}");
+            var popup = screen is Screen.Settings or Screen.Tutorial or Screen.Statistics or Screen.ReviewList;
+            // In the wide shape the lesson's card lies along the left edge, as dark as a popup's sheet.
+            Assert.True(edge.R < 30 == popup || (screen == Screen.Lesson && width > height), $"{screen}: the left edge shows {edge}");
             if (screen == Screen.Match)
             {
                 // The first stone taken lies in the player's tray, a tray's distance below its place.

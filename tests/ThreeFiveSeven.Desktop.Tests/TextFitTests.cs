@@ -83,14 +83,26 @@ public sealed class TextFitTests
             Check(label, string.Format(System.Globalization.CultureInfo.InvariantCulture, table.GetText(key), "1-2-3-4-5"), canvas.TextScale, faults);
         }
 
+        LearningTexts.CheckAll(canvas, table, (label, text) => Check(label, text, canvas.TextScale, faults));
+
         // The review line takes the emptied board: at the normal text size it fits whole, at a
         // larger one (portrait's board is short) at the largest size that fits, which is never
         // smaller than the panel's take button's text at the normal size.
         var review = canvas.GameObject.Find("lblReview")!;
         var take = canvas.GameObject.FindPath("myUI/btnTake/Text")!.GetComponent<Label>()!;
-        foreach (var mode in (ReadOnlySpan<GameMode>)[GameMode.VSCPU, GameMode.VSHuman])
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var words in new Func<Func<string, string>, string>[]
         {
-            review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), Rules.Design, mode);
+            t => string.Format(ci, t("review_summary_many"), 99),
+            t => t("review_summary_one"),
+            t => string.Format(ci, t("review_summary_both"), 99, 99),
+            t => t("review_kept_" + ReviewText.SideKey(Side.First, GameMode.VSCPU)),
+            t => t("review_kept_" + ReviewText.SideKey(Side.Second, GameMode.VSCPU)),
+            t => t("review_kept_" + ReviewText.SideKey(Side.First, GameMode.VSHuman)),
+            t => t("review_kept_" + ReviewText.SideKey(Side.Second, GameMode.VSHuman)),
+        })
+        {
+            review.GetComponent<ReviewLine>()!.Show(words);
             var label = review.Find("Text")!.GetComponent<Label>()!;
             Assert.True(label.FontSize >= take.FontSize, $"the review's text is smaller than the take button's: {label.FontSize} against {take.FontSize}");
             if (textSize == 100)

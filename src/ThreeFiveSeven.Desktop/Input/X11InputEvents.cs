@@ -72,6 +72,7 @@ internal sealed unsafe class X11InputEvents
         [0x6c] = Key.L,
         [0x63] = Key.C,
         [0x62] = Key.B,
+        [0x70] = Key.P,
     };
 
     private static int s_errors;

@@ -30,9 +30,10 @@ public enum Key
     H,
     S,
     Z,
+    B,
+    P,
     Y,
     L,
     C,
-    B,
     Count,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -85,6 +86,8 @@ public sealed class GameScript : Component
     private readonly MatchController _controller;
     private readonly MatchPointer _pointer;
     private readonly MatchPopups _popups;
+    private readonly ReviewList _review;
+    private readonly Coach _coach;
     private readonly MatchReplay _replay;
 
     public GameScript()
@@ -95,6 +98,8 @@ public sealed class GameScript : Component
         _controller = new MatchController(this, _board, _panels);
         _pointer = new MatchPointer(this);
         _popups = new MatchPopups(this);
+        _review = new ReviewList(this);
+        _coach = new Coach(this, _controller, _panels);
         _replay = new MatchReplay(this, _controller, _board, _panels);
     }
 
@@ -151,6 +156,56 @@ public sealed class GameScript : Component
 
     /// <summary>The selection and its rule.</summary>
     public StoneSelection Selection => _selection;
+
+    /// <summary>The review of the match that has ended, listed, with the positions it shows.</summary>
+    public ReviewList Review => _review;
+
+    /// <summary>The lessons and the puzzles.</summary>
+    public Coach Coach => _coach;
+
+    /// <summary>A lesson or a puzzle has stopped the match after a move, to show its answer.</summary>
+    public bool IsHeldByCourse => _controller.HeldByCourse;
+
+    /// <summary>The balance view is in use in the match: it counts as assisted, as a hint does.</summary>
+    public void MarkAssisted() => _controller.MarkAssisted();
+
+    /// <summary>Whether the lessons and the puzzles can open now: not while a match is under way (it would be given up unasked).</summary>
+    public bool CanOpenLearning() => _controller.WhoWouldGiveUp() is null;
+
+    /// <summary>"Learn" on the start screen and the tutorial's last page: the lessons, where the player left off.</summary>
+    public void OnLearnClick()
+    {
+        if (!CanOpenLearning())
+        {
+            return;
+        }
+
+        _popups.CloseTutorial();
+        _coach.StartLessons();
+    }
+
+    /// <summary>The balance view on or off (the settings' switch, the B key), kept, with a passing notice that says which.</summary>
+    public void OnBalanceViewClick()
+    {
+        var on = LearningSettings.SetBalanceView(World.Preferences, !LearningSettings.BalanceView(World.Preferences));
+        World.Log.Write($"balance view {(on ? "on" : "off")}");
+        GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText(on ? "balance_on" : "balance_off"));
+    }
+
+    /// <summary>"Review" at the end of a match: the list of the moves that gave the win away.</summary>
+    public void OnReviewClick() => _popups.OnReviewClick();
+
+    /// <summary>"Puzzles" on the start screen and the tutorial's last page: the list of puzzles.</summary>
+    public void OnPuzzlesClick()
+    {
+        if (!CanOpenLearning())
+        {
+            return;
+        }
+
+        _popups.CloseTutorial();
+        _popups.OnPuzzlesClick();
+    }
 
     public bool IsComputersTurn() => _controller.IsComputersTurn();
 

@@ -17,7 +17,8 @@ public sealed class MatchAids(GameScript game, MatchController controller, Board
     /// </summary>
     public bool CanUndo()
     {
-        if (!controller.Started || !(controller.InputOpen || controller.EndShown))
+        // A lesson or a puzzle is tried again from its card, not taken back.
+        if (!controller.Started || controller.Course is not null || !(controller.InputOpen || controller.EndShown))
         {
             return false;
         }
@@ -49,6 +50,7 @@ public sealed class MatchAids(GameScript game, MatchController controller, Board
         controller.CancelPendingSteps();
         var match = controller.Match;
         var wasOver = match.IsOver;
+        panels.LeaveReviewStep();
         game.Selection.DropSelection();
         board.ClearHint();
         var undone = new List<PlayedMove>();
@@ -131,6 +133,9 @@ public sealed class MatchAids(GameScript game, MatchController controller, Board
 
         controller.ShowWhosTurn();
     }
+
+    /// <summary>A help other than the hint (the balance view) was used: the match stays assisted whatever is played again.</summary>
+    public void MarkAssisted() => _redo.MarkAssisted();
 
     /// <summary>A new move, or another match: what undo took back can no longer be played again.</summary>
     public void ForgetRedo() => _redo.Clear();

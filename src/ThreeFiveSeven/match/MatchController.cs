@@ -8,7 +8,8 @@ namespace ThreeFiveSeven.Match;
 /// (the rules, the position, the moves made, which are the match's history), the turn and the
 /// input gate, and runs the course of a match: the start, every take of either side (a player's
 /// or the computer's, by the same path), the turn passing a second later, the end, a move taken
-/// back and a hint. After each change it has the board's presenter and the panels show it.
+/// back and a hint, and a lesson's or puzzle's course (<see cref="Course"/>), which judges each
+/// move. After each change it has the board's presenter and the panels show it.
 /// </summary>
 public sealed class MatchController
 {
@@ -73,6 +74,12 @@ public sealed class MatchController
     /// <summary>The results of finished matches; read before the first frame.</summary>
     public StatisticsBook? Statistics { get; set; }
 
+    /// <summary>The lesson or puzzle the match is a step of (it judges each move; the match counts nowhere), or none; every start leaves it.</summary>
+    public ICourse? Course { get; set; }
+
+    /// <summary>The course has stopped the match after a move, to show its answer: nothing moves until it sets a match up again.</summary>
+    public bool HeldByCourse { get; private set; }
+
     /// <summary>Whether the computer is to move now: a match against it, its turn, input open.</summary>
     public bool IsComputersTurn() =>
         Mode == GameMode.VSCPU && InputOpen && !Match.IsOver && Match.SideToMove == Side.Second;
@@ -88,6 +95,7 @@ public sealed class MatchController
         var first = MatchSettings.FirstSide(preferences, lastFirst);
         var rules = MatchSettings.Rules(preferences);
         _game.UseBoard(rules);
+        Course = null;
         UseMatch(new MatchModel(rules, first));
         _board.ClearHint();
         Assisted = false;
@@ -152,15 +160,20 @@ public sealed class MatchController
 
     /// <summary>
     /// Sets <paramref name="match"/> up as it stands (<see cref="SetUp"/>), in a mode and at a
-    /// level (none: as they are), as a match of its own; then opens the turn of its side to move,
-    /// or shows its end.
+    /// level (none: as they are), as a match of its own, or of <paramref name="course"/>, which
+    /// judges its moves; then opens the turn of its side to move, or shows its end.
     /// </summary>
-    public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level)
+    public void Resume(MatchModel match, GameMode? mode, ComputerLevel? level, ICourse? course = null)
     {
         SetUpAsOwn(match, mode, level);
+        Course = course;
 
-        // Another match: the one kept in the match file is given up.
-        Keeper.Forget();
+        // Another match: the one kept in the match file is given up (a lesson or a puzzle leaves it on offer).
+        if (course is null)
+        {
+            Keeper.Forget();
+        }
+
         if (match.IsOver)
         {
             InputOpen = false;
@@ -184,9 +197,50 @@ public sealed class MatchController
         }
     }
 
-    /// <summary>A second after a take: the end, or the turn passes.</summary>
+    /// <summary>
+    /// Back to the start screen as the game opens on it: no match, the course (if any) left, the
+    /// board of the chosen rules full, the start screen's buttons and title in place of the match's.
+    /// </summary>
+    public void ReturnToIdle()
+    {
+        CancelPendingSteps();
+        _board.StopMotion();
+        Course = null;
+        var rules = MatchSettings.Rules(_game.World.Preferences);
+        _game.UseBoard(rules);
+        UseMatch(new MatchModel(rules, Side.First));
+        Started = false;
+        InputOpen = false;
+        EndShown = false;
+        Assisted = false;
+        _board.Present(Match);
+        _panels.ShowIdleScreen();
+        _game.World.Log.Write("back to the start screen");
+    }
+
+    /// <summary>A help other than the hint (the balance view) is in use: the match counts as assisted, as with a hint.</summary>
+    public void MarkAssisted()
+    {
+        if (Started && !Match.IsOver && !Assisted)
+        {
+            Assisted = true;
+            Aids.MarkAssisted();
+            Keeper.Changed();
+            _game.World.Log.Write("assisted: the balance view");
+        }
+    }
+
+    /// <summary>A second after a take: the end, or the turn passes, unless the course stops the match there.</summary>
     public void ChangeTurnAndCheckGameOver()
     {
+        if (Course is { } course && Match.Moves.Count > 0 && course.StopsAfter(Match.Moves[^1]))
+        {
+            InputOpen = false;
+            HeldByCourse = true;
+            _panels.HidePanels();
+            return;
+        }
+
         if (CheckGameOver())
         {
             return;
@@ -297,7 +351,7 @@ public sealed class MatchController
     /// end, and before the first match.
     /// </summary>
     public Side? WhoWouldGiveUp() =>
-        Started && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
+        Started && Course is null && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
 
     /// <summary>
     /// <paramref name="side"/> gives <paramref name="match"/> up: while it is still the current
@@ -342,6 +396,7 @@ public sealed class MatchController
     // Sets a match up as one of its own, in a mode and at a level (none: as they are), without help so far.
     private void SetUpAsOwn(MatchModel match, GameMode? mode, ComputerLevel? level)
     {
+        Course = null;
         SetUp(match);
         Mode = mode ?? Mode;
         UseLevel(Mode == GameMode.VSCPU ? level ?? Level : Levels.Default);
@@ -358,12 +413,19 @@ public sealed class MatchController
         Match = match;
         match.Ended += OnMatchEnded;
         _settling = false;
+        HeldByCourse = false;
         Aids.ForgetRedo();
     }
 
     /// <summary>The last take: the match counts in the statistics from here (an undo of its end takes it out again).</summary>
     private void OnMatchEnded(object? sender, MatchEndedEventArgs e)
     {
+        // A lesson's or a puzzle's match is judged by its course, not counted.
+        if (Course is not null)
+        {
+            return;
+        }
+
         Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(e.Winner == Side.First, Assisted));
         MatchEnded?.Invoke(_game, e);
     }

@@ -13,14 +13,17 @@ namespace ThreeFiveSeven.Match;
 /// Shift+Tab and the arrows move the keyboard's focus over its controls, Left and Right move a
 /// focused slider, Enter or Space presses the focused control. Otherwise Tab brings the focus onto
 /// the screen's controls, and the same keys work there while it shows; S opens the statistics, L
-/// shows or hides the move list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space
-/// presses Continue (or Start) or Play again while one is shown; after a match the arrows step its
-/// replay (while the focus shows they move it instead; a click or any other key puts it away)
-/// and Ctrl+C copies its moves; and in a match play for the side to move: 1 to 5 (as many as the
-/// board has groups) press that group's up button, Shift with the digit its down button, H the
-/// hint button, Enter or Space the take button. Match keys act only while that side's panel is in, never on the computer's turn, and
-/// go through the same handlers (and gate) as the buttons. The modifiers read with a key are the
-/// ones held at its own moment: the host hands the keys over one a frame, each with its chord.
+/// shows or hides the move list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, B turns the
+/// balance view on or off, P opens the puzzles while no match is under way, Enter or Space presses
+/// Continue (or Start) or Play again while one is shown, or goes on from a lesson's or puzzle's
+/// answer; after a match the arrows step its replay (while the review shows a listed move's
+/// position, from one listed move to the next; while the focus shows they move it instead; a click
+/// or any other key puts it away) and Ctrl+C copies its moves; and in a match play for the side to
+/// move: 1 to 5 (as many as the board has groups) press that group's up button, Shift with the
+/// digit its down button, H the hint button, Enter or Space the take button. Match keys act only
+/// while that side's panel is in, never on the computer's turn, and go through the same handlers
+/// (and gate) as the buttons. The modifiers read with a key are the ones held at its own moment:
+/// the host hands the keys over one a frame, each with its chord.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -116,14 +119,32 @@ public sealed class MatchKeyboard : Component
             return;
         }
 
+        if (gs.Review is { Chosen: >= 0 } review && ReviewStepKeys(review, input))
+        {
+            return;
+        }
+
         if (gs.CanReplay && ReplayKeys(gs, input))
         {
             return;
         }
 
+        if (input.GetKeyDown(Key.B) && plain)
+        {
+            gs.OnBalanceViewClick();
+            return;
+        }
+
+        // P: the puzzles, whenever no match is under way (it would be given up unasked).
+        if (input.GetKeyDown(Key.P) && plain && gs.CanOpenLearning())
+        {
+            gs.OnPuzzlesClick();
+            return;
+        }
+
         // Alt+Enter belongs to the window (fullscreen), not to the match.
         var confirm = (input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space);
-        if (confirm && PressShownButton(gs))
+        if (confirm && (PressShownButton(gs) || gs.Coach.Continue()))
         {
             return;
         }
@@ -307,6 +328,19 @@ public sealed class MatchKeyboard : Component
         }
 
         return false;
+    }
+
+    /// <summary>While the review shows a listed move's position: Left or Up the listed move before, Right or Down the one after; false for any other key.</summary>
+    private static bool ReviewStepKeys(ReviewList review, InputState input)
+    {
+        var step = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) ? -1 : input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down) ? 1 : 0;
+        if (step == 0)
+        {
+            return false;
+        }
+
+        review.Choose(Math.Clamp(review.Chosen + step, 0, review.Entries.Count - 1));
+        return true;
     }
 
     /// <summary>After a match: Left or Up one move back, Right or Down one on, Ctrl+C copies the moves; false for any other key.</summary>

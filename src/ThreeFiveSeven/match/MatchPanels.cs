@@ -98,6 +98,9 @@ public sealed class MatchPanels(GameScript game)
     /// <summary>The result of the last match leaves the screen: sounds, labels, faces, the review.</summary>
     public void HideEnd()
     {
+        // First the review, whose step puts back what it covered.
+        game.FindElement("pnlReview")?.SetActive(false);
+        game.Review.Clear();
         if (Element("Sound") is { } sound)
         {
             sound.Find("applause")?.SetActive(false);
@@ -111,6 +114,15 @@ public sealed class MatchPanels(GameScript game)
         Face("imoticon")?.HideEmoticonUI();
         Face("imoticonEnemy")?.HideEmoticonUI();
         Hide("lblReview");
+
+        // At once: in a tall window Retry comes back in its corner.
+        if (Element("btnReview") is { } review && review.GetComponent<ShowHideUI>() is { } slide)
+        {
+            slide.Hide();
+            game.World.Tweens.Kill(review);
+            slide.SetToHiddenPosition();
+        }
+
         SetReplayControls(false);
     }
 
@@ -126,6 +138,9 @@ public sealed class MatchPanels(GameScript game)
             Hide("lblReview");
         }
     }
+
+    /// <summary>A step of the review on the board gives way to the match as it stands.</summary>
+    public void LeaveReviewStep() => game.Review.Back();
 
     /// <summary>An end taken back: Play again goes, Retry is back.</summary>
     public void ShowMatchOnAgain()
@@ -148,17 +163,68 @@ public sealed class MatchPanels(GameScript game)
 
     public void HideRestart() => Hide("btnRestart");
 
-    /// <summary>The review of a match that has ended, in the log and on the line under the result.</summary>
+    /// <summary>A lesson or a puzzle starts: it has its own way to start again, and nothing to undo.</summary>
+    public void ShowCourseStarted()
+    {
+        Element("btnRetry")?.SetActive(false);
+        Element("btnUndo")?.SetActive(false);
+    }
+
+    /// <summary>The sides' panels leave, while the match stands still.</summary>
+    public void HidePanels()
+    {
+        Hide("myUI");
+        Hide("yourUI");
+    }
+
+    /// <summary>The start screen as the game opens on it: the match's panels, buttons and result gone, the start screen's parts back.</summary>
+    public void ShowIdleScreen()
+    {
+        HidePanels();
+        HideEnd();
+        HideRestart();
+        Element("btnRetry")?.SetActive(false);
+        Element("btnUndo")?.SetActive(false);
+        Element("btnRedo")?.SetActive(false);
+        Element("btnMoves")?.SetActive(false);
+        foreach (var name in (ReadOnlySpan<string>)["btnStart", "lblTouch", "imgTouchPlate", "imgTitle", "btnLearn", "btnPuzzles"])
+        {
+            Element(name)?.SetActive(true);
+        }
+
+        // The match left at the last run is still on offer after a lesson or a puzzle.
+        Element("btnContinue")?.SetActive(game.SavedMatch is not null);
+    }
+
+    /// <summary>
+    /// The review of a match that has ended: in the log, a line for each move listed (or that
+    /// the winner never gave the lead away); on the screen, a line under the result that says
+    /// how many, and the button that opens the list.
+    /// </summary>
     public void ShowReview(MatchModel match, GameMode mode)
     {
-        var review = MatchReview.Of(match.Rules, match.Moves);
-        game.World.Log.Write(review.LeadNeverLost
-            ? $"review: {review.Side} side never gave the lead away"
-            : $"review: move {review.MoveNumber}, {review.Side} side's {review.Played} gave it away; {review.Better} kept the win");
+        var review = game.Review;
+        review.Show(match, mode);
+        foreach (var entry in review.Entries)
+        {
+            game.World.Log.Write($"review: move {entry.Number}, {entry.Side} side's {entry.Played.Move} gave it away; {entry.Better} kept the win");
+        }
+
+        if (review.Entries.Count == 0)
+        {
+            game.World.Log.Write($"review: {match.Winner} side never gave the lead away");
+        }
+
         if (Element("lblReview") is { } line)
         {
-            line.GetComponent<ReviewLine>()?.Show(review, match.Rules, mode);
+            var (entries, winner) = (review.Entries, match.Winner);
+            line.GetComponent<ReviewLine>()?.Show(text => ReviewText.Summary(entries, winner, mode, text));
             Show("lblReview");
+        }
+
+        if (review.Entries.Count > 0)
+        {
+            Show("btnReview");
         }
     }
 

@@ -14,7 +14,7 @@ namespace ThreeFiveSeven.Match;
 public sealed class MatchPopups(GameScript game)
 {
     /// <summary>The popups of the match screen, from the bottom one to the top one as drawn.</summary>
-    public static readonly string[] PopupNames = ["pnlRetry", "pnlStats", "pnlPause", "pnlTutorial"];
+    public static readonly string[] PopupNames = ["pnlRetry", "pnlReview", "pnlStats", "pnlPuzzles", "pnlPause", "pnlTutorial"];
 
     /// <summary>Panels that open over their popup's card: the language choice, the accessibility settings, the board, the statistics' reset question.</summary>
     public static readonly string[] SubPanelNames = ["pnlLanguage", "pnlAccessibility", "pnlBoard", "pnlResetStats"];
@@ -138,6 +138,27 @@ public sealed class MatchPopups(GameScript game)
         }
 
         _givingUp = null;
+    }
+
+    /// <summary>The tutorial closes, if it is open: a button on its last page leads away from it.</summary>
+    public void CloseTutorial() => game.FindElement("pnlTutorial")?.SetActive(false);
+
+    /// <summary>Opens the review's list, once a match has ended with a review.</summary>
+    public void OnReviewClick()
+    {
+        if (game.Review.Shown && game.FindElement("pnlReview") is { } review)
+        {
+            GameManager.Instance.OpenPopupAnimated(review, SceneMeasures.PopupScale);
+        }
+    }
+
+    /// <summary>Opens the list of puzzles.</summary>
+    public void OnPuzzlesClick()
+    {
+        if (game.FindElement("pnlPuzzles") is { } puzzles)
+        {
+            GameManager.Instance.OpenPopupAnimated(puzzles, SceneMeasures.PopupScale);
+        }
     }
 
     /// <summary>Opens the statistics popup on the record of the kind of match the settings would start now.</summary>

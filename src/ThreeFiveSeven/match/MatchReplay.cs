@@ -55,6 +55,7 @@ public sealed class MatchReplay(GameScript game, MatchController controller, Boa
         }
 
         _step = to;
+        board.ClearHint();
         board.ShowMovesUpTo(_end, to);
         if (to == match.Moves.Count)
         {

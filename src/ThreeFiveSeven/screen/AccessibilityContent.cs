@@ -9,8 +9,8 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// "pnlAccessibility" on top of the settings card: a switch each for the colour-blind-safe
 /// colours, the high-contrast theme and reduced motion, each beside the line that names it, and
-/// the text size as a row of three choices, the chosen one lit; and a close button. The settings
-/// take effect at once.
+/// the text size as a row of three choices, the chosen one lit; the balance view's switch; and a
+/// close button. The settings take effect at once.
 /// </summary>
 internal static class AccessibilityContent
 {
@@ -20,7 +20,7 @@ internal static class AccessibilityContent
     private const float FirstRowY = 360f;
     private const float RowSpacing = 160f;
 
-    public static void Build(GameObject pause, SettingPopup popup, Vector2 cardSize, Vector2 closeSize)
+    public static void Build(GameObject pause, SettingPopup popup, Vector2 cardSize, Vector2 closeSize, Action onBalanceView)
     {
         var panel = UiParts.Panel(pause, "pnlAccessibility", Vector2.Zero, cardSize, Palette.Card, 36f);
         UiParts.Text(panel, "lblAccessibility", new Vector2(0f, 520f), new Vector2(560f, 80f), "accessibility", 44f, Palette.Paper);
@@ -41,13 +41,17 @@ internal static class AccessibilityContent
             popup.TextSizeButtons.Add(button.GameObject.GetComponent<Picture>()!);
         }
 
+        // Below the text size, the balance view: a way the board is shown, as the others are.
+        var (balance, _) = SwitchRow(panel, 0, "btnBalanceView", "balance_view", onBalanceView, y - 200f);
+        balance.GameObject.AddComponent<BalanceSwitch>();
+
         UiParts.Button(panel, "btnCloseAccessibility", new Vector2(0f, -440f), closeSize, "close", 40f, Palette.Accent, Palette.Ink, () => popup.CloseThis(panel));
         panel.SetActive(false);
     }
 
-    private static (Picture Button, Label Caption) SwitchRow(GameObject panel, int row, string name, string key, Action onClick)
+    private static (Picture Button, Label Caption) SwitchRow(GameObject panel, int row, string name, string key, Action onClick, float? at = null)
     {
-        var y = FirstRowY - (row * RowSpacing);
+        var y = at ?? FirstRowY - (row * RowSpacing);
         var label = UiParts.Text(panel, name.Replace("btn", "lbl", StringComparison.Ordinal), new Vector2(-110f, y), RowLabelSize, key, 32f, Palette.Paper);
         label.Wrap = true;
         label.Alignment = TextAlignment.Left;

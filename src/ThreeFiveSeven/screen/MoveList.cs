@@ -9,8 +9,8 @@ namespace ThreeFiveSeven.Screen;
 /// Keeps the move list (<see cref="MovesContent"/>) in step with the match: shown during a match
 /// while the player wants it, placed for the window's shape and the mode, its rows the latest
 /// moves in the current language (in a replay, the moves around the one shown, that one lit),
-/// and, once the match is over, the move that the review says gave the win away marked. It
-/// rewrites the rows only when something they show has changed.
+/// and, once the match is over, the moves that the review lists as giving the win away marked.
+/// It rewrites the rows only when something they show has changed.
 /// </summary>
 public sealed class MoveList : Component
 {
@@ -21,7 +21,7 @@ public sealed class MoveList : Component
 
     public Color Ink = Palette.Paper;
 
-    /// <summary>The text of the move that gave the win away.</summary>
+    /// <summary>The text of a move that gave the win away.</summary>
     public Color LostLeadInk = Palette.Warning;
 
     /// <summary>The plate of the move whose position a replay shows.</summary>
@@ -32,10 +32,9 @@ public sealed class MoveList : Component
     private bool _twoLines;
     private float _textScale = 1f;
     private int _used;
-    private (MatchModel? Match, int Moves, int Shown, int Language, int Rows, bool Replay) _written;
+    private (MatchModel? Match, int Moves, int Shown, int Language, int Rows, bool Replay, int Listed) _written;
     private int _rows;
     private int _first;
-    private (MatchModel? Match, int Moves, int Lost) _review;
 
     /// <summary>The rows shown now.</summary>
     public int RowCount => _rows;
@@ -107,14 +106,14 @@ public sealed class MoveList : Component
         var moves = match.Moves.Count;
         var step = game.ReplayStep ?? moves;
         var language = LanguageManager.Instance.GetCurrentLanguage();
-        var written = (match, moves, step, language, _rows, game.CanReplay);
+        var review = game.Review;
+        var written = (match, moves, step, language, _rows, game.CanReplay, review.Shown ? review.Entries.Count : -1);
         if (written == _written)
         {
             return;
         }
 
         _written = written;
-        var lost = LostLead(match);
         var text = (Func<string, string>)LanguageManager.Instance.GetText;
         var twoLines = _twoLines;
 
@@ -145,10 +144,10 @@ public sealed class MoveList : Component
 
                 // In the narrow column the side and the move take a line each.
                 label.Text = twoLines ? line.Replace(": ", ":\n", StringComparison.Ordinal) : line;
-                label.Color = k == lost ? LostLeadInk : Ink;
+                label.Color = Lost(game, k) ? LostLeadInk : Ink;
             }
 
-            row.Find("imgMark")?.SetActive(k == lost);
+            row.Find("imgMark")?.SetActive(Lost(game, k));
             if (row.GetComponent<Picture>() is { } plate)
             {
                 plate.Color = game.ReplayStep is not null && k == step - 1 ? ShownPlate : Color.Clear;
@@ -161,20 +160,6 @@ public sealed class MoveList : Component
         }
     }
 
-    /// <summary>The move (from 0) that the review of a finished match says gave the win away; -1 before the end or when the lead was never lost.</summary>
-    private int LostLead(MatchModel match)
-    {
-        if (!match.IsOver)
-        {
-            return -1;
-        }
-
-        if (!ReferenceEquals(_review.Match, match) || _review.Moves != match.Moves.Count)
-        {
-            var review = MatchReview.Of(match.Rules, match.Moves);
-            _review = (match, match.Moves.Count, review.LeadNeverLost ? -1 : review.MoveNumber - 1);
-        }
-
-        return _review.Lost;
-    }
+    /// <summary>Whether the move (from 0) is one the review of the finished match lists as giving the win away.</summary>
+    private static bool Lost(GameScript game, int move) => game.TheMatch.IsOver && game.Review.Shown && game.Review.Lists(move + 1);
 }

@@ -11,7 +11,7 @@ namespace ThreeFiveSeven.Screen;
 /// quiet by then); in the desktop arrangement along the edge strip on each side, beside the play
 /// again button. The first player's row reads from the left, the second person's is its mirror.
 /// The label slides in from the outer side, the face from the other. On the board that the match
-/// has emptied, the review line names the move that gave the match away.
+/// has emptied, the review line says how many moves gave the win away (the review lists them).
 /// </summary>
 internal static class ResultsContent
 {
@@ -25,6 +25,9 @@ internal static class ResultsContent
     // under a result is only as tall as the result, and the tray beneath holds the taken stones.
     private static readonly Vector2 ReviewSize = new(780f, 290f);
     private const float ReviewMargin = 6f;
+
+    /// <summary>The review line's words until the layout gives them the take button's caption size.</summary>
+    public const float ReviewFont = 48f;
 
     public static void Build(GameObject canvas)
     {
@@ -41,7 +44,7 @@ internal static class ResultsContent
     private static void BuildReviewLine(GameObject canvas)
     {
         var plate = UiParts.Panel(canvas, "lblReview", Vector2.Zero, ReviewSize, Palette.Dim, 30f, catchesPresses: false);
-        var text = UiParts.CodeText(plate, "Text", Vector2.Zero, ReviewSize - new Vector2(40f, 16f), string.Empty, 34f, Palette.Paper);
+        var text = UiParts.CodeText(plate, "Text", Vector2.Zero, ReviewSize - new Vector2(40f, 16f), string.Empty, ReviewFont, Palette.Paper);
         text.Wrap = true;
         plate.AddComponent<ReviewLine>();
         UiParts.Slides(plate, ShowHideDirection.ToLeft, 1100);

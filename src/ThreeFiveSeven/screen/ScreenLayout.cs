@@ -40,6 +40,8 @@ public sealed class ScreenLayout : Component
         ReplayContent.Place(root, Shape);
         PopupParts.Place(root, Shape);
         MessageTemplate.Place(root, Shape);
+        CoachContent.Place(root, Shape, canvas.TextScale);
+        ReviewContent.Place(root, Shape, canvas.TextScale);
         SecondSeat.Place(root, Shape);
 
         // The popups whose texts take more room at a larger text size.

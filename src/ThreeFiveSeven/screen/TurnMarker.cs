@@ -49,7 +49,8 @@ public sealed class TurnMarker : Component
             return;
         }
 
-        Showing = game.TheGameState == GameScript.GameState.InGame && !game.TheMatch.IsOver && game.isMyTurn == (Side == Side.First);
+        // A lesson's or a puzzle's answer stops the match: no one's turn shows then.
+        Showing = game.TheGameState == GameScript.GameState.InGame && !game.TheMatch.IsOver && !game.IsHeldByCourse && game.isMyTurn == (Side == Side.First);
         var thinking = Showing && game.IsComputersTurn();
         var key = Side == Side.First ? "marker_mine"
             : game.gameMode == GameMode.VSHuman ? "marker_player2"

@@ -14,7 +14,7 @@ namespace ThreeFiveSeven.Screen;
 /// </summary>
 internal static class TutorialContent
 {
-    public const int PageCount = 7;
+    public const int PageCount = 8;
 
     // Far enough apart that the neighbouring pages stay off the screen while one rests.
     public const float PageWidth = 760f;
@@ -25,6 +25,7 @@ internal static class TutorialContent
 
     // The pages from here on list the keyboard's keys.
     private const int KeyPagesFrom = 5;
+    private static readonly Vector2 LearnButtonSize = new(250f, 96f);
 
     public static GameObject Build(GameObject canvas, GameScript game, Rules rules)
     {
@@ -47,6 +48,11 @@ internal static class TutorialContent
             var title = UiParts.Text(page, "lblTitle", Vector2.Zero, new Vector2(600f, 70f), $"tutorial_title_{n}", TitleFont, Palette.Hint);
             title.Wrap = true;
             TutorialPictures.Build(page, i, Vector2.Zero, rules);
+            if (i == TutorialPictures.LearnPage)
+            {
+                LearnButtons(page, view, i, game);
+            }
+
             var text = UiParts.Text(page, "lblText", Vector2.Zero, new Vector2(580f, 230f), $"tutorial_text_{n}", TextFont, Palette.Paper);
             text.Wrap = true;
         }
@@ -69,6 +75,20 @@ internal static class TutorialContent
         return tutorial;
     }
 
+    /// <summary>The last page's ways on, under its picture: the lessons and the puzzles, there while the page is the one shown.</summary>
+    private static void LearnButtons(GameObject page, PageViewController view, int index, GameScript game)
+    {
+        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnTutorialLearn", "learn", game.OnLearnClick), ("btnTutorialPuzzles", "puzzles", game.OnPuzzlesClick) })
+        {
+            UiParts.Button(page, name, Vector2.Zero, LearnButtonSize, key, 36f, name == "btnTutorialLearn" ? Palette.Accent : Palette.ButtonFace, Palette.Ink, onClick).GameObject.SetActive(false);
+        }
+
+        var only = page.AddComponent<OnPageOnly>();
+        only.View = view;
+        only.Page = index;
+        only.Allowed = game.CanOpenLearning;
+    }
+
     /// <summary>
     /// The pages that tell of the board and of the last stone follow <paramref name="rules"/>:
     /// their pictures show its board, the first page names it (when it is not the design's), and
@@ -82,7 +102,7 @@ internal static class TutorialContent
             return;
         }
 
-        for (var i = 0; i < KeyPagesFrom && i < content.ChildCount; i++)
+        foreach (var i in Enumerable.Range(0, KeyPagesFrom).Append(TutorialPictures.LearnPage).Where(i => i < content.ChildCount))
         {
             var page = content.GetChild(i);
             if (page.Find("picture") is { } old)
@@ -124,7 +144,7 @@ internal static class TutorialContent
         for (var i = 0; i < content.ChildCount; i++)
         {
             var page = content.GetChild(i);
-            var keys = i >= KeyPagesFrom;
+            var keys = i >= KeyPagesFrom && i < KeyPagesFrom + TutorialPictures.KeyPages.Length;
             var titleHeight = (TitleFont * textScale * 1.2f) + 10f;
             // Room for the lines the texts take at the size: three at the normal size, five at 150 %.
             var lines = keys ? 3 : 3 + (int)MathF.Round((textScale - 1f) * 4f);
@@ -147,7 +167,16 @@ internal static class TutorialContent
                 height = TutorialPictures.KeysHeight(TutorialPictures.KeyPages[i - KeyPagesFrom].Length, textScale);
             }
 
-            picture.LocalScale = new Vector3(MathF.Min(1f, room / height));
+            var scale = MathF.Min(1f, room / height);
+            picture.LocalScale = new Vector3(scale);
+            if (i == TutorialPictures.LearnPage)
+            {
+                // The two buttons under the board's picture, as the picture is scaled.
+                foreach (var (name, x) in (ReadOnlySpan<(string, float)>)[("btnTutorialLearn", -135f), ("btnTutorialPuzzles", 135f)])
+                {
+                    LayoutParts.Put(page, name, new Vector2(x * scale, middle + (TutorialPictures.LearnButtonsY * scale)), LearnButtonSize * scale);
+                }
+            }
         }
     }
 }

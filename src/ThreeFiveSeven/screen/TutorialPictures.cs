@@ -24,14 +24,20 @@ internal static class TutorialPictures
     private static readonly Color PebbleGlow = Color.FromHex("#ffffff40");
     private static readonly Color PebbleShine = Color.FromHex("#ffffffc8");
 
+    /// <summary>The page that leads to the lessons and the puzzles, after the keyboard's.</summary>
+    public const int LearnPage = 7;
+
+    /// <summary>Where the learning page's buttons lie, under its board, in the picture's units.</summary>
+    public const float LearnButtonsY = -120f;
+
     /// <summary>How tall a page's picture is at its own size.</summary>
     public const float PictureHeight = 380f;
 
     /// <summary>The keys shown on the keyboard pages, a page's worth each.</summary>
     public static readonly string[][] KeyPages =
     [
-        ["digits", "enter", "hint", "undo", "stats", "moves", "replay"],
-        ["tab", "help", "mute", "escape", "fullscreen", "quit", "copy"],
+        ["digits", "enter", "hint", "balance", "undo", "stats", "moves", "replay"],
+        ["puzzles", "tab", "help", "mute", "escape", "fullscreen", "quit", "copy"],
     ];
 
     public static void Build(GameObject page, int index, Vector2 center, Rules rules)
@@ -79,6 +85,10 @@ internal static class TutorialPictures
                 Board(picture, new Vector2(-75f, 50f), sizes, left: after, selected: [(taken, 1), (taken, 2)], width: 410f, height: 270f);
                 Tray(picture, new Vector2(-75f, -150f), stones: 2);
                 TakeButton(picture, new Vector2(200f, 50f));
+                break;
+            case LearnPage:
+                // The starting board, above the page's two buttons (the tutorial's, at LearnButtonsY).
+                Board(picture, new Vector2(0f, 80f), sizes, left: sizes, selected: [], width: 410f, height: 230f);
                 break;
             default:
                 Keys(picture, KeyPages[Math.Min(index - 5, KeyPages.Length - 1)]);

@@ -33,6 +33,12 @@ public static class Consts
     /// <summary>The size of the texts in percent: 100 (absent or unknown), 125 or 150.</summary>
     public const string KEY_TEXT_SIZE = "KEY_TEXT_SIZE";
 
+    /// <summary>Whether the balance view shows each group's blocks over the board (default false).</summary>
+    public const string KEY_BALANCE_VIEW = "KEY_BALANCE_VIEW";
+
+    /// <summary>The lessons taken to the end, as bits: lesson n is bit n - 1 (default 0: none).</summary>
+    public const string KEY_LESSONS_DONE = "KEY_LESSONS_DONE";
+
     /// <summary>Whether the move list shows during a match (default false: the screen as designed).</summary>
     public const string KEY_MOVE_LIST = "KEY_MOVE_LIST";
 

@@ -1,23 +1,18 @@
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
-using ThreeFiveSeven.Model;
 
 namespace ThreeFiveSeven.Widgets;
 
-/// <summary>The review line under a match's result; it writes the review into its label "Text" and keeps it in the current language.</summary>
+/// <summary>The review line under a match's result; it writes its words into its label "Text" and keeps them in the current language.</summary>
 public sealed class ReviewLine : Component
 {
-    private MatchReview? _review;
-    private Rules _rules = Rules.Design;
-    private GameMode _mode;
+    private Func<Func<string, string>, string>? _words;
     private LanguageManager? _table;
 
-    /// <summary>Shows <paramref name="review"/> of a match of <paramref name="rules"/> played in <paramref name="mode"/>.</summary>
-    public void Show(MatchReview review, Rules rules, GameMode mode)
+    /// <summary>Shows the words <paramref name="words"/> makes from the texts of the language sheet's keys, now and after every change of language.</summary>
+    public void Show(Func<Func<string, string>, string> words)
     {
-        _review = review;
-        _rules = rules;
-        _mode = mode;
+        _words = words;
         if (_table is null)
         {
             _table = LanguageManager.Instance;
@@ -46,9 +41,9 @@ public sealed class ReviewLine : Component
 
     private void Write()
     {
-        if (_review is { } review && GameObject.Find("Text")?.GetComponent<Label>() is { } label)
+        if (_words is { } words && GameObject.Find("Text")?.GetComponent<Label>() is { } label)
         {
-            label.Text = ReviewText.Format(review, _rules, _mode, LanguageManager.Instance.GetText);
+            label.Text = words(LanguageManager.Instance.GetText);
         }
     }
 }

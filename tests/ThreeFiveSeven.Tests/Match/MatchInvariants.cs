@@ -14,7 +14,9 @@ namespace ThreeFiveSeven.Tests.Match;
 /// is no skipped turn: it leaves the position and the side to move it was made in; a redo brings
 /// back exactly what its undo took: the moves, the position, the side to move, each stone in its
 /// tray, and the statistics. A replay of a finished match shows its positions in turn: the
-/// stones then lie as the moves up to the one shown left them.
+/// stones then lie as the moves up to the one shown left them. A lesson's or a puzzle's match
+/// starts from its own position, ends in the course's answer and does not count; a step of the
+/// review is the replay's position of the move it lists, its better move marked.
 /// <see cref="Check"/> throws with the broken rule.
 /// </summary>
 internal sealed class MatchInvariants
@@ -43,6 +45,8 @@ internal sealed class MatchInvariants
     private bool _aidUsed;
     private int _expectedStatistics;
     private int _logSeenBefore;
+    private bool _inCourse;
+    private bool _newMatchThisFrame;
     private bool _redoneThisFrame;
     private bool _replayedThisFrame;
     private int? _replayStep;
@@ -61,6 +65,9 @@ internal sealed class MatchInvariants
 
     /// <summary>Moves taken back, by mode.</summary>
     public Dictionary<GameMode, int> Undos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
+
+    /// <summary>Answers of lessons and puzzles to the player's moves.</summary>
+    public int CourseAnswers { get; private set; }
 
     /// <summary>Undos played again by a redo, by mode.</summary>
     public Dictionary<GameMode, int> Redos { get; } = new() { [GameMode.VSCPU] = 0, [GameMode.VSHuman] = 0 };
@@ -90,9 +97,11 @@ internal sealed class MatchInvariants
         var game = _m.Game;
         var match = game.TheMatch;
         var newMatch = !ReferenceEquals(match, _match);
+        _newMatchThisFrame = newMatch;
         if (newMatch)
         {
-            Require(match.Moves.Count == 0 && match.Position == match.Rules.Start, $"a new match begins from its board {match.Rules.Start} with no move");
+            _inCourse = game.Coach.Active;
+            Require(match.Moves.Count == 0 && match.Position == match.Start && (_inCourse || match.Start == match.Rules.Start), $"a new match begins from its board {match.Rules.Start} with no move, or a lesson's or a puzzle's from its own");
             Require(game.BoardRules.Equals(match.Rules) && _m.Scene.Groups.Select(g => g.Count).SequenceEqual(match.Rules.Start.Groups.ToArray()), $"the stones laid out are the board of the match's rules, {match.Rules}");
             if (!_m.AllStones.SequenceEqual(_stones.Select(s => s.Object)))
             {
@@ -161,14 +170,14 @@ internal sealed class MatchInvariants
         _redoneThisFrame = false;
         for (var i = _logSeen; i < lines.Count; i++)
         {
-            hinted |= lines[i].StartsWith("hint: ", StringComparison.Ordinal);
-            _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal);
+            hinted |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("assisted: ", StringComparison.Ordinal);
+            _aidUsed |= lines[i].StartsWith("hint: ", StringComparison.Ordinal) || lines[i].StartsWith("undo: ", StringComparison.Ordinal) || lines[i].StartsWith("assisted: ", StringComparison.Ordinal);
             _redoneThisFrame |= lines[i].StartsWith("redo: ", StringComparison.Ordinal);
         }
 
         if (hinted)
         {
-            // A hint keeps the match assisted whatever is played again.
+            // A hint (or the balance view) keeps the match assisted whatever is played again.
             for (var k = 0; k < _beforeUndos.Count; k++)
             {
                 _beforeUndos[k] = _beforeUndos[k] with { AidUsed = true, HintSince = true };
@@ -208,7 +217,15 @@ internal sealed class MatchInvariants
         }
 
         var marked = _stones.Where(s => s.Object.Find("hint")!.ActiveSelf).ToList();
-        if (marked.Count > 0)
+        if (game.Review.Chosen >= 0)
+        {
+            // A step of the review: the replay's position of the move it lists, its better move marked.
+            var entry = game.Review.Entries[game.Review.Chosen];
+            Require(match.IsOver && game.ReplayStep == entry.Number - 1, $"the review shows move {entry.Number}'s position as the replay does, not {game.ReplayStep}");
+            Require(marked.Count == entry.Better.Count && marked.All(s => s.Group == entry.Better.Group), $"the review marks its better move {entry.Better}");
+            Require(!Exhaustive.IsWonForMover(match.Rules, entry.Before.After(entry.Better)) && Exhaustive.IsWonForMover(match.Rules, entry.Before) && Exhaustive.IsWonForMover(match.Rules, entry.Played.After), $"the review lists move {entry.Number}, which gave a win away, and a move that kept it");
+        }
+        else if (marked.Count > 0)
         {
             Require(game.isInputAvailable && !match.IsOver && !(game.gameMode == GameMode.VSCPU && match.SideToMove == Side.Second), "stones are marked only on a person's open turn");
             Require(marked.All(s => s.Group == marked[0].Group && s.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected), "the marked stones lie in one group on the board");
@@ -312,7 +329,7 @@ internal sealed class MatchInvariants
             if (state is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 onBoard[stone.Group]++;
-                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _replayedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of a replay");
+                Require(newMatch || stone.WasOnBoard || _undoneThisFrame || _replayedThisFrame, $"{stone.Object.Name} came back to the board without a new match, an undo or a step of a replay or the review");
             }
 
             // Once still, where its state says: on the board, or in the tray of the side that took it.
@@ -336,7 +353,10 @@ internal sealed class MatchInvariants
         var position = shown == match.Moves.Count ? match.Position : match.Moves[shown].Before;
         var stones = new Position(onBoard);
         Require(stones == position, $"the stones on the board {stones} are the position {position} after move {shown} of the match");
-        var taken = (Mine: 0, Yours: 0);
+
+        // The stones a lesson's or a puzzle's position lacks lie in the first player's tray, taken by no move.
+        var missing = _stones.Length - match.Start.Total;
+        var taken = (Mine: missing, Yours: 0);
         foreach (var move in match.Moves.Take(shown))
         {
             taken = move.Side == Side.First ? (taken.Mine + move.Move.Count, taken.Yours) : (taken.Mine, taken.Yours + move.Move.Count);
@@ -346,11 +366,13 @@ internal sealed class MatchInvariants
 
         // Each move's own stones lie in its taker's tray, so that an undo returns exactly them.
         var byMove = new int[shown];
+        var lacking = 0;
         foreach (var stone in _stones)
         {
             var k = stone.Stone.TakenInMove;
             var lies = stone.Stone.CurrentState is StoneState.OnBoard or StoneState.OnBoardSelected;
-            Require(lies == (k < 0), $"{stone.Object.Name} is {stone.Stone.CurrentState}, taken in move {k}");
+            lacking += !lies && k < 0 ? 1 : 0;
+            Require(lies || k >= 0 || stone.Stone.CurrentState == StoneState.BelongToMe, $"{stone.Object.Name} is {stone.Stone.CurrentState}, taken in move {k}");
             if (k >= 0)
             {
                 Require(k < byMove.Length && match.Moves[k].Move.Group == stone.Group && stone.Stone.CurrentState == (match.Moves[k].Side == Side.First ? StoneState.BelongToMe : StoneState.BelongToEnemy), $"{stone.Object.Name} lies in a tray for move {k + 1}, which did not take it");
@@ -363,6 +385,7 @@ internal sealed class MatchInvariants
             Require(byMove[k] == match.Moves[k].Move.Count, $"move {k + 1} took {match.Moves[k].Move.Count} stones, {byMove[k]} lie in a tray for it");
         }
 
+        Require(lacking == missing, $"{lacking} stones lie in a tray taken by no move, the match's start lacks {missing}");
         if (game.ReplayStep is null && game.CanReplay)
         {
             Require(_m.Element("lblReview").ActiveSelf, "the review line shows with the end, but for a replay's earlier positions");
@@ -417,7 +440,7 @@ internal sealed class MatchInvariants
         {
             // A redo's stones are checked against its undo (CheckRedo).
             var now = stone.Stone.CurrentState;
-            if (_redoneThisFrame || _replayedThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
+            if (_redoneThisFrame || _replayedThisFrame || _newMatchThisFrame || !stone.WasOnBoard || now is StoneState.OnBoard or StoneState.OnBoardSelected)
             {
                 continue;
             }
@@ -430,7 +453,12 @@ internal sealed class MatchInvariants
         if (move is { } played)
         {
             Require(played.Move.Count >= 1 && takenCount == played.Move.Count, $"{played.Side}'s move {played.Move} takes exactly its stones, from one group");
-            if (match.IsOver)
+            if (match.IsOver && _inCourse)
+            {
+                // A course's match is judged by the course, not counted, and has no end of its own.
+                _lastStoneTakenBy = played.Side;
+            }
+            else if (match.IsOver)
             {
                 _lastStoneTakenBy = played.Side;
                 _expectedStatistics++;
@@ -473,13 +501,20 @@ internal sealed class MatchInvariants
             Require(_lastStoneTakenBy is { } taker && firstLost == (match.Rules.LoserAfter(taker) == Side.First), $"the result shown is that of the side the rules of the last stone make the loser ({match.Rules}, taken by {_lastStoneTakenBy})");
             WholeMatches[game.gameMode]++;
             WholeMatchesByRules[match.Rules] = WholeMatchesByRules.GetValueOrDefault(match.Rules) + 1;
+
+            // The review lists exactly the moves that turned a won position into a lost one: the player's, or both people's.
+            var listed = match.Moves
+                .Select((move, k) => (Move: move, Number: k + 1))
+                .Where(x => (game.gameMode == GameMode.VSHuman || x.Move.Side == Side.First) && Exhaustive.IsWonForMover(match.Rules, x.Move.Before) && Exhaustive.IsWonForMover(match.Rules, x.Move.After))
+                .Select(x => x.Number);
+            Require(game.Review.Shown && listed.SequenceEqual(game.Review.Entries.Select(e => e.Number)), $"the review lists moves {string.Join(',', game.Review.Entries.Select(e => e.Number))}, not {string.Join(',', listed)}");
         }
 
         if (match.IsOver)
         {
             _framesSinceOver++;
             Require(_lastStoneTakenBy is { } taker && match.Loser == match.Rules.LoserAfter(taker), $"{match.Loser} lost, but {_lastStoneTakenBy} took the last stone ({match.Rules})");
-            Require(_endShown || _framesSinceOver <= FramesToShowTheEnd, "the end is shown a second after the last take");
+            Require(_endShown || _framesSinceOver <= FramesToShowTheEnd || (_inCourse && game.IsHeldByCourse), "the end is shown a second after the last take, or the course's answer");
         }
     }
 
@@ -489,6 +524,7 @@ internal sealed class MatchInvariants
         for (var i = _logSeen; i < lines.Count; i++)
         {
             Require(!lines[i].StartsWith("ERROR", StringComparison.Ordinal), "the log has an error: " + lines[i]);
+            CourseAnswers += lines[i].EndsWith(": right", StringComparison.Ordinal) || lines[i].EndsWith(": not yet", StringComparison.Ordinal) ? 1 : 0;
             Require(lines[i] != "computer's move skipped: not its turn", "a computer's move was still waiting out of its turn");
         }
 

@@ -25,6 +25,9 @@ public class RandomMatchTests
     private const int ReplayStepsInAll = 40;
     private const int WholeMatchesPerRules = 5;
     private const int GivenUpInAll = 10;
+    private const int CourseSeeds = 12;
+    private const int AnswersPerWorld = 12;
+    private const int CourseAnswers = 100;
 
     // The window's shapes the worlds play in, by seed: portrait ones and the desktop arrangement.
     private static readonly Vector2[] Shapes = [new(540, 960), new(1920, 1080), new(400, 700), new(2560, 1080), new(1280, 720)];
@@ -59,8 +62,22 @@ public class RandomMatchTests
         }
     }
 
+    /// <summary>
+    /// Seeded random play of lessons and puzzles, through the same input paths: from the start
+    /// screen into them, the player's moves right and wrong, the perfect computer's replies, the
+    /// answers, Try again, Next, ◀ ▶ and Leave, the balance view and hints among the presses;
+    /// the same rules hold after every frame, and none of it counts in the statistics.
+    /// </summary>
+    [Fact]
+    public void Random_play_in_lessons_and_puzzles_keeps_the_rules_after_every_frame()
+    {
+        var answers = new ConcurrentBag<int>();
+        Parallel.For(1, CourseSeeds + 1, seed => answers.Add(Play(seed, courses: true).CourseAnswers));
+        Assert.True(answers.Sum() >= CourseAnswers, $"only {answers.Sum()} answers of a lesson or a puzzle");
+    }
+
     /// <summary>One world played by one seed; what it saw.</summary>
-    internal static MatchInvariants Play(int seed)
+    internal static MatchInvariants Play(int seed, bool courses = false)
     {
         // Odd seeds start against the computer, even ones between two people; the settings popup may switch later matches.
         var mode = seed % 2 == 1 ? GameMode.VSCPU : GameMode.VSHuman;
@@ -75,9 +92,9 @@ public class RandomMatchTests
         m.World.Preferences.SetString(Consts.KEY_BOARD, rules.BoardName);
         m.World.Preferences.SetString(Consts.KEY_LAST_STONE, Rules.WordOf(rules.LastStone));
         var invariants = new MatchInvariants(m);
-        var player = new RandomPlayer(m, new Random(seed));
+        var player = new RandomPlayer(m, new Random(seed), courses);
         var frames = 0;
-        for (var step = 1; invariants.WholeMatches.Values.Sum() < MatchesPerWorld && frames < MaxFramesPerWorld; step++)
+        for (var step = 1; (courses ? invariants.CourseAnswers < AnswersPerWorld : invariants.WholeMatches.Values.Sum() < MatchesPerWorld) && frames < MaxFramesPerWorld; step++)
         {
             foreach (var input in player.Next())
             {

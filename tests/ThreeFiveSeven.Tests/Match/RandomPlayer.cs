@@ -12,7 +12,7 @@ namespace ThreeFiveSeven.Tests.Match;
 /// (none for a frame without input); the points are taken when the frame runs, so a press lands
 /// where a moving button is at that moment.
 /// </summary>
-internal sealed class RandomPlayer(MatchHarness m, Random random)
+internal sealed class RandomPlayer(MatchHarness m, Random random, bool courses = false)
 {
     private readonly Dictionary<string, UiElement> _elements = [];
 
@@ -22,13 +22,15 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     private static readonly (string Popup, string[] Buttons)[] PopupButtons =
     [
         ("pnlRetry", ["btnRetryCancel", "btnRetryConfirm"]),
+        ("pnlReview", ["btnCloseReview", "btnReviewEntry0", "btnReviewEntry1", "btnReviewPagePrev", "btnReviewPageNext"]),
         ("pnlStats", ["btnCloseStats", "btnStatsTab0", "btnStatsTab1", "btnStatsTab2", "btnStatsTab3", "btnStatsReset"]),
         ("pnlResetStats", ["btnResetCancel", "btnResetConfirm"]),
+        ("pnlPuzzles", ["btnClosePuzzles", "btnPuzzle0", "btnPuzzle1", "btnPuzzle2", "btnPuzzle3", "btnPuzzlesPrev", "btnPuzzlesNext"]),
         ("pnlPause", ["btnClosePause", "btnModeAI", "btnModePVP", "btnSound", "btnMusic", "btnLanguage", "btnAccessibility", "btnBoard", "btnLevelGentle", "btnLevelNormal", "btnLevelPerfect", "btnStartsYou", "btnStartsComputer", "btnStartsTakeTurns"]),
         ("pnlBoard", ["btnCloseBoard", .. Rules.Boards.Select(b => "btnBoard" + Rules.BoardNameOf(b)), "btnLastStoneLoses", "btnLastStoneWins"]),
         ("pnlLanguage", ["btnCloseLanguage", "btnEnglish", "btnKorean"]),
         ("pnlAccessibility", ["btnCloseAccessibility", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "btnTextSize100", "btnTextSize125", "btnTextSize150"]),
-        ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev"]),
+        ("pnlTutorial", ["btnCloseTutorial", "btnNext", "btnPrev", "btnNext", "btnTutorialLearn", "btnTutorialPuzzles"]),
     ];
 
     private static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Enter, Key.Space, Key.Escape, Key.H, Key.S, Key.Z, Key.Y, Key.L, Key.C, Key.Left, Key.Right, Key.Up, Key.Down];
@@ -39,6 +41,11 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
     public List<Action<InputState>?> Next()
     {
         var game = m.Game;
+        if (courses && CourseStep() is { } step)
+        {
+            return step;
+        }
+
         if (game.TheGameState == GameState.GameOver && random.Next(3) == 0)
         {
             return Press("btnStart");
@@ -48,6 +55,18 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
         {
             // After a match: mostly play again, else step its replay or copy its moves.
             return Press(random.Next(6) switch { 0 => "btnReplayBack", 1 => "btnReplayNext", 2 => "btnCopyMoves", _ => "btnRestart" });
+        }
+
+        // After the end, the review now and then: its list, and its steps on the board.
+        if (game.TheMatch.IsOver && game.Review.Entries.Count > 0 && random.Next(10) == 0)
+        {
+            return Press(random.Next(2) == 0 ? "btnReview" : ReviewStepButton());
+        }
+
+        // A lesson or a puzzle: mostly on with its buttons, left now and then for a match.
+        if (game.Coach.Active && random.Next(game.IsHeldByCourse ? 2 : 12) == 0)
+        {
+            return Press(random.Next(6) switch { 0 or 1 or 2 => "btnCoachLeave", 3 => "btnCoachAgain", 4 => "btnCoachOn", _ => random.Next(2) == 0 ? "btnCoachPrev" : "btnCoachNext" });
         }
 
         if (OpenPopup() is { } buttons && random.Next(3) > 0)
@@ -71,7 +90,8 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
             < 140 => Drag(),
             < 166 => Press(PanelButton()),
             < 188 => KeyPress(),
-            < 199 => Press(random.Next(10) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", 6 or 7 => "btnRedo", 8 => "btnMoves", _ => "btnRetry" }),
+            < 198 => Press(random.Next(10) switch { 0 or 1 => "btnPause", 2 => "btnHelp", 3 => "btnStats", 4 or 5 => "btnUndo", 6 or 7 => "btnRedo", 8 => "btnMoves", _ => "btnRetry" }),
+            < 199 => random.Next(3) switch { 0 => Press("btnLearn"), 1 => Press("btnPuzzles"), _ => KeyFrames(Key.B, false, "key B") },
             _ => random.Next(3) == 0 ? Restart() : Wait(1),
         };
     }
@@ -89,6 +109,25 @@ internal sealed class RandomPlayer(MatchHarness m, Random random)
 
         return null;
     }
+
+    /// <summary>A player who takes lessons and puzzles: from the start screen into them, on with their buttons once answered, and out again now and then.</summary>
+    private List<Action<InputState>?>? CourseStep()
+    {
+        var game = m.Game;
+        if (game.TheGameState == GameState.GameOver && !game.IsPopupOpen())
+        {
+            return random.Next(3) > 0 ? Press(random.Next(2) == 0 ? "btnLearn" : "btnPuzzles") : Wait(random.Next(1, 20));
+        }
+
+        if (game.Coach.Active && random.Next(game.IsHeldByCourse ? 2 : 40) == 0)
+        {
+            return Press(random.Next(8) switch { 0 or 1 or 2 => "btnCoachAgain", 3 or 4 => "btnCoachOn", 5 => "btnCoachLeave", 6 => "btnCoachPrev", _ => "btnCoachNext" });
+        }
+
+        return null;
+    }
+
+    private string ReviewStepButton() => random.Next(4) switch { 0 => "btnReviewPrev", 1 => "btnReviewNext", 2 => "btnReviewList", _ => "btnReviewBack" };
 
     private List<Action<InputState>?> Wait(int frames)
     {

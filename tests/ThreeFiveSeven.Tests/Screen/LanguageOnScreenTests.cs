@@ -21,8 +21,16 @@ public class LanguageOnScreenTests
         // accessibility switches from "on" and "off"); the one-off message's text is given with
         // it; the review line is made of the review's keys. The version number, the statistics'
         // counts, the text sizes in percent and the boards' names ("1-3-5-7") are no words; the
-        // move list's rows are made of the move list's keys.
-        string[] composed = ["btnSound", "btnMusic", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "DisposableMessage", "lblReview"];
+        // move list's rows are made of the move list's keys. The lessons', puzzles' and review's
+        // cards and lists and the balance view's switch are written from their keys too; their
+        // arrows and the balance view's block sizes are signs.
+        string[] composed =
+        [
+            "btnSound", "btnMusic", "btnColorBlind", "btnHighContrast", "btnReducedMotion", "DisposableMessage", "lblReview",
+            "imgCoach", "imgReviewStepLine", "pnlReview", "pnlPuzzles", "btnBalanceView", "badge",
+            "btnCoachPrev", "btnCoachNext", "btnReviewPrev", "btnReviewNext", "btnReviewPagePrev", "btnReviewPageNext", "btnPuzzlesPrev", "btnPuzzlesNext",
+            .. Enumerable.Range(0, 8).Select(i => $"btnPuzzle{i}"), .. Enumerable.Range(0, 4).Select(i => $"btnReviewEntry{i}"),
+        ];
         foreach (var obj in Tree(s.Scene.Canvas.GameObject))
         {
             var localizer = obj.GetComponent<Localizer>();

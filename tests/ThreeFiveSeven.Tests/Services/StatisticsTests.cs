@@ -82,7 +82,7 @@ public class StatisticsTests
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "not json", "{ \"version\": 1, \"records\": " },
-        { "another version", "{ \"version\": 2, \"records\": {} }" },
+        { "another version", "{ \"version\": 3, \"records\": {} }" },
         { "an unknown record", "{ \"version\": 1, \"records\": { \"vsComputer.silly\": " + Record(1, 1, 0, 0, 0, 0, 0, 0, "W") + " } }" },
         { "matches that are not wins and losses", "{ \"version\": 1, \"records\": { \"vsComputer.normal\": " + Record(3, 1, 1, 0, 0, 0, 0, 0, "WL") + " } }" },
         { "a streak longer than the wins", "{ \"version\": 1, \"records\": { \"vsComputer.normal\": " + Record(2, 1, 1, 0, 2, 2, 0, 1, "WL") + " } }" },

@@ -23,13 +23,14 @@ public sealed class StatisticsBook
     public static readonly string[] AllKinds = [.. Rules.Offered.SelectMany(rules => Kinds.Select(kind => KindOf(kind, rules)))];
 
     private readonly Dictionary<string, StatisticsRecord> _records = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PuzzleMark> _puzzles = new(StringComparer.Ordinal);
     private readonly DataFile _file;
     private readonly DevLog? _log;
     private (string Kind, StatisticsRecord Before)? _lastAdded;
 
     private StatisticsBook(string path, DevLog? log, DataStorage? storage)
     {
-        _file = new DataFile(path, "statistics", "empty statistics", StatisticsFile.MaxBytes, () => StatisticsFile.Format(_records), log, storage);
+        _file = new DataFile(path, "statistics", "empty statistics", StatisticsFile.MaxBytes, () => StatisticsFile.Format(_records, _puzzles), log, storage);
         _log = log;
         foreach (var kind in Kinds)
         {
@@ -48,6 +49,27 @@ public sealed class StatisticsBook
     /// <summary>The record of a kind of match (one of <see cref="AllKinds"/>; an empty one for a kind not played yet).</summary>
     public StatisticsRecord this[string kind] =>
         _records.TryGetValue(kind, out var record) ? record : Array.IndexOf(AllKinds, kind) >= 0 ? new StatisticsRecord() : throw new KeyNotFoundException($"no kind of match '{kind}'");
+
+    /// <summary>Whether the puzzle named <paramref name="id"/> (<see cref="Model.Puzzle.Id"/>) was solved, and with help or without.</summary>
+    public PuzzleMark PuzzleMark(string id) => _puzzles.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Keeps a puzzle solved, with help or without; a puzzle once solved without help stays so.
+    /// False when that changed nothing.
+    /// </summary>
+    public bool MarkPuzzleSolved(string id, bool withHelp)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        var mark = withHelp ? Services.PuzzleMark.SolvedWithHelp : Services.PuzzleMark.Solved;
+        if (PuzzleMark(id) >= mark)
+        {
+            return false;
+        }
+
+        _puzzles[id] = mark;
+        Save();
+        return true;
+    }
 
     /// <summary>The kinds of match that hold a record now, in the file's order.</summary>
     public IEnumerable<string> RecordedKinds => AllKinds.Where(_records.ContainsKey);
@@ -106,7 +128,7 @@ public sealed class StatisticsBook
         return true;
     }
 
-    /// <summary>Empties every record.</summary>
+    /// <summary>Empties every record of the matches; the solved puzzles stay solved.</summary>
     public void Reset()
     {
         _records.Clear();
@@ -126,6 +148,17 @@ public sealed class StatisticsBook
         foreach (var (kind, record) in records)
         {
             _records[kind] = record;
+        }
+
+        var (marks, puzzleDamage) = StatisticsFile.ParsePuzzles(content);
+        foreach (var (id, mark) in marks)
+        {
+            _puzzles[id] = mark;
+        }
+
+        if (puzzleDamage is not null)
+        {
+            damage.Add(puzzleDamage);
         }
 
         if (damage.Count > 0)

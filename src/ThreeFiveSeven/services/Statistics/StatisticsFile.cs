@@ -5,10 +5,11 @@ using System.Text.Json;
 namespace ThreeFiveSeven.Services;
 
 /// <summary>
-/// The statistics file: one JSON object with a "version" (1) and a "records" object holding one
-/// record per kind of match (the design's four always, those of other rules once played), each
-/// with its counts and its latest results as a string of letters
-/// (see <see cref="ResultMark.Letter"/>). A file that is not this layout is damaged as a whole; a
+/// The statistics file: one JSON object with a "version" (2; a file of version 1 still reads)
+/// and a "records" object holding one record per kind of match (the design's four always, those
+/// of other rules once played), each with its counts and its latest results as a string of letters
+/// (see <see cref="ResultMark.Letter"/>), and from version 2 the solved puzzles
+/// (<see cref="PuzzleMarksFile"/>). A file that is not this layout is damaged as a whole; a
 /// record whose numbers cannot belong together, an unknown or a repeated one, is damage of that
 /// record alone, and the others are still read. A kind with no record is read as empty: a file
 /// of an earlier version that did not know it yet.
@@ -18,7 +19,7 @@ internal static class StatisticsFile
     /// <summary>Far above what the records of every kind take; a larger file was not written by the game.</summary>
     public const int MaxBytes = 64 * 1024;
 
-    private const int Version = 1;
+    private const int Version = 2;
 
     /// <summary>
     /// The records read from <paramref name="bytes"/>, and what was wrong with those that could not
@@ -30,9 +31,9 @@ internal static class StatisticsFile
         var damage = new List<string>();
         using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || Int(root, "version") != Version)
+        if (root.ValueKind != JsonValueKind.Object || Int(root, "version") is not (1 or Version))
         {
-            throw new FormatException("not a statistics file of version 1");
+            throw new FormatException("not a statistics file of version 1 or 2");
         }
 
         var all = root.GetProperty("records");
@@ -71,7 +72,21 @@ internal static class StatisticsFile
         return (records, damage);
     }
 
-    public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records)
+    /// <summary>The solved puzzles <paramref name="bytes"/> holds (none in a file of version 1), or none and what is wrong with them.</summary>
+    public static (Dictionary<string, PuzzleMark> Marks, string? Damage) ParsePuzzles(ReadOnlySpan<byte> bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes.ToArray());
+        try
+        {
+            return (PuzzleMarksFile.Parse(doc.RootElement), null);
+        }
+        catch (FormatException e)
+        {
+            return (new Dictionary<string, PuzzleMark>(StringComparer.Ordinal), "puzzles: " + e.Message);
+        }
+    }
+
+    public static byte[] Format(IReadOnlyDictionary<string, StatisticsRecord> records, IReadOnlyDictionary<string, PuzzleMark>? puzzles = null)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -106,6 +121,7 @@ internal static class StatisticsFile
             }
 
             writer.WriteEndObject();
+            PuzzleMarksFile.Write(writer, puzzles ?? new Dictionary<string, PuzzleMark>());
             writer.WriteEndObject();
         }
 
