@@ -6,11 +6,10 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The pictures of the game area, each of the area's pixel size: the scene as drawn (multisampled,
-/// or plain for the edge filter or for no smoothing), and the frame, the scene smoothed with the
-/// canvas over it, which is kept between frames so that a change can be drawn into it alone. The
-/// scene reaches the frame smoothed on its way (resolved, or filtered), so no third picture holds
-/// it smoothed, and only the scene's picture has a depth buffer. The frame is what the window
-/// shows and what is saved as a PNG.
+/// or plain), the scene smoothed (resolved, or passed through the edge filter; the plain picture
+/// itself without smoothing), and the frame, the smoothed scene with the canvas over it, which is
+/// kept between frames so that a change can be drawn into it alone. Only the scene as drawn has a
+/// depth buffer. The frame is what the window shows and what is saved as a PNG.
 /// </summary>
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
@@ -22,9 +21,13 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private readonly GlFunctions? _gl;
     private readonly AntialiasingMode _wanted;
     private RenderTexture2D _frame;
-    // The scene as drawn, with a depth buffer: plain (filtered into the frame, or copied as it is
-    // without smoothing); unused with multisampling, whose framebuffer holds the scene.
+
+    // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it).
     private RenderTexture2D _scene;
+
+    // The scene smoothed (none without smoothing): kept, so that a change of the canvas alone puts
+    // it back under the canvas by a plain copy, not by smoothing it again.
+    private RenderTexture2D _smooth;
     private MsaaFramebuffer? _msaa;
     private EdgeFilter? _filter;
     private readonly SubBufferCopy? _subBuffer;
@@ -90,6 +93,11 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
         }
 
+        if (Mode != AntialiasingMode.None)
+        {
+            _smooth = LoadColourOnly(area.Width, area.Height);
+        }
+
         if (Mode == AntialiasingMode.EdgeFilter)
         {
             // The filter reads between pixels.
@@ -137,7 +145,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> ends it.</summary>
     public void BeginScene(PixelRect clip)
     {
-        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_frame) : _scene);
+        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_smooth) : _scene);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         BeginOpaqueBlending();
     }
@@ -148,28 +156,19 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-    }
-
-    /// <summary>
-    /// Puts the scene, smoothed, into a part of the frame, as the ground the canvas is drawn on: a
-    /// smoothed pixel depends on the scene's pixels alone, so it comes out the same whenever it is made.
-    /// </summary>
-    public void CopySceneToFrame(PixelRect r)
-    {
         if (_msaa is not null)
         {
-            Rlgl.DrawRenderBatchActive();
-            _msaa.ResolveInto(_frame, r);
+            _msaa.ResolveInto(_smooth, clip);
         }
         else if (Mode == AntialiasingMode.EdgeFilter)
         {
-            _filter!.Apply(_scene, _frame, r);
-        }
-        else
-        {
-            Copy(_scene, _frame.Id, r, r);
+            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach));
+            _filter!.Apply(_scene, _smooth, around.Intersect(Bounds));
         }
     }
+
+    /// <summary>Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on.</summary>
+    public void CopySceneToFrame(PixelRect r) => Copy(_smooth.Id != 0 ? _smooth : _scene, _frame.Id, r, r);
 
     /// <summary>Starts drawing into a part of the frame: nothing outside <paramref name="clip"/> changes.</summary>
     public void BeginFrame(PixelRect clip)
@@ -375,7 +374,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     {
         _msaa?.Dispose();
         _msaa = null;
-        foreach (var texture in (RenderTexture2D[])[_frame, _scene])
+        foreach (var texture in (RenderTexture2D[])[_frame, _scene, _smooth])
         {
             if (texture.Id != 0)
             {
@@ -385,5 +384,6 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         _frame = default;
         _scene = default;
+        _smooth = default;
     }
 }
