@@ -150,8 +150,11 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         BeginOpaqueBlending();
     }
 
-    /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
-    public void EndScene(PixelRect clip)
+    /// <summary>
+    /// Ends the drawing begun with the same <paramref name="clip"/>; the scene can have edges only
+    /// inside <paramref name="edges"/>, and is left as it is by the edge filter elsewhere.
+    /// </summary>
+    public void EndScene(PixelRect clip, ReadOnlySpan<PixelRect> edges)
     {
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -162,8 +165,24 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         }
         else if (Mode == AntialiasingMode.EdgeFilter)
         {
-            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach));
-            _filter!.Apply(_scene, _smooth, around.Intersect(Bounds));
+            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach)).Intersect(Bounds);
+            if (_gl is null)
+            {
+                _filter!.Apply(_scene, _smooth, around);
+                return;
+            }
+
+            // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
+            // An edge changes the pixels at most one away from it (those that find it between
+            // their corners), which the edges' rectangles already hold with their margin.
+            Copy(_scene, _smooth.Id, around, around);
+            foreach (var edge in edges)
+            {
+                if (edge.Intersect(around) is { IsEmpty: false } part)
+                {
+                    _filter!.Apply(_scene, _smooth, part);
+                }
+            }
         }
     }
 
