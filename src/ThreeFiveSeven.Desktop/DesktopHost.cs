@@ -102,6 +102,11 @@ internal static class DesktopHost
         var target = new GameAreaTarget(gl, Antialiasing.Choose(options.Antialiasing, rendererName), SubBufferCopy.TryLoad());
         var window = new DesktopWindow();
         DesktopWindow.AwaitSize(window.Open(world.Preferences, x11, world.Log));
+        if (x11 is not null)
+        {
+            X11Errors.Install(x11);
+        }
+
         WindowIcon.Set(world.Resources);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
@@ -117,7 +122,9 @@ internal static class DesktopHost
         int exitCode;
         try
         {
-            exitCode = Loop(options, output, world, audio, renderer, window, X11RawButtons.TryCreate(x11), signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
+            var inputEvents = X11InputEvents.TryCreate(x11);
+            world.Log.Write(inputEvents is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
+            exitCode = Loop(options, output, world, audio, renderer, window, inputEvents, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         catch
         {
@@ -198,10 +205,10 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11RawButtons? rawButtons, QuitSignals signals, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, QuitSignals signals, Action? afterFirstFrame)
     {
         var target = renderer.Target;
-        var input = new InputAdapter(rawButtons);
+        var input = new InputAdapter(inputEvents);
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
@@ -262,6 +269,11 @@ internal static class DesktopHost
             bool focused = Raylib.IsWindowFocused();
             renderer.Draw(world, force: focused != wasFocused || Raylib.IsWindowResized());
             wasFocused = focused;
+            if (X11Errors.TakeReport() is { } xError)
+            {
+                world.Log.Write(xError);
+            }
+
             var end = Stopwatch.GetTimestamp();
             frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
             frame++;

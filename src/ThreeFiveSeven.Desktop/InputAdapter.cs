@@ -5,12 +5,14 @@ using ThreeFiveSeven.Engine;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// Reads raylib's mouse, touch points and keys once a frame and reports them to the world's
-/// input, with positions in game-area pixels (origin at the area's top-left corner). Every button
-/// and key goes through a <see cref="PressLatch"/>, so a tap shorter than a frame still counts:
-/// key presses come from raylib's queue of pressed keys, and mouse taps that the poll missed from
-/// the X server's raw button events where there are any. Touch phases come from comparing this
-/// frame's touch points with the last frame's. It also owns the window's own keys.
+/// Reports each frame's mouse, touch points and keys to the world's input, with positions in
+/// game-area pixels (origin at the area's top-left corner), and owns the window's own keys. On
+/// an X server the pointer and the keys come event by event from the server (see
+/// <see cref="X11InputEvents"/>), each press at its own place and each key with its own
+/// modifiers; elsewhere from raylib's once-a-frame view. Either way they go through a
+/// <see cref="PointerQueue"/> and a <see cref="KeyQueue"/>, so a tap shorter than a frame still
+/// counts and a frame shows at most one press. Touch phases come from comparing this frame's
+/// touch points with the last frame's.
 /// </summary>
 public sealed class InputAdapter
 {
@@ -50,30 +52,28 @@ public sealed class InputAdapter
         (KeyboardKey.Y, KeyboardKey.Null, Key.Y),
         (KeyboardKey.L, KeyboardKey.Null, Key.L),
         (KeyboardKey.C, KeyboardKey.Null, Key.C),
+        (KeyboardKey.B, KeyboardKey.Null, Key.B),
     ];
 
-    private readonly PressLatch[] _keys = new PressLatch[(int)Key.Count];
-    private readonly int[] _keyPresses = new int[KeyCodes];
-    private readonly PressLatch _mouse = new();
-    private readonly TapRecovery _missedTaps = new();
-    private readonly X11RawButtons? _rawButtons;
-    private readonly bool[] _rawChanges = new bool[64];
+    private static readonly Key[] EngineKeys = BuildEngineKeys();
+
+    /// <summary>Every key read through the window library when the X server's events are not there.</summary>
+    internal static IEnumerable<Key> KeysRead => KeyMap.Select(k => k.Engine).Distinct();
+
+    private readonly PointerQueue _pointer = new();
+    private readonly KeyQueue _keys = new();
+    private readonly X11InputEvents? _events;
+    private readonly Vector2[] _trail = new Vector2[256];
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly int[] _lastIds = new int[MaxTouches];
     private readonly Vector2[] _lastPositions = new Vector2[MaxTouches];
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
     private int _lastCount;
+    private bool _focused = true;
 
-    /// <summary>An adapter; with <paramref name="rawButtons"/>, mouse taps the poll misses are found there.</summary>
-    internal InputAdapter(X11RawButtons? rawButtons = null)
-    {
-        _rawButtons = rawButtons;
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            _keys[i] = new PressLatch();
-        }
-    }
+    /// <summary>An adapter; with <paramref name="events"/>, the pointer and the keys come from there instead of raylib.</summary>
+    internal InputAdapter(X11InputEvents? events = null) => _events = events;
 
     /// <summary>
     /// Reports this frame's input; <paramref name="areaOffset"/> is the game area's top-left corner
@@ -83,77 +83,116 @@ public sealed class InputAdapter
     public WindowCommand Feed(InputState input, Vector2 areaOffset, Vector2 pixelsPerPoint)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var mouse = (Raylib.GetMousePosition() * pixelsPerPoint) - areaOffset;
-        FeedMouse(input, mouse);
-        FeedTouches(input, areaOffset, pixelsPerPoint, mouse, input.MouseDown || input.MouseHeld || input.MouseUp || Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        // Keys released while another window has the keyboard never come: they are up.
+        var focused = Raylib.IsWindowFocused();
+        if (_focused && !focused)
+        {
+            _keys.ReleaseAll();
+        }
+
+        _focused = focused;
+        if (_events is not null)
+        {
+            _events.Drain(_pointer, _keys, areaOffset);
+        }
+        else
+        {
+            PollMouse(areaOffset, pixelsPerPoint);
+            PollKeys();
+        }
+
+        _pointer.Advance();
+        _keys.Advance();
+        var trail = _pointer.Trail;
+        trail.CopyTo(_trail);
+        input.SetMouse(_pointer.Position, _pointer.WentDown, _pointer.Held, _pointer.WentUp);
+        input.SetMouseTrail(_trail.AsSpan(0, trail.Length));
+        FeedTouches(input, areaOffset, pixelsPerPoint, _pointer.Position, input.MouseDown || input.MouseHeld || input.MouseUp || Raylib.IsMouseButtonDown(MouseButton.Left));
         return FeedKeys(input);
     }
 
-    private void FeedMouse(InputState input, Vector2 position)
+    private static Key[] BuildEngineKeys()
     {
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_rawButtons is not null)
+        var keys = new Key[KeyCodes];
+        foreach (var (key, alternative, engineKey) in KeyMap)
         {
-            var changes = _rawButtons.Drain(_rawChanges);
-
-            // Taps come before what the poll shows: a press held now began after them.
-            for (var missed = _missedTaps.Missed(pressed, down, _rawChanges.AsSpan(0, changes), Raylib.IsCursorOnScreen()); missed > 0; missed--)
+            keys[(int)key] = engineKey;
+            if (alternative != KeyboardKey.Null)
             {
-                _mouse.Press();
-                _mouse.Release();
+                keys[(int)alternative] = engineKey;
             }
         }
 
-        _mouse.Poll(pressed ? 1 : 0, down);
-        _mouse.Advance();
-        input.SetMouse(position, _mouse.WentDown, _mouse.Held, _mouse.WentUp);
+        return keys;
     }
 
-    private WindowCommand FeedKeys(InputState input)
+    private void PollMouse(Vector2 areaOffset, Vector2 pixelsPerPoint)
     {
-        Array.Clear(_keyPresses);
+        var position = (Raylib.GetMousePosition() * pixelsPerPoint) - areaOffset;
+        _pointer.Poll(position, Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0, Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>
+    /// raylib's queue of pressed keys keeps their order but not the releases between them: a
+    /// modifier that was down at the last frame, or went down before the key in this frame's
+    /// queue, or is down now, counts as down for the key.
+    /// </summary>
+    private void PollKeys()
+    {
         for (var k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
         {
-            if (k > 0 && k < KeyCodes)
+            if (k > 0 && k < KeyCodes && EngineKeys[k] is var key and not Key.None)
             {
-                _keyPresses[k]++;
+                _keys.Press(key, _keys.QueuedModifiers() | ModifiersDownNow());
             }
         }
 
         foreach (var (key, alternative, engineKey) in KeyMap)
         {
-            var presses = _keyPresses[(int)key] + (alternative == KeyboardKey.Null ? 0 : _keyPresses[(int)alternative]);
-            var pressed = Raylib.IsKeyPressed(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyPressed(alternative));
-            var held = Raylib.IsKeyDown(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
-            var latch = _keys[(int)engineKey];
-            latch.Poll(presses == 0 && pressed ? 1 : presses, held);
-            latch.Advance();
+            var down = Raylib.IsKeyDown(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
+            var queuedDown = _keys.QueuedDown(engineKey);
+            if (down && !queuedDown)
+            {
+                // Pressed without a queue entry (the queue was full).
+                _keys.Press(engineKey, _keys.QueuedModifiers() | ModifiersDownNow());
+            }
+            else if (!down && queuedDown)
+            {
+                _keys.Release(engineKey);
+            }
         }
+    }
 
-        var alt = _keys[(int)Key.LeftAlt].Held || _keys[(int)Key.RightAlt].Held;
-        var control = _keys[(int)Key.LeftControl].Held || _keys[(int)Key.RightControl].Held;
+    private static Modifiers ModifiersDownNow() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Modifiers.Shift : Modifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? Modifiers.Control : Modifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? Modifiers.Alt : Modifiers.None);
+
+    private WindowCommand FeedKeys(InputState input)
+    {
+        var modifiers = _keys.FrameModifiers;
         var command = WindowCommand.None;
         input.ClearKeys();
         for (var k = 1; k < (int)Key.Count; k++)
         {
-            var latch = _keys[k];
-            var wentDown = latch.WentDown;
-            var held = latch.Held;
+            var key = (Key)k;
+            var wentDown = _keys.WentDown(key);
+            var held = _keys.Held(key);
 
             // Alt+Enter and F11 belong to the window (fullscreen), Ctrl+Q too (quit): the game
             // does not see them.
-            if (((Key)k == Key.Enter && alt) || ((Key)k == Key.Q && control))
+            if ((key == Key.Enter && (modifiers & Modifiers.Alt) != 0) || (key == Key.Q && (modifiers & Modifiers.Control) != 0))
             {
-                command |= wentDown ? ((Key)k == Key.Enter ? WindowCommand.ToggleFullscreen : WindowCommand.Quit) : WindowCommand.None;
+                command |= wentDown ? (key == Key.Enter ? WindowCommand.ToggleFullscreen : WindowCommand.Quit) : WindowCommand.None;
                 wentDown = held = false;
             }
-            else if ((Key)k == Key.F11 && wentDown)
+            else if (key == Key.F11 && wentDown)
             {
                 command |= WindowCommand.ToggleFullscreen;
             }
 
-            input.SetKey((Key)k, wentDown, held);
+            input.SetKey(key, wentDown, held);
         }
 
         return command;

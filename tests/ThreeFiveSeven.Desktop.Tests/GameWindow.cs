@@ -196,6 +196,33 @@ public sealed class GameWindow : IDisposable
         Sync();
     }
 
+    /// <summary>
+    /// A tap as a touchscreen or a pen makes one: the move to a point of the game area and the
+    /// click (press, release) in one xdotool call, with no pause between them.
+    /// </summary>
+    public void InstantTap(Vector2 gameAreaPoint) => Xdotool(["mousemove", "--window", WindowId, .. Pixel(gameAreaPoint), "click", "1"]);
+
+    /// <summary>A drag in one xdotool call, with no pause: the press comes with the move to the first point, the release at the last.</summary>
+    public void InstantDrag(params Vector2[] gameAreaPoints)
+    {
+        ArgumentNullException.ThrowIfNull(gameAreaPoints);
+        List<string> args = ["mousemove", "--window", WindowId, .. Pixel(gameAreaPoints[0]), "mousedown", "1"];
+        foreach (var point in gameAreaPoints.Skip(1))
+        {
+            args.AddRange(["mousemove", "--window", WindowId, .. Pixel(point)]);
+        }
+
+        args.AddRange(["mouseup", "1"]);
+        Xdotool([.. args]);
+    }
+
+    /// <summary>Moves the pointer to a point of the game area and waits until a frame has seen it.</summary>
+    public void MoveTo(Vector2 gameAreaPoint)
+    {
+        Xdotool(["mousemove", "--window", WindowId, .. Pixel(gameAreaPoint)]);
+        Sync();
+    }
+
     /// <summary>Saves the frame drawn last as a PNG.</summary>
     public void Screenshot(string path)
     {
@@ -287,6 +314,9 @@ public sealed class GameWindow : IDisposable
         _process.Dispose();
         _answers.Dispose();
     }
+
+    private static string[] Pixel(Vector2 point) =>
+        [((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture)];
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static string Unavailable()

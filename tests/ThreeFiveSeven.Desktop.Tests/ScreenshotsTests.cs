@@ -17,7 +17,7 @@ namespace ThreeFiveSeven.Desktop.Tests;
 /// so that they all run side by side, each in a window of its own; a screen may be of another
 /// board and rule of the last stone than the design's.
 /// </summary>
-public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen, int language, int width = DataFolder.WindowWidth, int height = DataFolder.WindowHeight, bool colourBlind = false, string? board = null, bool lastStoneWins = false)
+public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests.Screen screen, int language, int width = DataFolder.WindowWidth, int height = DataFolder.WindowHeight, bool colourBlind = false, string? shapeName = null, string? board = null, bool lastStoneWins = false)
 {
     // The idle picture is taken 3.5 s in, while the blinking prompt is shown.
     private const double IdlePicture = 3.5;
@@ -34,6 +34,9 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
     // After a take the computer replies three seconds later and the turn comes back a second after.
     private const double ReplyAndTurnBack = 4.6;
 
+    // A second after the take the turn passes; the panel is in half a second later, and the notice rests for a second.
+    private const double SecondTurnShown = 1.9;
+
     // The result, its faces and the review line slide in (half a second each).
     private const double ReviewShown = 1.5;
 
@@ -46,6 +49,9 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         Hint,
         Statistics,
         Review,
+
+        /// <summary>Two players in a tall window, the second person's turn: their panel and notice facing them across the table.</summary>
+        SecondSeat,
 
         /// <summary>A finished match stepped two moves back, with the move list shown.</summary>
         Replay,
@@ -73,6 +79,11 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             new Preferences(Path.Combine(data, World.PreferencesFileName)).SetBool(Consts.KEY_COLOR_BLIND_PALETTE, true);
         }
 
+        if (screen == Screen.SecondSeat)
+        {
+            new Preferences(Path.Combine(data, World.PreferencesFileName)).SetInt(Consts.KEY_GAME_MODE, 1);
+        }
+
         if (screen == Screen.Tutorial)
         {
             // The tutorial opens by itself at the first launch.
@@ -98,6 +109,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             new HeadlessOptions { DataDirectory = headlessData, ScreenSize = new(width, height) });
         scene.World.Preferences.SetInt("KEY_LANGUAGE", language);
         scene.World.Preferences.SetBool("IS_FIRST_LAUNCH", screen == Screen.Tutorial);
+        scene.World.Preferences.SetInt(Consts.KEY_GAME_MODE, screen == Screen.SecondSeat ? 1 : 0);
 
         // Past the camera's opening glide, where the window will be when it is clicked.
         scene.StepSeconds(2.5f);
@@ -105,12 +117,13 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         Vector2 Control(string path) => canvas.CanvasToScreen(canvas.GameObject.FindPath(path)!.GetComponent<UiElement>()!.Center);
 
         using (var display = displays.Open(width + 40, height + 40))
-        using (var window = new GameWindow(display, data, picture))
+        using (var window = new GameWindow(display, data, picture, "--check-redraw"))
         {
             // Clicked where the headless scene has its controls: once the game's clock is as far.
             window.WaitForGameTime(MatchTimes.GlideOver);
             Act(screen, window, scene, Control);
             Assert.Equal(0, window.Quit());
+            RedrawCheckLog.AssertEqualsWholeRedraw(File.ReadAllText(window.LogPath), $"{screen} {width}x{height}");
             var log = window.LogMessages();
             Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
             Assert.DoesNotContain(log, l => l.Contains("the font has no glyph", StringComparison.Ordinal));
@@ -126,10 +139,11 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
         if (Environment.GetEnvironmentVariable("THREEFIVESEVEN_SCREENSHOTS") is { Length: > 0 } keep)
         {
             Directory.CreateDirectory(keep);
-            var shape = width == DataFolder.WindowWidth && height == DataFolder.WindowHeight ? string.Empty : "-wide";
+            var shape = shapeName is { } named ? $"-{named}" : width == DataFolder.WindowWidth && height == DataFolder.WindowHeight ? string.Empty : "-wide";
             var look = colourBlind ? "-colour-blind" : string.Empty;
+            var what = screen == Screen.SecondSeat ? "second-seat" : screen.ToString().ToLowerInvariant();
             var rules = board is null ? string.Empty : $"-{board}{(lastStoneWins ? "-wins" : string.Empty)}";
-            File.Copy(picture, Path.Combine(keep, $"{screen.ToString().ToLowerInvariant()}{shape}{rules}{look}-{(language == Korean ? "ko" : "en")}.png"), overwrite: true);
+            File.Copy(picture, Path.Combine(keep, $"{what}{shape}{rules}{look}-{(language == Korean ? "ko" : "en")}.png"), overwrite: true);
         }
     }
 
@@ -202,6 +216,15 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 }
 
                 break;
+            case Screen.SecondSeat:
+                window.Tap("Return");
+                Assert.True(window.WaitForLog("set stone to start position"), "Enter did not start a match");
+                window.WaitForGameTime(window.Sync().Time + MatchTimes.PanelIn);
+                window.Tap("3", "Return");
+
+                // The turn passes a second after the take: the second person's panel slides in and their notice rests.
+                window.WaitForGameTime(window.Sync().Time + SecondTurnShown);
+                break;
             case Screen.Match:
                 window.Click(control("btnStart"));
                 Assert.True(window.WaitForLog("set stone to start position"), "Start did not start a match");
@@ -244,7 +267,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
             case Screen.Settings:
                 game.OnPauseClick();
                 break;
-            case Screen.Match:
+            case Screen.Match or Screen.SecondSeat:
                 game.OnStartClick();
                 break;
             case Screen.Statistics:
@@ -376,6 +399,32 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 var at = scene.ScreenPointOf(scene.World.FindObject("Stone2_0")!.Position + new Vector3(0, 0, -SceneMeasures.TrayDistance));
                 var tray = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
                 Assert.True(Math.Min(tray.R, Math.Min(tray.G, tray.B)) >= 120, $"no stone in the player's tray: {tray}");
+            }
+
+            if (screen == Screen.SecondSeat && language == English)
+            {
+                // The second person's take button's word, turned to face them: upright, its ink
+                // lies below its middle (one capital, three small letters); turned, above it.
+                var take = scene.World.FindObject("btnTakeEnemy")!.GetComponent<UiElement>()!;
+                var canvas = scene.World.Canvases[0];
+                var centre = canvas.CanvasToScreen(take.Center);
+                var half = take.WorldSize * canvas.PixelsPerUnit / 2f;
+                double ink = 0, weighted = 0;
+                for (var y = (int)(centre.Y - half.Y) + 6; y < centre.Y + half.Y - 6; y++)
+                {
+                    for (var x = (int)(centre.X - half.X) + 6; x < centre.X + half.X - 6; x++)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        if (c.R < 120 && c.G < 110)
+                        {
+                            ink++;
+                            weighted += y;
+                        }
+                    }
+                }
+
+                Assert.True(ink > 0, "no word on the second person's take button");
+                Assert.True(weighted / ink < centre.Y, $"the second person's take button's word is not turned to face them: its ink lies at {weighted / ink:0.0}, the button's middle at {centre.Y:0.0}");
             }
 
             if (screen == Screen.Replay)

@@ -25,7 +25,7 @@ public sealed class TextFitTests
     public static TheoryData<int, int, int, int> Cases()
     {
         var data = new TheoryData<int, int, int, int>();
-        foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(400, 700), (540, 960), (1280, 720), (1920, 1080), (2560, 1080)])
+        foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(400, 700), (540, 960), (1000, 1000), (1280, 1024), (1280, 720), (1920, 1080), (2560, 1080)])
         {
             foreach (var language in (ReadOnlySpan<int>)[LanguageManager.English, LanguageManager.Korean])
             {
@@ -83,12 +83,28 @@ public sealed class TextFitTests
             Check(label, string.Format(System.Globalization.CultureInfo.InvariantCulture, table.GetText(key), "1-2-3-4-5"), canvas.TextScale, faults);
         }
 
+        // The review line takes the emptied board: at the normal text size it fits whole, at a
+        // larger one (portrait's board is short) at the largest size that fits, which is never
+        // smaller than the panel's take button's text at the normal size.
         var review = canvas.GameObject.Find("lblReview")!;
+        var take = canvas.GameObject.FindPath("myUI/btnTake/Text")!.GetComponent<Label>()!;
         foreach (var mode in (ReadOnlySpan<GameMode>)[GameMode.VSCPU, GameMode.VSHuman])
         {
             review.GetComponent<ReviewLine>()!.Show(new MatchReview(12, Side.Second, new Move(2, 6), new Move(1, 4)), Rules.Design, mode);
             var label = review.Find("Text")!.GetComponent<Label>()!;
-            Check(label, label.Text, canvas.TextScale, faults);
+            Assert.True(label.FontSize >= take.FontSize, $"the review's text is smaller than the take button's: {label.FontSize} against {take.FontSize}");
+            if (textSize == 100)
+            {
+                Check(label, label.Text, canvas.TextScale, faults);
+                continue;
+            }
+
+            var rect = label.GameObject.GetComponent<UiElement>()!.WorldSize;
+            var drawn = TextFit.Size(new TextLayout(), label.Text, _ => Metrics.Value, label.FontSize * canvas.TextScale, rect.X * Slack, rect.Y, label.Wrap, out _);
+            if (drawn < take.FontSize)
+            {
+                faults.Add($"lblReview \"{label.Text}\" is drawn at {drawn:0}, below the take button's {take.FontSize:0}");
+            }
         }
 
         Assert.True(faults.Count == 0, $"{width}x{height}, language {language}, text {textSize} %:\n" + string.Join("\n", faults));

@@ -30,6 +30,11 @@ internal sealed unsafe class X11Native : IDisposable
         InternAtom = (delegate* unmanaged<nint, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
         GetWindowProperty = (delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)NativeLibrary.GetExport(x11, "XGetWindowProperty");
         Free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        Sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        SetErrorHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        QueryTree = (delegate* unmanaged<nint, nuint, nuint*, nuint*, nuint**, uint*, int>)NativeLibrary.GetExport(x11, "XQueryTree");
+        DisplayKeycodes = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(x11, "XDisplayKeycodes");
+        GetKeyboardMapping = (delegate* unmanaged<nint, byte, int, int*, nuint*>)NativeLibrary.GetExport(x11, "XGetKeyboardMapping");
         if (xi != 0)
         {
             QueryVersion = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(xi, "XIQueryVersion");
@@ -61,6 +66,17 @@ internal sealed unsafe class X11Native : IDisposable
     public delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> GetWindowProperty { get; }
 
     public delegate* unmanaged<void*, int> Free { get; }
+
+    public delegate* unmanaged<nint, int, int> Sync { get; }
+
+    /// <summary>Sets the process's handler of X errors (an unmanaged function of the display and the error); returns the one before.</summary>
+    public delegate* unmanaged<nint, nint> SetErrorHandler { get; }
+
+    public delegate* unmanaged<nint, nuint, nuint*, nuint*, nuint**, uint*, int> QueryTree { get; }
+
+    public delegate* unmanaged<nint, int*, int*, int> DisplayKeycodes { get; }
+
+    public delegate* unmanaged<nint, byte, int, int*, nuint*> GetKeyboardMapping { get; }
 
     public delegate* unmanaged<nint, int*, int*, int> QueryVersion { get; }
 
@@ -154,6 +170,61 @@ internal sealed unsafe class X11Native : IDisposable
         public int SourceId;
         public int Detail;
         public int Flags;
+    }
+
+    /// <summary>XIDeviceEvent: a key, a button or a move, with the pointer's place in the window and the modifiers.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct DeviceEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EventType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public nuint Root;
+        public nuint Event;
+        public nuint Child;
+        public double RootX;
+        public double RootY;
+        public double EventX;
+        public double EventY;
+        public int Flags;
+        public ButtonState Buttons;
+        public ValuatorState Valuators;
+        public ModifierState Modifiers;
+        public ModifierState Group;
+    }
+
+    /// <summary>XIButtonState.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct ButtonState
+    {
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    /// <summary>XIValuatorState.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct ValuatorState
+    {
+        public int MaskLength;
+        public byte* Mask;
+        public double* Values;
+    }
+
+    /// <summary>XIModifierState, and XIGroupState, which has the same fields.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct ModifierState
+    {
+        public int Base;
+        public int Latched;
+        public int Locked;
+        public int Effective;
     }
 
     /// <summary>XIEventMask.</summary>

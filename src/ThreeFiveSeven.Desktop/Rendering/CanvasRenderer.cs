@@ -144,6 +144,7 @@ internal sealed class CanvasRenderer
             }
 
             _alpha = item.Alpha;
+            var turned = BeginTurn(item.Component, item.Canvas!);
             switch (item.Component)
             {
                 case Picture picture:
@@ -159,6 +160,8 @@ internal sealed class CanvasRenderer
                     DrawSlider(slider, item.Canvas!);
                     break;
             }
+
+            EndTurn(turned);
 
             if (item.Clipped)
             {
@@ -352,9 +355,16 @@ internal sealed class CanvasRenderer
             TextAlignment.Right => rect.X + rect.Width - fit.Width,
             _ => rect.X + ((rect.Width - fit.Width) * 0.5f),
         };
-        var y = rect.Y + ((rect.Height - fit.Height) * 0.5f);
+        var y = rect.Y + ((rect.Height - fit.Height) * 0.5f) + CapShift(fit.Size);
         var text0 = new Rectangle(x, y, fit.Width, fit.Height);
         var around = PixelRect.Around(text0, (fit.Size * TextMargin) + EdgeMargin);
+        if (label.GameObject.WorldScale is { X: < 0f, Y: < 0f })
+        {
+            // Turned half a circle about the rectangle's middle (see BeginTurn).
+            var turned = new Rectangle((2f * rect.X) + rect.Width - x - fit.Width, (2f * rect.Y) + rect.Height - y - fit.Height, fit.Width, fit.Height);
+            around = PixelRect.Around(turned, (fit.Size * TextMargin) + EdgeMargin);
+        }
+
         return around.Union(PixelRect.Around(rect, EdgeMargin));
     }
 
@@ -401,6 +411,46 @@ internal sealed class CanvasRenderer
         public bool Fits(string text, float wanted, float rectWidth, float rectHeight, bool wrap, int font) =>
             ReferenceEquals(text, Text) && wanted == Wanted && rectWidth == RectWidth && rectHeight == RectHeight && wrap == Wrap && font == Font;
     }
+
+    /// <summary>
+    /// An element turned half a circle (scaled by -1 on both axes: the second seat's panel and
+    /// words in a tall window, facing the player across the table) is drawn turned about its own
+    /// middle. Its place is already mirrored by the scale; what is drawn is turned here, the
+    /// clip turned with it, so that a part of it redrawn is the part that changed.
+    /// </summary>
+    private Rectangle? BeginTurn(Component component, Canvas canvas)
+    {
+        var scale = component.GameObject.WorldScale;
+        if (scale.X >= 0f || scale.Y >= 0f || component.GameObject.GetComponent<UiElement>() is not { } element)
+        {
+            return null;
+        }
+
+        var centre = canvas.CanvasToScreen(element.Center);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(180f, 0f, 0f, 1f);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+        var clip = _clip;
+        _clip = new Rectangle((2f * centre.X) - clip.X - clip.Width, (2f * centre.Y) - clip.Y - clip.Height, clip.Width, clip.Height);
+        return clip;
+    }
+
+    private void EndTurn(Rectangle? clip)
+    {
+        if (clip is not { } kept)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        _clip = kept;
+    }
+
+    // How far down a block of text goes so that its capitals, not its line, sit in the middle of its box.
+    private float CapShift(float size) => size * (0.5f - _font.CapMiddle);
 
     // A colour as drawn, under the opacity of the item's groups.
     private RColor Tint(Engine.Color color) => color.ToRaylib(_alpha);
@@ -523,7 +573,7 @@ internal sealed class CanvasRenderer
         var font = _font.FontFor(size);
         var lines = _layout.Layout(text, _font, font, size, rect.Width, label.Wrap);
         var lineHeight = size * TextFit.LineSpacing;
-        var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f);
+        var y = rect.Y + ((rect.Height - TextFit.Height(size, lines)) * 0.5f) + CapShift(size);
         var tint = Tint(label.Color);
         for (var l = 0; l < lines; l++)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using RColor = Raylib_cs.Color;
@@ -6,13 +7,18 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The keyboard's focus ring: a golden rounded outline a little outside the focused control, with
-/// a dark edge, so it shows on the light buttons and on the dark cards alike.
+/// a dark edge, so it shows on the light buttons and on the dark cards alike. Where another
+/// element lies nearer than the ring would reach, the ring comes in on that side, over the
+/// control's own rim if need be, and covers nothing beside it.
 /// </summary>
 internal static class FocusRing
 {
     private const float Gap = 8f;
     private const float Width = 10f;
     private const float EdgeWidth = 4f;
+
+    // How far out from the control the ring reaches where nothing lies near, canvas units.
+    private const float Reaching = Gap + Width + Width + EdgeWidth;
     private static readonly RColor Gold = new(255, 211, 74, 255);
     private static readonly RColor Edge = new(20, 24, 30, 230);
 
@@ -24,23 +30,17 @@ internal static class FocusRing
     {
         outer = default;
         scale = 0f;
-        if (world.Ui.Focus.Visible?.GameObject.GetComponent<UiElement>() is not { } element || FirstCanvas(world) is not { } canvas)
+        if (FirstCanvas(world) is not { } canvas || !world.Ui.Focus.TryGetRing(Reaching, out var place))
         {
             return false;
         }
 
+        // The lines lie between outer and its edge's reach: outer is that far in from each side's reach.
         scale = canvas.PixelsPerUnit;
-        var centre = canvas.CanvasToScreen(element.Center);
-        var size = element.WorldSize * scale;
-
-        // A slider's handle stands out past its ends by half its height.
-        if (world.Ui.Focus.Visible is Slider)
-        {
-            size.X += size.Y;
-        }
-
-        var gap = Gap * scale;
-        outer = new Rectangle(centre.X - (size.X / 2f) - gap - (Width * scale), centre.Y - (size.Y / 2f) - gap - (Width * scale), size.X + (2f * (gap + (Width * scale))), size.Y + (2f * (gap + (Width * scale))));
+        var band = Width + EdgeWidth;
+        var topLeft = canvas.CanvasToScreen(new Vector2(place.Min.X - place.Left + band, place.Max.Y + place.Top - band));
+        var bottomRight = canvas.CanvasToScreen(new Vector2(place.Max.X + place.Right - band, place.Min.Y - place.Bottom + band));
+        outer = new Rectangle(topLeft.X, topLeft.Y, MathF.Max(1f, bottomRight.X - topLeft.X), MathF.Max(1f, bottomRight.Y - topLeft.Y));
         return true;
     }
 

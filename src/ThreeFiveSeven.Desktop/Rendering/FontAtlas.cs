@@ -63,6 +63,15 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public bool Available => File.Exists(_fontPath);
 
+    /// <summary>
+    /// Where the middle of a capital letter lies in a line of text, as a share of the text's size
+    /// from the line's top (raylib's glyphs hang from the font's ascent, which leaves room above
+    /// the capitals): a label is centred on it, not on its line, to sit in the middle of its box.
+    /// Measured once, on an "H" of the largest size, when the font file is read, so that no label
+    /// moves as the atlases fill.
+    /// </summary>
+    public float CapMiddle { get; private set; } = 0.5f;
+
     /// <summary>How many times glyphs were added (for the log).</summary>
     public int Builds { get; private set; }
 
@@ -441,9 +450,34 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             _file = File.ReadAllBytes(_fontPath);
             FileReads++;
+            MeasureCapital(_file);
         }
 
         return _file;
+    }
+
+    // The capitals' middle, from an "H" rasterised alone at the largest size (not kept).
+    private void MeasureCapital(byte[] file)
+    {
+        var size = SizeBuckets[^1];
+        var h = (int)'H';
+        GlyphInfo* glyph;
+        fixed (byte* data = file)
+        {
+            glyph = Raylib.LoadFontData(data, file.Length, size, &h, 1, FontType.Default);
+        }
+
+        if (glyph is null)
+        {
+            return;
+        }
+
+        if (glyph->Image.Height > 0)
+        {
+            CapMiddle = (glyph->OffsetY + (glyph->Image.Height / 2f)) / size;
+        }
+
+        Raylib.UnloadFontData(glyph, 1);
     }
 
     private void LogCharacters(string sizes, int[] codepoints)

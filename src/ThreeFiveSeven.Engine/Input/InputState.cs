@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
     private readonly bool[] _keysHeld = new bool[(int)Key.Count];
     private readonly Touch[] _touches = new Touch[MaxTouches];
+    private Vector2[] _mouseTrail = new Vector2[16];
+    private int _mouseTrailCount;
 
     /// <summary>The primary mouse button went down in this frame.</summary>
     public bool MouseDown { get; private set; }
@@ -23,6 +25,13 @@ public sealed class InputState
     public bool MouseUp { get; private set; }
 
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>
+    /// The points a held mouse passed through in this frame on its way to <see cref="MousePosition"/>,
+    /// oldest first (none when the host knows only where it is now): a fast drag bends between
+    /// two frames where a straight line would cut the corner.
+    /// </summary>
+    public ReadOnlySpan<Vector2> MouseTrail => _mouseTrail.AsSpan(0, _mouseTrailCount);
 
     public int TouchCount { get; private set; }
 
@@ -48,13 +57,26 @@ public sealed class InputState
 
     public bool ControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
-    /// <summary>Sets the mouse for the frame about to run.</summary>
+    /// <summary>Sets the mouse for the frame about to run, with no trail.</summary>
     public void SetMouse(Vector2 position, bool down, bool held, bool up)
     {
+        _mouseTrailCount = 0;
         MousePosition = position;
         MouseDown = down;
         MouseHeld = held;
         MouseUp = up;
+    }
+
+    /// <summary>Sets the points the mouse passed through in this frame before its position; after <see cref="SetMouse"/>.</summary>
+    public void SetMouseTrail(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length > _mouseTrail.Length)
+        {
+            _mouseTrail = new Vector2[points.Length];
+        }
+
+        points.CopyTo(_mouseTrail);
+        _mouseTrailCount = points.Length;
     }
 
     /// <summary>Sets the touches for the frame about to run (at most ten are kept).</summary>

@@ -33,5 +33,6 @@ public enum Key
     Y,
     L,
     C,
+    B,
     Count,
 }

@@ -1,9 +1,13 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace ThreeFiveSeven.Engine;
 
 /// <summary>
-/// The control the keyboard acts on inside a scope (an open popup): it moves over the scope's
-/// buttons and sliders in reading order (top to bottom, then left to right), presses the focused
-/// button, and moves the focused slider. The renderer draws a ring around <see cref="Visible"/>.
+/// The control the keyboard acts on inside a scope (an open popup, or the screen): it moves over
+/// the scope's buttons and sliders on the canvas in reading order (top to bottom, then left to
+/// right), presses the focused button, and moves the focused slider. The renderer draws a ring around <see cref="Visible"/>,
+/// placed by <see cref="TryGetRing"/> so that it covers none of its neighbours.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -14,6 +18,7 @@ public sealed class KeyboardFocus
     private const float RowTolerance = 8f;
 
     private readonly List<Component> _controls = [];
+    private readonly List<(Vector2 Min, Vector2 Max)> _neighbours = [];
 
     /// <summary>The element whose controls the focus moves over; none when nothing is open.</summary>
     public GameObject? Scope { get; private set; }
@@ -93,6 +98,26 @@ public sealed class KeyboardFocus
         }
     }
 
+    /// <summary>
+    /// Where the ring goes around the visible focus, reaching out at most <paramref name="reach"/>
+    /// canvas units and less where another element of the scope is drawn nearer (a heading, a
+    /// slider's handle, the button beside it), so that it covers none; false with no visible focus.
+    /// </summary>
+    public bool TryGetRing(float reach, out FocusRingPlace place)
+    {
+        place = default;
+        if (Visible is not { } focused || focused.GameObject.GetComponent<UiElement>() is not { } element || Scope is not { } scope)
+        {
+            return false;
+        }
+
+        _neighbours.Clear();
+        CollectNeighbours(scope, focused.GameObject);
+        var (min, max) = Bounds(focused.GameObject, element);
+        place = FocusRingPlace.Around((min + max) / 2f, max - min, reach, CollectionsMarshal.AsSpan(_neighbours));
+        return true;
+    }
+
     /// <summary>Moves the focused slider one step toward its maximum (1) or minimum (-1); false when no slider is focused.</summary>
     public bool Nudge(int direction)
     {
@@ -105,13 +130,77 @@ public sealed class KeyboardFocus
         return true;
     }
 
+    // What an element covers on the canvas: its rectangle, and a slider's handle past its ends.
+    private static (Vector2 Min, Vector2 Max) Bounds(GameObject o, UiElement element)
+    {
+        var half = element.WorldSize / 2f;
+        if (o.GetComponent<Slider>() is not null)
+        {
+            half.X += element.WorldSize.Y / 2f;
+        }
+
+        return (element.Center - half, element.Center + half);
+    }
+
+    // Whether the element draws something of its own: a slider, a text, a colour that shows.
+    private static bool Draws(GameObject o)
+    {
+        foreach (var c in o.ComponentList)
+        {
+            if (c is Slider { Enabled: true } || (c is Label { Enabled: true } label && label.Text.Length > 0 && label.Color.A > 0f)
+                || (c is Graphic { Enabled: true } g and not Label && (g.Color.A > 0f || g is Picture { OutlineWidth: > 0f })))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CollectNeighbours(GameObject o, GameObject focused)
+    {
+        if (!o.ActiveSelf || o == focused)
+        {
+            return;
+        }
+
+        // The focused control's ancestors (its card, the popup's sheet) hold it, they are not beside it.
+        if (!IsWithin(focused, o) && Draws(o) && o.GetComponent<UiElement>() is { } element)
+        {
+            _neighbours.Add(Bounds(o, element));
+        }
+
+        foreach (var child in o.ChildList)
+        {
+            CollectNeighbours(child, focused);
+        }
+    }
+
+    // A control the player can see and press: one slid off the canvas (a panel away for the other
+    // side's turn) is not there for the keyboard either.
     private static bool IsUsable(Component c) =>
         c.IsActiveAndEnabled && c switch
         {
             Button b => b.Interactable,
             Slider s => s.Interactable,
             _ => false,
-        };
+        } && OnCanvas(c.GameObject);
+
+    private static bool OnCanvas(GameObject o)
+    {
+        var canvases = o.World.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsActiveAndEnabled)
+            {
+                var size = canvases[i].Size;
+                var p = o.Position;
+                return p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y;
+            }
+        }
+
+        return true;
+    }
 
     private static bool IsWithin(GameObject o, GameObject scope)
     {

@@ -9,15 +9,18 @@ namespace ThreeFiveSeven.Match;
 /// <summary>
 /// The screen's keys, one owner for them all. Escape goes to the top popup first: it closes the
 /// game manager's popup, else the screen's topmost (a panel over a popup's card before the popup),
-/// and with none open it opens the settings. In an open popup, Tab and Shift+Tab and the arrows
-/// move the keyboard's focus over its controls, Left and Right move a focused slider, Enter or
-/// Space presses the focused control. Otherwise S opens the statistics, L shows or hides the move
-/// list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space presses Continue (or
-/// Start) or Play again while one is shown; after a match the arrows step its replay and Ctrl+C
-/// copies its moves; and in a match play for the side to move: 1 to 5 (as many as the board has
-/// groups) press that group's up button, Shift with the digit its down button, H the hint button,
-/// Enter or Space the take button. Match keys act only while that side's panel is in, never on
-/// the computer's turn, and go through the same handlers (and gate) as the buttons.
+/// and with none open it opens the settings. F1 opens the tutorial. In an open popup, Tab and
+/// Shift+Tab and the arrows move the keyboard's focus over its controls, Left and Right move a
+/// focused slider, Enter or Space presses the focused control. Otherwise Tab brings the focus onto
+/// the screen's controls, and the same keys work there while it shows; S opens the statistics, L
+/// shows or hides the move list, Ctrl+Z presses undo, Ctrl+Y or Ctrl+Shift+Z redo, Enter or Space
+/// presses Continue (or Start) or Play again while one is shown; after a match the arrows step its
+/// replay (while the focus shows they move it instead; a click or any other key puts it away)
+/// and Ctrl+C copies its moves; and in a match play for the side to move: 1 to 5 (as many as the
+/// board has groups) press that group's up button, Shift with the digit its down button, H the
+/// hint button, Enter or Space the take button. Match keys act only while that side's panel is in, never on the computer's turn, and
+/// go through the same handlers (and gate) as the buttons. The modifiers read with a key are the
+/// ones held at its own moment: the host hands the keys over one a frame, each with its chord.
 /// </summary>
 public sealed class MatchKeyboard : Component
 {
@@ -56,14 +59,27 @@ public sealed class MatchKeyboard : Component
             ToggleMute(gs);
         }
 
+        // Without a popup the keyboard's ring moves over the screen's own controls.
         var focus = World.Ui.Focus;
         var popup = gs.TopPopup();
-        focus.SetScope(popup);
+        focus.SetScope(popup ?? gs.TheCanvas?.GameObject);
+
+        // F1: the tutorial, over whatever is open.
+        if (input.GetKeyDown(Key.F1) && gs.TheCanvas?.GameObject.Find("pnlTutorial") is not { ActiveSelf: true })
+        {
+            gs.ShowTutorial();
+            return;
+        }
 
         // Like a press on a popup, a key pressed while one is open is not meant for the board.
         if (popup is not null)
         {
             PopupKeys(input, focus);
+            return;
+        }
+
+        if (ScreenFocusKeys(input, focus))
+        {
             return;
         }
 
@@ -236,6 +252,61 @@ public sealed class MatchKeyboard : Component
         {
             focus.Activate();
         }
+    }
+
+    /// <summary>
+    /// Tab and Shift+Tab bring the ring onto the screen's controls (Retry and the tutorial among
+    /// them) and move it; once it shows, the arrows move it too and Enter or Space press the
+    /// control it is on. False when the key is for the match.
+    /// </summary>
+    private static bool ScreenFocusKeys(InputState input, KeyboardFocus focus)
+    {
+        if (input.GetKeyDown(Key.Tab))
+        {
+            focus.Move(input.ShiftHeld ? -1 : 1);
+            return true;
+        }
+
+        if (focus.Visible is null)
+        {
+            return false;
+        }
+
+        var step = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right) ? 1 : input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) ? -1 : 0;
+        if (step != 0)
+        {
+            focus.Move(step);
+            return true;
+        }
+
+        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
+        {
+            focus.Activate();
+            return true;
+        }
+
+        // Any other key is the player back at the game's own keys: the ring goes, as after a
+        // click, and the arrows step a finished match's replay again.
+        if (OtherKeyDown(input))
+        {
+            focus.Clear();
+        }
+
+        return false;
+    }
+
+    /// <summary>A key went down that is neither a modifier nor one that moves or presses with the ring.</summary>
+    private static bool OtherKeyDown(InputState input)
+    {
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            if (input.GetKeyDown(key) && key is not (Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt or Key.Enter))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>After a match: Left or Up one move back, Right or Down one on, Ctrl+C copies the moves; false for any other key.</summary>

@@ -5,9 +5,10 @@ namespace ThreeFiveSeven.Match;
 
 /// <summary>
 /// Pointer input, the controller's step every frame: the first stone a press touches decides
-/// whether the whole press selects or unselects the stones it passes over. The pointer is sampled
+/// whether the whole press selects or unselects the stones it passes over. The pointer is seen
 /// once a frame, so a fast drag jumps; every stone on the way from last frame's point to this
-/// frame's is passed over too.
+/// frame's is passed over too, through the points the mouse passed in between where the host
+/// knows them.
 /// </summary>
 public sealed class MatchPointer(GameScript game)
 {
@@ -34,6 +35,12 @@ public sealed class MatchPointer(GameScript game)
         if (mouse)
         {
             var from = input.MouseDown ? null : _lastMousePoint;
+            foreach (var point in input.MouseDown ? [] : input.MouseTrail)
+            {
+                CastAlong(game.TheCamera, from, point, _mouseHits);
+                from = point;
+            }
+
             CastAlong(game.TheCamera, from, input.MousePosition, _mouseHits);
         }
 

@@ -39,7 +39,7 @@ public static class BoardContent
 
     /// <summary>The stripes on the second side's tray that tell it from the first's without colour.</summary>
     public const string StripesName = "TrayYoursStripes";
-    private const int StripeCount = 6;
+    private const int StripeCount = 8;
 
     // The stone's look lives on a child so the pebble can be larger than the resting scale:
     // about 2.6 units across and 0.6 high, a domed pebble that shows its shading from above.
@@ -252,15 +252,19 @@ public static class BoardContent
         AddSlab(parent, name, new Vector3(0, SurfaceY - 0.25f, z), AreaSurfaceSize, surface, specular);
     }
 
-    /// <summary>Pinstripes across a tray's felt, hidden until the colour-blind-safe palette shows them.</summary>
+    /// <summary>
+    /// Broad stripes on a tray's felt, as a striped cloth has, hidden until the colour-blind-safe
+    /// palette shows them: bands as wide as the gaps between them, running across the board's
+    /// rows, which no one takes for the rows, or the lines, of a second board.
+    /// </summary>
     private static void AddStripes(GameObject parent, float z)
     {
         var stripes = new GameObject(parent.World, StripesName, parent);
-        var step = AreaSurfaceSize.Z / (StripeCount + 1);
-        for (var i = 1; i <= StripeCount; i++)
+        var pitch = (AreaSurfaceSize.X - 0.4f) / StripeCount;
+        for (var i = 0; i < StripeCount; i++)
         {
-            var at = new Vector3(0, SurfaceY + 0.005f, z - (AreaSurfaceSize.Z / 2f) + (i * step));
-            AddSlab(stripes, "stripe", at, new Vector3(AreaSurfaceSize.X - 0.6f, 0.02f, 0.22f), StripeColor, 0.05f);
+            var at = new Vector3((-AreaSurfaceSize.X / 2f) + 0.2f + ((i + 0.5f) * pitch), SurfaceY + 0.005f, z);
+            AddSlab(stripes, "stripe", at, new Vector3(pitch / 2f, 0.02f, AreaSurfaceSize.Z - 0.4f), StripeColor, 0.05f);
         }
 
         stripes.SetActive(false);

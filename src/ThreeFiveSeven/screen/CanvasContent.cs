@@ -62,7 +62,10 @@ internal static class CanvasContent
             LayoutParts.Put(canvas, "btnStart", start);
             LayoutParts.Put(canvas, "btnContinue", start - new Vector2(0f, BigButtonSize.Y + 40f));
             PlacePrompt(canvas, prompt, LandscapePromptSize);
-            LayoutParts.Slide(canvas, "btnRestart", new Vector2(shape.Center.X, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
+            // In the middle of the bottom edge, or as near it as the results' row beside it leaves room for.
+            var results = ResultsContent.LandscapeRow(shape);
+            var x = MathF.Min(shape.Center.X, results.Min.X - 24f - (BigButtonSize.X / 2f));
+            LayoutParts.Slide(canvas, "btnRestart", new Vector2(x, NoticesContent.MyEdgeStripY(shape)), ShowHideDirection.ToDown, shape.Canvas);
         }
         else
         {

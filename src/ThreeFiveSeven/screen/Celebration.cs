@@ -9,8 +9,9 @@ namespace ThreeFiveSeven.Screen;
 /// <summary>
 /// The moment at the end of a match, as its result shows: on a win, confetti bursting from the
 /// winner's tray; on a loss to the computer, a few soft drops drifting down from the player's
-/// tray. Either is over in under a second, and any press ends it at once. With motion reduced
-/// the pieces stay where they appear and only fade.
+/// tray. Either is over in under a second, and any press ends it at once, as does a window that
+/// takes another shape (its tray moves away from under the pieces). With motion reduced the
+/// pieces stay where they appear and only fade.
 /// </summary>
 public sealed class Celebration : Component
 {
@@ -33,6 +34,7 @@ public sealed class Celebration : Component
     private readonly Vector2[] _velocity = new Vector2[WinPieces];
     private readonly float[] _peak = new float[WinPieces];
     private GameScript? _subscribed;
+    private ScreenLayout? _layout;
     private float _elapsed = -1f;
     private int _count;
     private bool _gentle;
@@ -62,6 +64,12 @@ public sealed class Celebration : Component
         {
             _subscribed.ResultShown += OnResultShown;
         }
+
+        _layout = TheGameScript?.TheCanvas?.GetComponent<ScreenLayout>();
+        if (_layout is not null)
+        {
+            _layout.Changed += OnLayoutChanged;
+        }
     }
 
     protected override void OnDestroy()
@@ -70,6 +78,12 @@ public sealed class Celebration : Component
         {
             _subscribed.ResultShown -= OnResultShown;
             _subscribed = null;
+        }
+
+        if (_layout is not null)
+        {
+            _layout.Changed -= OnLayoutChanged;
+            _layout = null;
         }
     }
 
@@ -160,6 +174,14 @@ public sealed class Celebration : Component
             {
                 shape.Color = shape.Color.WithAlpha(_peak[i] * fade);
             }
+        }
+    }
+
+    private void OnLayoutChanged(object? sender, EventArgs e)
+    {
+        if (Playing)
+        {
+            Stop();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
+using ThreeFiveSeven.Widgets;
 using static ThreeFiveSeven.Widgets.ShowHideUI;
 
 namespace ThreeFiveSeven.Screen;
@@ -17,6 +18,9 @@ internal static class NoticesContent
 {
     private static readonly Vector2 PortraitTurnSize = new(700f, 118f);
     private static readonly Vector2 LandscapeTurnSize = new(900f, 130f);
+
+    /// <summary>Half the height of the row a turn notice passes along in the desktop arrangement.</summary>
+    public static float LandscapeTurnHalfHeight => LandscapeTurnSize.Y / 2f;
     private static readonly Vector2 MessageSize = new(700f, 104f);
 
     /// <summary>In portrait, how far left of the table's middle the turn notices rest, leaving the strip's end to the turn marker.</summary>
@@ -26,9 +30,12 @@ internal static class NoticesContent
 
     public static void Build(GameObject canvas)
     {
-        Banner(canvas, "imgMyTurn", PortraitTurnSize, Palette.MineBright, "turn_mine", 60f, Palette.Paper);
-        Banner(canvas, "imgYourTurn", PortraitTurnSize, Palette.YoursBright, "turn_player2", 60f, Palette.Paper);
-        Banner(canvas, "imgCPUTurn", PortraitTurnSize, Palette.YoursBright, "turn_cpu", 60f, Palette.Paper);
+        // Whose turn it is has one answer: a turn notice that comes ends the one still passing.
+        foreach (var (name, color, key) in (ReadOnlySpan<(string, Color, string)>)[("imgMyTurn", Palette.MineBright, "turn_mine"), ("imgYourTurn", Palette.YoursBright, "turn_player2"), ("imgCPUTurn", Palette.YoursBright, "turn_cpu")])
+        {
+            Banner(canvas, name, PortraitTurnSize, color, key, 60f, Palette.Paper).PassGroup = "turn";
+        }
+
         Banner(canvas, "imgMessage", MessageSize, Palette.Notice, "select_first", 44f, Palette.Hint);
         Banner(canvas, "imgMessageEnemy", MessageSize, Palette.Notice, "select_first", 44f, Palette.Hint);
     }
@@ -90,33 +97,41 @@ internal static class NoticesContent
     {
         Vector2 center;
         float width;
+        float height;
         if (shape.IsLandscape)
         {
-            // Between the passing turn notice's end and the canvas's right edge.
+            // From the top edge, between the passing turn notice's end and the column beside the
+            // tray; narrower in a squarer window, its words take more lines, so it grows taller
+            // there (over the other side's notices' row, which pass by, not over the table).
             var left = shape.Center.X + (LandscapeTurnSize.X / 2f) + 20f;
-            var right = shape.Canvas.X - 8f;
+            var column = PanelsContent.LandscapePanel(shape);
+            var right = column.Min.X - 16f;
             width = MathF.Min(StorageSize.X, right - left);
-            center = new Vector2((left + right) / 2f, shape.Canvas.Y - MyEdgeStripY(shape));
+            var narrowing = StorageSize.X / MathF.Max(1f, width);
+            height = StorageSize.Y * MathF.Min(3f, narrowing * narrowing);
+            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (height / 2f));
         }
         else
         {
-            var left = ScreenControls.RetrySize.X + 16f + 12f;
-            var right = shape.Canvas.X - 8f;
+            // Right of the retry button, in the column a tall window has around the table.
+            var left = shape.Center.X - (ScreenShape.TallColumnWidth / 2f) + ScreenControls.RetrySize.X + 16f + 12f;
+            var right = shape.Center.X + (ScreenShape.TallColumnWidth / 2f) - 8f;
             width = MathF.Min(StorageSize.X, right - left);
-            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (StorageSize.Y / 2f));
+            height = StorageSize.Y;
+            center = new Vector2((left + right) / 2f, shape.Canvas.Y - 8f - (height / 2f));
         }
 
-        var size = StorageSize with { X = width };
+        var size = new Vector2(width, height);
         if (LayoutParts.Put(canvas, "imgStorageNotice", center, size) is { } plate && plate.Find("Text")?.GetComponent<UiElement>() is { } text)
         {
             text.Size = size - new Vector2(40f, 8f);
         }
     }
 
-    private static void Banner(GameObject canvas, string name, Vector2 size, Color color, string key, float fontSize, Color ink)
+    private static ShowHideUI Banner(GameObject canvas, string name, Vector2 size, Color color, string key, float fontSize, Color ink)
     {
         var banner = UiParts.Panel(canvas, name, Vector2.Zero, size, color, size.Y / 2f, catchesPresses: false);
         UiParts.Text(banner, "Text", Vector2.Zero, size, key, fontSize, ink);
-        UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
+        return UiParts.Slides(banner, ShowHideDirection.FromLeftToRight, 1500);
     }
 }

@@ -35,7 +35,7 @@ internal static class Palette
     public static readonly Color Wood = Color.FromHex("#a8764a");
     public static readonly Color Frame = Color.FromHex("#4a2f1c");
     public static readonly Color Inlay = Color.FromHex("#8f5f38");
-    public static readonly Color Stripe = Color.FromHex("#8a5414");
+    public static readonly Color Stripe = Color.FromHex("#a86a22");
     public static readonly Color[] Stones = [Color.FromHex("#e8e1d3"), Color.FromHex("#e2dac9"), Color.FromHex("#dad1bf")];
     public static readonly Color Table = Color.FromHex("#27313d");
     public static readonly Color TableTop = Color.FromHex("#2a3541");

@@ -20,7 +20,7 @@ namespace ThreeFiveSeven.Screen;
 internal static class PanelsContent
 {
     private static readonly Vector2 PortraitSize = new(862f, 196f);
-    private static readonly Vector2 LandscapeSize = new(320f, 780f);
+    private static readonly Vector2 LandscapeSize = new(ColumnLayout.PanelWidth, 780f);
     private static readonly Vector2 GroupButtonSize = new(80f, 96f);
     private const float EdgeMargin = 8f;
     private const float Inset = 14f;
@@ -33,9 +33,6 @@ internal static class PanelsContent
     // Upright, with more groups than three: each cell one row, "-" at the left, "+" at the right.
     private static readonly Vector2 RowButtonSize = new(64f, 84f);
     private const float DotSpacing = 22f;
-
-    // Between a tray and the panel beside it in the desktop arrangement.
-    private const float TrayGap = 28f;
 
     public static void Build(GameObject canvas, GameScript game, Rules rules)
     {
@@ -55,29 +52,40 @@ internal static class PanelsContent
         }
     }
 
-    /// <summary>The first player's panel's place in the desktop arrangement; the corner controls stand above and below it.</summary>
-    public static Box LandscapePanel(ScreenShape shape)
-    {
-        var x = shape.MyTray.Max.X + TrayGap + (LandscapeSize.X / 2f);
-        return Box.At(new Vector2(x, shape.Center.Y), LandscapeSize);
-    }
+    /// <summary>The column beside the first player's tray in the desktop arrangement: the panel, with the corner controls above and below it.</summary>
+    public static ColumnLayout LandscapeColumn(ScreenShape shape) => ColumnLayout.For(shape, LandscapeSize);
+
+    /// <summary>The first player's panel's place in the desktop arrangement.</summary>
+    public static Box LandscapePanel(ScreenShape shape) => LandscapeColumn(shape).Panel(LandscapeSize);
 
     public static void Place(GameObject canvas, ScreenShape shape)
     {
         if (shape.IsLandscape)
         {
-            var mine = LandscapePanel(shape);
-            PlaceCells(canvas, "myUI", shape, flip: 1f);
-            PlaceCells(canvas, "yourUI", shape, flip: 1f);
-            LayoutParts.Slide(canvas, "myUI", mine.Center, ShowHideDirection.ToRight, shape.Canvas, LandscapeSize);
-            LayoutParts.Slide(canvas, "yourUI", shape.Opposite(mine.Center), ShowHideDirection.ToLeft, shape.Canvas, LandscapeSize);
+            var column = LandscapeColumn(shape);
+            PlaceCells(canvas, "myUI", shape);
+            PlaceCells(canvas, "yourUI", shape);
+            foreach (var name in (ReadOnlySpan<string>)["myUI", "yourUI"])
+            {
+                if (canvas.Find(name) is { } panel)
+                {
+                    panel.LocalScale = new Vector3(column.PanelScale, column.PanelScale, 1f);
+                }
+            }
+
+            LayoutParts.Slide(canvas, "myUI", column.PanelCenter, ShowHideDirection.ToRight, shape.Canvas, LandscapeSize);
+            LayoutParts.Slide(canvas, "yourUI", shape.Opposite(column.PanelCenter), ShowHideDirection.ToLeft, shape.Canvas, LandscapeSize);
             return;
         }
 
+        // Turned to face the second person by SecondSeat, the top panel is laid out as the bottom one.
+        canvas.Find("myUI")?.LocalScale = Vector3.One;
+        canvas.Find("yourUI")?.LocalScale = SecondSeat.Facing(shape);
+
         // Lined up with the table, which stays in the middle of a wider window.
-        var center = new Vector2(shape.Center.X - (ScreenShape.ReferenceCanvas.X / 2f) + EdgeMargin + (PortraitSize.X / 2f), EdgeMargin + (PortraitSize.Y / 2f));
-        PlaceCells(canvas, "myUI", shape, flip: 1f);
-        PlaceCells(canvas, "yourUI", shape, flip: -1f);
+        var center = new Vector2(shape.Center.X - (ScreenShape.TallColumnWidth / 2f) + EdgeMargin + (PortraitSize.X / 2f), EdgeMargin + (PortraitSize.Y / 2f));
+        PlaceCells(canvas, "myUI", shape);
+        PlaceCells(canvas, "yourUI", shape);
         LayoutParts.Slide(canvas, "myUI", center, ShowHideDirection.ToDown, shape.Canvas, PortraitSize);
         LayoutParts.Slide(canvas, "yourUI", shape.Opposite(center), ShowHideDirection.ToUp, shape.Canvas, PortraitSize);
     }
@@ -123,8 +131,8 @@ internal static class PanelsContent
         }
     }
 
-    /// <summary>The panel's own parts for the arrangement; <paramref name="flip"/> -1 turns them half a circle.</summary>
-    private static void PlaceCells(GameObject canvas, string name, ScreenShape shape, float flip)
+    /// <summary>The panel's own parts for the arrangement (the second seat's panel in a tall window is turned as a whole).</summary>
+    private static void PlaceCells(GameObject canvas, string name, ScreenShape shape)
     {
         if (canvas.Find(name) is not { } panel)
         {
@@ -177,7 +185,7 @@ internal static class PanelsContent
                 up = buttons + new Vector2(half, 0f);
             }
 
-            LayoutParts.Put(panel, $"dots{g}", cell * flip);
+            LayoutParts.Put(panel, $"dots{g}", cell);
 
             // The dots read larger in the upright panel's wider cells, and fit a narrow cell.
             if (panel.Find($"dots{g}") is { } dots)
@@ -187,8 +195,8 @@ internal static class PanelsContent
                 dots.LocalScale = new Vector3(MathF.Min(shape.IsLandscape && !upright ? 1.4f : 1f, room / width));
             }
 
-            LayoutParts.Put(panel, $"btn{suffix}Down{g}", down * flip, button);
-            LayoutParts.Put(panel, $"btn{suffix}Up{g}", up * flip, button);
+            LayoutParts.Put(panel, $"btn{suffix}Down{g}", down, button);
+            LayoutParts.Put(panel, $"btn{suffix}Up{g}", up, button);
         }
 
         if (shape.IsLandscape)
@@ -207,8 +215,8 @@ internal static class PanelsContent
             var width = right - left;
             var inner = PortraitSize.Y - (2f * Inset);
             var takeHeight = hasHint ? inner - 64f - 8f : inner;
-            LayoutParts.Put(panel, take, new Vector2(x, (inner / 2f) - (takeHeight / 2f)) * flip, new Vector2(width, takeHeight));
-            LayoutParts.Put(panel, hint, new Vector2(x, (-inner / 2f) + 32f) * flip, new Vector2(width, 64f));
+            LayoutParts.Put(panel, take, new Vector2(x, (inner / 2f) - (takeHeight / 2f)), new Vector2(width, takeHeight));
+            LayoutParts.Put(panel, hint, new Vector2(x, (-inner / 2f) + 32f), new Vector2(width, 64f));
         }
 
         if (panel.GetComponent<UiElement>() is { } rect)

@@ -16,7 +16,8 @@ namespace ThreeFiveSeven.Screen;
 internal static class PauseContent
 {
     private static readonly Vector2 CardSize = new(660f, 1240f);
-    private static readonly Vector2 RowSize = new(520f, 72f);
+    private static readonly Vector2 RowSize = new(520f, 64f);
+    private const float SliderHeight = 40f;
     private static readonly Vector2 ModeSize = new(420f, 60f);
     private static readonly Vector2 ChoiceSize = new(200f, 60f);
     private static readonly Vector2 CloseSize = new(300f, 84f);
@@ -63,13 +64,96 @@ internal static class PauseContent
         UiParts.Button(pause, "btnClosePause", new Vector2(0f, -500f), CloseSize, "close", 40f, Palette.Accent, Palette.Ink, game.OnClosePausePopupClick);
 
         // Small in the card's bottom corner, for a player who reports a fault.
-        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(240f, -570f), new Vector2(160f, 40f), "v" + GameVersion.Short, 22f, Palette.Hint);
+        var version = UiParts.CodeText(pause, "lblVersion", new Vector2(226f, -572f), new Vector2(160f, 40f), "v" + GameVersion.Short, 22f, Palette.Hint);
         version.Alignment = TextAlignment.Right;
 
         BuildLanguagePanel(pause, popup);
         AccessibilityContent.Build(pause, popup, CardSize, CloseSize);
         BuildBoardPanel(pause, popup);
+        Place(pause, 1f);
         return pause;
+    }
+
+    /// <summary>
+    /// Stacks the card's rows from the top for the text size: each heading as tall as its text
+    /// needs at that size, close over the buttons it heads, and the room left shared out between
+    /// the groups, so that a larger text never brings a heading onto its buttons.
+    /// </summary>
+    public static void Place(GameObject pause, float textScale)
+    {
+        const float padding = 24f;
+        const float tight = 4f;
+
+        // The version's corner at the bottom stays clear.
+        const float versionRoom = 44f;
+        float Line(float font, int lines = 1) => (font * textScale * (1f + (1.2f * (lines - 1)))) + 6f;
+
+        // Each row: the elements on it (a row of choices by the start of their names), its height, and whether it holds to the row above.
+        (string[] Names, float Height, bool Tight)[] rows =
+        [
+            (["lblSettings"], Line(46f), false),
+            (["btnSound"], RowSize.Y, false),
+            (["sdSound"], SliderHeight, true),
+            (["btnMusic"], RowSize.Y, false),
+            (["sdMusic"], SliderHeight, true),
+            (["lblGameMode"], Line(32f), false),
+            (["btnModeAI"], ModeSize.Y, true),
+            (["btnModePVP"], ModeSize.Y, true),
+            (["lblLevel"], Line(30f), false),
+            (["btnLevel*"], ChoiceSize.Y, true),
+            (["lblWhoStarts"], Line(30f), false),
+            (["btnStarts*"], ChoiceSize.Y, true),
+            (["lblModeNote"], Line(24f, 2), false),
+            (["btnLanguage"], ModeSize.Y, false),
+            (["btnAccessibility"], ModeSize.Y, false),
+            (["btnBoard"], ModeSize.Y, false),
+            (["btnClosePause"], CloseSize.Y, false),
+        ];
+        var used = 0f;
+        var loose = 0;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            used += rows[i].Height + (i > 0 && rows[i].Tight ? tight : 0f);
+            loose += i > 0 && !rows[i].Tight ? 1 : 0;
+        }
+
+        var room = CardSize.Y - (2f * padding) - versionRoom;
+        var gap = MathF.Max(tight, (room - used) / loose);
+        var y = (CardSize.Y / 2f) - padding;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (names, height, holds) = rows[i];
+            y -= i == 0 ? 0f : holds ? tight : gap;
+            var center = y - (height / 2f);
+            y -= height;
+            foreach (var name in names)
+            {
+                PlaceRow(pause, name, center, name.StartsWith("lbl", StringComparison.Ordinal) ? height : null);
+            }
+        }
+
+        // The cursor stands beside the chosen mode, wherever that now is.
+        if (pause.ActiveInHierarchy)
+        {
+            pause.GetComponent<SettingPopup>()?.checkGameMode();
+        }
+    }
+
+    // Moves an element, or every element whose name begins so, to a height, keeping its x; a heading also takes its height.
+    private static void PlaceRow(GameObject pause, string name, float y, float? height)
+    {
+        var prefix = name.EndsWith('*') ? name[..^1] : null;
+        for (var i = 0; i < pause.ChildCount; i++)
+        {
+            var child = pause.GetChild(i);
+            if (prefix is null ? child.Name != name : !child.Name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var size = height is { } h && child.GetComponent<UiElement>() is { } rect ? rect.Size with { Y = h } : (Vector2?)null;
+            LayoutParts.Put(child, new Vector2(child.LocalPosition.X, y), size);
+        }
     }
 
     /// <summary>
@@ -147,7 +231,7 @@ internal static class PauseContent
 
     private static Slider VolumeSlider(GameObject pause, string name, float y, Action<Slider> onChanged)
     {
-        var obj = UiParts.Panel(pause, name, new Vector2(0f, y), new Vector2(480f, 40f), Color.Clear, 0f);
+        var obj = UiParts.Panel(pause, name, new Vector2(0f, y), new Vector2(480f, SliderHeight), Color.Clear, 0f);
         var slider = obj.AddComponent<Slider>();
         slider.TrackColor = Palette.Track;
         slider.FillColor = Palette.Accent;

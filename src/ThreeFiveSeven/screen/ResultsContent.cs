@@ -16,12 +16,15 @@ namespace ThreeFiveSeven.Screen;
 internal static class ResultsContent
 {
     private static readonly Vector2 LabelSize = new(680f, 190f);
+
+    /// <summary>Half the height of a side's row of results.</summary>
+    public static float RowHalfHeight => MathF.Max(LabelSize.Y, FaceSize) / 2f;
     private const float FaceSize = 176f;
     private const float Gap = 24f;
     // On the board, empty by the end of the match, between the two sides' results: the strip
     // under a result is only as tall as the result, and the tray beneath holds the taken stones.
     private static readonly Vector2 ReviewSize = new(780f, 290f);
-    private static readonly Vector2 LandscapeReviewSize = new(620f, 330f);
+    private const float ReviewMargin = 6f;
 
     public static void Build(GameObject canvas)
     {
@@ -47,19 +50,7 @@ internal static class ResultsContent
     public static void Place(GameObject canvas, ScreenShape shape)
     {
         var width = FaceSize + Gap + LabelSize.X;
-        Vector2 row;
-        if (shape.IsLandscape)
-        {
-            // Under the first player's tray, clear of the play again button in the middle.
-            var y = NoticesContent.MyEdgeStripY(shape);
-            var least = shape.Center.X + (CanvasContent.BigButtonSize.X / 2f) + Gap + (width / 2f);
-            var most = shape.Canvas.X - 8f - (width / 2f);
-            row = new Vector2(MathF.Min(MathF.Max(shape.MyTray.Center.X, least), most), y);
-        }
-        else
-        {
-            row = NoticesContent.MyStrip(shape);
-        }
+        var row = shape.IsLandscape ? LandscapeRow(shape).Center : NoticesContent.MyStrip(shape);
 
         var face = row - new Vector2((width / 2f) - (FaceSize / 2f), 0f);
         var label = row + new Vector2((width / 2f) - (LabelSize.X / 2f), 0f);
@@ -76,12 +67,31 @@ internal static class ResultsContent
         LayoutParts.Slide(canvas, "imoticon", face, ShowHideDirection.ToLeft, shape.Canvas);
         LayoutParts.Slide(canvas, "imoticonEnemy", shape.Opposite(face), ShowHideDirection.ToRight, shape.Canvas);
 
-        var review = shape.IsLandscape ? LandscapeReviewSize : ReviewSize;
+        // The whole emptied board, its text as large as the panel's take button's: read at a glance in any shape.
+        var review = shape.Board.Size - new Vector2(2f * ReviewMargin);
         LayoutParts.Slide(canvas, "lblReview", shape.Board.Center, ShowHideDirection.ToLeft, shape.Canvas, review);
-        if (canvas.FindPath("lblReview/Text")?.GetComponent<UiElement>() is { } text)
+        if (canvas.FindPath("lblReview/Text") is { } text)
         {
-            text.Size = review - new Vector2(40f, 16f);
+            text.GetComponent<UiElement>()!.Size = review - new Vector2(24f, 8f);
+            if (canvas.FindPath("myUI/btnTake/Text")?.GetComponent<Label>() is { } take)
+            {
+                text.GetComponent<Label>()!.FontSize = take.FontSize;
+            }
         }
+    }
+
+    /// <summary>
+    /// The first player's row of results in the desktop arrangement: under that side's tray, clear
+    /// of the play again button in the middle where there is room, and never past the window's edge
+    /// (the play again button then moves aside for it).
+    /// </summary>
+    public static Box LandscapeRow(ScreenShape shape)
+    {
+        var width = FaceSize + Gap + LabelSize.X;
+        var least = shape.Center.X + (CanvasContent.BigButtonSize.X / 2f) + Gap + (width / 2f);
+        var most = shape.Canvas.X - 8f - (width / 2f);
+        var x = MathF.Min(MathF.Max(shape.MyTray.Center.X, least), most);
+        return Box.At(new Vector2(x, NoticesContent.MyEdgeStripY(shape)), new Vector2(width, 2f * RowHalfHeight));
     }
 
     private static void ResultLabel(GameObject canvas, string name, string key, Color ink)

@@ -11,13 +11,13 @@ namespace ThreeFiveSeven.Screen;
 /// undo and redo buttons; the move list's button; and the idle screen's title picture. In
 /// portrait the retry button holds the top-left corner, settings, help and the move list stand at
 /// the left edge beside the board, statistics, undo and redo at the right edge; in the desktop
-/// arrangement they all stand in the column beside the first player's tray, above and below the
-/// panel, redo beside undo.
+/// arrangement they all stand in the column beside the first player's tray (<see cref="ColumnLayout"/>):
+/// Retry, then statistics, undo and redo above the panel, settings, help and the move list below it.
 /// </summary>
 internal static class ScreenControls
 {
     public static readonly Vector2 RetrySize = new(200f, 96f);
-    private static readonly Vector2 CornerButtonSize = new(112f, 112f);
+    public static readonly Vector2 CornerButtonSize = new(112f, 112f);
     private static readonly Vector2 TitleSize = new(900f, 360f);
     private const float EdgeMargin = 8f;
 
@@ -59,25 +59,28 @@ internal static class ScreenControls
     {
         if (shape.IsLandscape)
         {
-            var panel = PanelsContent.LandscapePanel(shape);
-            var above = panel.Max.Y + 24f + (CornerButtonSize.Y / 2f);
-            var second = above + CornerButtonSize.Y + 28f;
-            var below = panel.Min.Y / 2f;
-            LayoutParts.Put(canvas, "btnRetry", new Vector2(panel.Center.X, shape.Canvas.Y - ((shape.Canvas.Y - second - (CornerButtonSize.Y / 2f)) / 2f)));
-            LayoutParts.Put(canvas, "btnUndo", new Vector2(panel.Center.X - 66f, above));
-            LayoutParts.Put(canvas, "btnRedo", new Vector2(panel.Center.X + 66f, above));
-            LayoutParts.Put(canvas, "btnStats", new Vector2(panel.Center.X - 66f, second));
-            LayoutParts.Put(canvas, "btnMoves", new Vector2(panel.Center.X + 66f, second));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(panel.Center.X - 66f, below));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(panel.Center.X + 66f, below));
+            var column = PanelsContent.LandscapeColumn(shape);
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(column.X, column.RetryY));
+
+            // The rows fill from the tray's side: the buttons that come with the first match take
+            // the outer places, so that the first screen's stand by the table.
+            LayoutParts.Put(canvas, "btnStats", new Vector2(column.RowX - column.RowStep, column.UpperY));
+            LayoutParts.Put(canvas, "btnUndo", new Vector2(column.RowX, column.UpperY));
+            LayoutParts.Put(canvas, "btnRedo", new Vector2(column.RowX + column.RowStep, column.UpperY));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(column.RowX - column.RowStep, column.LowerY));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(column.RowX, column.LowerY));
+            LayoutParts.Put(canvas, "btnMoves", new Vector2(column.RowX + column.RowStep, column.LowerY));
         }
         else
         {
-            var right = shape.Canvas.X - 68f;
-            LayoutParts.Put(canvas, "btnRetry", new Vector2(EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
-            LayoutParts.Put(canvas, "btnPause", new Vector2(68f, shape.Center.Y + ColumnStep));
-            LayoutParts.Put(canvas, "btnHelp", new Vector2(68f, shape.Center.Y));
-            LayoutParts.Put(canvas, "btnMoves", new Vector2(68f, shape.Center.Y - ColumnStep));
+            // In a column as wide as a tall window's around the table, however wide the window:
+            // by the table, not stranded at the edges of a squarer one.
+            var left = shape.Center.X - (ScreenShape.TallColumnWidth / 2f);
+            var right = shape.Center.X + (ScreenShape.TallColumnWidth / 2f) - 68f;
+            LayoutParts.Put(canvas, "btnRetry", new Vector2(left + EdgeMargin + (RetrySize.X / 2f), shape.Canvas.Y - EdgeMargin - (RetrySize.Y / 2f)));
+            LayoutParts.Put(canvas, "btnPause", new Vector2(left + 68f, shape.Center.Y + ColumnStep));
+            LayoutParts.Put(canvas, "btnHelp", new Vector2(left + 68f, shape.Center.Y));
+            LayoutParts.Put(canvas, "btnMoves", new Vector2(left + 68f, shape.Center.Y - ColumnStep));
             // Three buttons a side fit beside the board: redo under undo.
             LayoutParts.Put(canvas, "btnStats", new Vector2(right, shape.Center.Y + ColumnStep));
             LayoutParts.Put(canvas, "btnUndo", new Vector2(right, shape.Center.Y));

@@ -40,6 +40,7 @@ public sealed class ScreenLayout : Component
         ReplayContent.Place(root, Shape);
         PopupParts.Place(root, Shape);
         MessageTemplate.Place(root, Shape);
+        SecondSeat.Place(root, Shape);
 
         // The popups whose texts take more room at a larger text size.
         if (root.Find("pnlTutorial") is { } tutorial)
@@ -51,6 +52,12 @@ public sealed class ScreenLayout : Component
         {
             StatisticsContent.Place(stats, canvas.TextScale);
         }
+
+        if (root.Find("pnlPause") is { } pause)
+        {
+            PauseContent.Place(pause, canvas.TextScale);
+        }
+
         Changed?.Invoke(this, EventArgs.Empty);
     }
 

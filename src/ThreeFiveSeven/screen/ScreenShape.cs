@@ -21,8 +21,11 @@ public enum Arrangement
 /// </summary>
 public sealed class ScreenShape
 {
-    /// <summary>The canvas of a portrait 9:16 area, the narrowest the layouts are made for: 1080 units wide, 1920 high.</summary>
-    public static readonly Vector2 ReferenceCanvas = new(1080, 1920);
+    /// <summary>The width of a tall 9:16 window's canvas: a wider tall window keeps its controls in a column this wide about the table.</summary>
+    public const float TallColumnWidth = 1080f;
+
+    /// <summary>The canvas of a portrait 9:16 area, the narrowest the layouts are made for: the tall column's width, 1920 high.</summary>
+    public static readonly Vector2 ReferenceCanvas = new(TallColumnWidth, 1920);
 
     /// <summary>From this width to height on, the desktop arrangement; below it the portrait one, whose stones are larger there.</summary>
     public const float LandscapeFrom = 1.2f;
@@ -30,8 +33,8 @@ public sealed class ScreenShape
     /// <summary>The portrait camera's vertical field of view, the look of the board on a phone-shaped screen.</summary>
     public const float PortraitFieldOfView = 108f;
 
-    /// <summary>Canvas units kept for the panels beside the trays, on each side, in the desktop arrangement.</summary>
-    public const float SideColumn = 340f;
+    /// <summary>Canvas units kept for the panels beside the trays, on each side, in the desktop arrangement: the panel and the gaps beside it.</summary>
+    public const float SideColumn = ColumnLayout.TrayGap + ColumnLayout.PanelWidth + ColumnLayout.EdgeMargin;
 
     /// <summary>Canvas units kept along the top and bottom edges in the desktop arrangement, for the passing banners and the results.</summary>
     public const float EdgeStrip = 230f;

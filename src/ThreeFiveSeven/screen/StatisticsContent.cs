@@ -142,8 +142,9 @@ internal static class StatisticsContent
         {
             var rowY = Next(row) + gap / 2f;
             y += gap;
-            LayoutParts.Put(stats, $"lblStatName{i}", new Vector2(-90f, rowY), new Vector2(460f, row));
-            LayoutParts.Put(stats, $"lblStatValue{i}", new Vector2(225f, rowY), new Vector2(150f, row));
+            // Well in from the card's edges, the name from the left and the count from the right.
+            LayoutParts.Put(stats, $"lblStatName{i}", new Vector2(-80f, rowY), new Vector2(420f, row));
+            LayoutParts.Put(stats, $"lblStatValue{i}", new Vector2(215f, rowY), new Vector2(150f, row));
         }
 
         var recent = Line(LegendFont + 6f, 2);

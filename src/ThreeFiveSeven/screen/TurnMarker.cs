@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Match;
@@ -21,8 +22,12 @@ public sealed class TurnMarker : Component
 
     public Side Side;
 
+    /// <summary>How far the text goes up from the middle of the mark while the thinking dots show under it.</summary>
+    public float TextRaise;
+
     private CanvasGroup? _group;
     private Localizer? _text;
+    private GameObject? _textObject;
     private GameObject? _thinking;
 
     /// <summary>Whether the mark is to be seen now (it may still be fading in).</summary>
@@ -32,7 +37,8 @@ public sealed class TurnMarker : Component
     {
         _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         _group.Alpha = 0f;
-        _text = GameObject.Find("Text")?.GetComponent<Localizer>();
+        _textObject = GameObject.Find("Text");
+        _text = _textObject?.GetComponent<Localizer>();
         _thinking = GameObject.Find("imgThinking");
     }
 
@@ -57,6 +63,22 @@ public sealed class TurnMarker : Component
         var target = Showing ? 1f : 0f;
         var step = MathF.Min(1f, World.Time.DeltaTime * FadeRate);
         _group.Alpha = MathF.Abs(target - _group.Alpha) < 0.01f ? target : _group.Alpha + ((target - _group.Alpha) * step);
+
+        // The second person's mark faces them across a tall window's table; the computer's, the player.
+        var person = Side == Side.First || key == "marker_player2";
+        var shape = game.TheCanvas?.GetComponent<ScreenLayout>()?.Shape;
+        var facing = Side == Side.Second && person && shape is not null ? SecondSeat.Facing(shape) : Vector3.One;
+        if (GameObject.LocalScale != facing)
+        {
+            GameObject.LocalScale = facing;
+        }
+
+        // In the middle of the mark, or above the dots while they show.
+        if (_textObject is not null)
+        {
+            var at = _textObject.LocalPosition;
+            _textObject.LocalPosition = at with { Y = thinking ? TextRaise : 0f };
+        }
 
         if (_thinking is not null)
         {

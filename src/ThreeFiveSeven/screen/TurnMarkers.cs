@@ -37,8 +37,10 @@ internal static class TurnMarkers
         Vector2 mine, size;
         if (shape.IsLandscape)
         {
+            // In a narrow gap (a squarer window) the mark grows taller instead, for its words' second line.
             var gap = shape.MyTray.Min.X - shape.Board.Max.X;
-            size = new Vector2(MathF.Min(LandscapeWidth, gap - 16f), LandscapeHeight);
+            var width = MathF.Min(LandscapeWidth, gap - 16f);
+            size = new Vector2(width, MathF.Min(2f * LandscapeHeight, LandscapeHeight * LandscapeWidth / width));
             mine = new Vector2((shape.Board.Max.X + shape.MyTray.Min.X) / 2f, shape.Center.Y);
         }
         else
@@ -53,8 +55,10 @@ internal static class TurnMarkers
         {
             if (LayoutParts.Put(canvas, name, at, size) is { } marker && marker.Find("Text") is { } text)
             {
-                // Larger where the gap beside the tray has the room.
-                LayoutParts.Put(text, new Vector2(0f, 14f), size - new Vector2(20f, 44f));
+                // Larger where the gap beside the tray has the room; in the middle, above the
+                // thinking dots while they show.
+                LayoutParts.Put(text, Vector2.Zero, size - new Vector2(20f, 44f));
+                marker.GetComponent<TurnMarker>()!.TextRaise = 14f;
                 text.GetComponent<Label>()!.FontSize = shape.IsLandscape ? LandscapeFont : PortraitFont;
                 LayoutParts.Put(marker, "imgThinking", new Vector2(0f, -size.Y / 2f + 26f));
             }

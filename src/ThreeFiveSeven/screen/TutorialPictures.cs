@@ -31,7 +31,7 @@ internal static class TutorialPictures
     public static readonly string[][] KeyPages =
     [
         ["digits", "enter", "hint", "undo", "stats", "moves", "replay"],
-        ["tab", "mute", "escape", "fullscreen", "quit", "copy"],
+        ["tab", "help", "mute", "escape", "fullscreen", "quit", "copy"],
     ];
 
     public static void Build(GameObject page, int index, Vector2 center, Rules rules)

@@ -87,9 +87,10 @@ public sealed partial class GameManager
         var label = obj.GetComponent<Label>();
         void SetAlpha(float alpha)
         {
+            // With motion reduced the text stays, shown in full.
             if (label is not null)
             {
-                label.Color = BlinkColor.WithAlpha(alpha);
+                label.Color = BlinkColor.WithAlpha(AccessibilitySettings.ReducedMotion(World) ? 1f : alpha);
             }
         }
 

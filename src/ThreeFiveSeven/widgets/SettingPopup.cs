@@ -103,6 +103,28 @@ public sealed class SettingPopup : Component
     {
         Light(LevelButtons, Levels.IndexOf(MatchSettings.Level(World.Preferences)));
         Light(StartButtons, (int)MatchSettings.Starts(World.Preferences));
+
+        // Between two people the first two choices are the players, not you and the computer.
+        var twoPlayers = World.Preferences.GetInt(Consts.KEY_GAME_MODE, 0) != 0;
+        for (var i = 0; i < StartButtons.Count && i < 2; i++)
+        {
+            if (StartButtons[i].GameObject.Find("Text")?.GetComponent<Localizer>() is { } caption)
+            {
+                var key = (twoPlayers, i) switch
+                {
+                    (true, 0) => "starts_player1",
+                    (true, _) => "starts_player2",
+                    (false, 0) => "starts_you",
+                    _ => "starts_computer",
+                };
+                if (caption.LocalizingKey != key)
+                {
+                    caption.LocalizingKey = key;
+                    caption.UpdateLanguage();
+                }
+            }
+        }
+
         var rules = MatchSettings.Rules(World.Preferences);
         var board = -1;
         for (var i = 0; i < Rules.Boards.Count; i++)
@@ -196,6 +218,7 @@ public sealed class SettingPopup : Component
         var p = cursor.Position;
         cursor.Position = p with { Y = button.Position.Y };
         Light(ModeButtons, mode != 0 ? 1 : 0);
+        checkMatchChoices();
     }
 
     public void OnGameModePVPClick()

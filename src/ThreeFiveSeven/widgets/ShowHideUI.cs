@@ -41,6 +41,12 @@ public sealed class ShowHideUI : Component
     /// <summary>Seconds a passing notice rests in place between sliding in and out.</summary>
     public float DelayOnShow = 1.0f;
 
+    /// <summary>
+    /// Passing notices of one group (the turn notices) show one at a time: one that shows ends
+    /// the pass of any other of its group among its siblings at once. None for a notice of its own.
+    /// </summary>
+    public string? PassGroup;
+
     private bool _shownBeforeStart;
 
     // Whether the last call was Show: where the element is headed, for a resting place that moves.
@@ -75,6 +81,7 @@ public sealed class ShowHideUI : Component
         }
 
         _shown = true;
+        EndOthersInGroup();
         GameObject.SetActive(true);
         World.Tweens.Kill(GameObject);
         if (AccessibilitySettings.ReducedMotion(World))
@@ -128,6 +135,35 @@ public sealed class ShowHideUI : Component
         _startPosition = place;
         SetAlpha(1f);
         GameObject.Position = !_shown ? GetHiddenPosition() : ExitDirection() is { } exit ? _startPosition + Offset(exit) : _startPosition;
+    }
+
+    /// <summary>Ends a passing notice's pass now: it goes where its pass would have left it. Nothing for a plain slide or one not shown.</summary>
+    public void EndPass()
+    {
+        if (!_isInitialized || !_shown || ExitDirection() is not { } exit)
+        {
+            return;
+        }
+
+        World.Tweens.Kill(GameObject);
+        SetAlpha(1f);
+        GameObject.Position = _startPosition + Offset(exit);
+    }
+
+    private void EndOthersInGroup()
+    {
+        if (PassGroup is null || GameObject.Parent is not { } parent)
+        {
+            return;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i) is var sibling && sibling != GameObject && sibling.GetComponent<ShowHideUI>() is { } other && other.PassGroup == PassGroup)
+            {
+                other.EndPass();
+            }
+        }
     }
 
     protected override void Start()

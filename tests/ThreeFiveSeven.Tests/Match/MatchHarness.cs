@@ -36,6 +36,13 @@ internal sealed class MatchHarness : IDisposable
         Host.Step();
     }
 
+    /// <summary>A <c>beforeBuild</c> that stores a board (by its name, "1-3-5-7") and the rule of the last stone, so that the first match plays them.</summary>
+    public static Action<World> Playing(string board, LastStone lastStone = LastStone.Loses) => w =>
+    {
+        w.Preferences.SetString(Consts.KEY_BOARD, board);
+        w.Preferences.SetString(Consts.KEY_LAST_STONE, Rules.WordOf(lastStone));
+    };
+
     public HeadlessHost Host { get; }
 
     public MatchScene Scene { get; }

@@ -220,6 +220,31 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_drag_that_bends_between_two_frames_passes_over_the_stones_on_its_way_not_on_the_straight_line()
+    {
+        // Along the row of three of the design's board.
+        using var m = new MatchHarness(beforeBuild: MatchHarness.Playing("3-5-7"));
+        m.Start();
+        m.ClickStone(0, 0);
+
+        // From between the first two rows to a point further along between them, by way of the
+        // middle stone of the row of three: the host saw the bend, the frames only its ends.
+        var from = (P(m, 0, 0) + P(m, 1, 0)) / 2f;
+        var to = (P(m, 0, 2) + P(m, 1, 2)) / 2f;
+        var bend = P(m, 0, 1);
+        m.Host.QueueFrame(i => i.SetMouse(from, down: true, held: true, up: false));
+        m.Host.QueueFrame(i =>
+        {
+            i.SetMouse(to, down: false, held: true, up: false);
+            i.SetMouseTrail([bend]);
+        });
+        m.Host.QueueFrame(i => i.SetMouse(to, down: false, held: false, up: true));
+        m.Host.Step(3);
+
+        Assert.Equal([m.Stone(0, 0), m.Stone(0, 1)], m.Game.SelectedStoneList);
+    }
+
+    [Fact]
     public void A_fast_drag_that_lets_go_lets_go_of_every_selected_stone_between_its_samples_and_only_of_those()
     {
         using var m = new MatchHarness();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Match;
 using ThreeFiveSeven.Model;
@@ -175,6 +176,55 @@ public class ReplayTests
         }
 
         return m.Panel("btnRestart").IsIn;
+    }
+
+    /// <summary>What comes before the arrow: "Tab" shows the ring, "click" a press on the felt, a key's name that key.</summary>
+    public static TheoryData<string[], bool> BeforeTheArrow => new()
+    {
+        { [], true },
+        { ["Tab"], false },
+        { ["Tab", "Tab", "ShiftTab"], false },
+        { ["Tab", "click"], true },
+        { ["Tab", "M"], true },
+        { ["Tab", "Digit3"], true },
+        { ["Tab", "LeftShift"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeforeTheArrow))]
+    public void After_a_match_the_arrows_step_the_replay_unless_the_ring_shows_when_they_move_it(string[] before, bool steps)
+    {
+        using var m = new MatchHarness();
+        m.Start();
+        m.SetPosition(0, 0, 1);
+        m.TakeByButtons(2, 1);
+        Assert.True(m.Host.StepUntil(() => m.Panel("btnRestart").IsIn, 240));
+        var count = m.Game.TheMatch.Moves.Count;
+        foreach (var press in before)
+        {
+            switch (press)
+            {
+                case "click":
+                    m.Host.Click(new Vector2(2f, m.World.ScreenSize.Y / 2f));
+                    break;
+                case "ShiftTab":
+                    m.Host.PressKey(Key.Tab, shift: true);
+                    break;
+                default:
+                    m.Host.PressKey(Enum.Parse<Key>(press));
+                    break;
+            }
+        }
+
+        var ring = m.World.Ui.Focus.Visible;
+        Assert.Equal(steps, ring is null);
+        m.Host.PressKey(Key.Left);
+        Assert.Equal(steps ? count - 1 : null, m.Game.ReplayStep);
+        if (!steps)
+        {
+            Assert.NotNull(m.World.Ui.Focus.Visible);
+            Assert.NotEqual(ring, m.World.Ui.Focus.Visible);
+        }
     }
 
     [Fact]

@@ -17,11 +17,7 @@ namespace ThreeFiveSeven.Tests.Screen;
 public class BoardVariantsTests
 {
     private static MatchHarness On(string board, LastStone lastStone = LastStone.Loses, GameMode mode = GameMode.VSCPU, Vector2? screen = null) =>
-        new(mode, screen: screen, beforeBuild: w =>
-        {
-            w.Preferences.SetString(Consts.KEY_BOARD, board);
-            w.Preferences.SetString(Consts.KEY_LAST_STONE, Rules.WordOf(lastStone));
-        });
+        new(mode, screen: screen, beforeBuild: MatchHarness.Playing(board, lastStone));
 
     public static TheoryData<string, string?, string?> StoredRules => new()
     {

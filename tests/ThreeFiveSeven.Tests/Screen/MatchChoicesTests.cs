@@ -38,6 +38,28 @@ public class MatchChoicesTests
         }
     }
 
+    [Theory]
+    [InlineData(10, "You", "Computer", "Player 1", "Player 2")]
+    [InlineData(23, "나", "컴퓨터", "플레이어 1", "플레이어 2")]
+    public void Who_starts_names_the_players_once_two_players_is_chosen_and_you_and_the_computer_again_after(int language, string you, string computer, string first, string second)
+    {
+        using var m = new MatchHarness(beforeBuild: w => w.Preferences.SetInt(Consts.KEY_LANGUAGE, language));
+        string Caption(string button) => m.Element("pnlPause").FindPath(button + "/Text")!.GetComponent<Label>()!.Text;
+        m.Host.ClickElement("btnPause");
+        m.Host.StepSeconds(0.5f);
+        Assert.Equal((you, computer), (Caption("btnStartsYou"), Caption("btnStartsComputer")));
+        m.Host.ClickElement("btnModePVP");
+        Assert.Equal((first, second), (Caption("btnStartsYou"), Caption("btnStartsComputer")));
+        m.Host.ClickElement("btnClosePause");
+
+        // Kept for the next opening, and undone by the other mode.
+        m.Host.ClickElement("btnPause");
+        m.Host.StepSeconds(0.5f);
+        Assert.Equal((first, second), (Caption("btnStartsYou"), Caption("btnStartsComputer")));
+        m.Host.ClickElement("btnModeAI");
+        Assert.Equal((you, computer), (Caption("btnStartsYou"), Caption("btnStartsComputer")));
+    }
+
     [Fact]
     public void Every_level_of_the_table_has_its_button_its_statistics_tab_its_record_and_its_texts()
     {

@@ -29,6 +29,30 @@ public class ReducedMotionTests
         Assert.Equal(new Vector3(1.5f), m.Element("pnlPause").LocalScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_touch_prompt_stays_shown_with_motion_reduced_and_blinks_without(bool reduced)
+    {
+        using var m = Harness(reduced);
+        var prompt = m.Element("lblTouch").GetComponent<Label>()!;
+        var alphas = new List<float>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            m.Host.Step();
+            alphas.Add(prompt.Color.A);
+        }
+
+        if (reduced)
+        {
+            Assert.All(alphas, a => Assert.Equal(1f, a));
+        }
+        else
+        {
+            Assert.True(alphas.Min() < 0.5f, "the prompt did not blink");
+        }
+    }
+
     [Fact]
     public void A_selected_stone_does_not_pop_and_a_taken_one_flies_straight_to_its_tray_well_within_the_second()
     {

@@ -17,10 +17,10 @@ namespace ThreeFiveSeven.Tests.Screen;
 /// </summary>
 public class ScreenShapesTests
 {
-    /// <summary>The sizes a player's window may have: portrait, square, 5:4, 4:3, 16:9 and 21:9 screens.</summary>
+    /// <summary>The sizes a player's window may have: portrait, square, 5:4, 4:3, 16:10, 16:9 and 21:9 screens, and the shapes between them.</summary>
     private static readonly (int Width, int Height)[] WindowSizes =
     [
-        (400, 700), (540, 960), (810, 1080), (1000, 1000), (1280, 1024), (1440, 1080), (1280, 720), (1920, 1080), (2560, 1080),
+        (400, 700), (810, 1080), (1280, 720), .. LayoutAtEveryShapeTests.Shapes,
     ];
 
     public static TheoryData<int, int> Sizes()
@@ -46,8 +46,11 @@ public class ScreenShapesTests
         Settings,
         Language,
         Accessibility,
+        Board,
         Retry,
         Tutorial,
+        Statistics,
+        ResetQuestion,
     }
 
     public static TheoryData<int, int, State> SizesAndStates()
@@ -276,9 +279,22 @@ public class ScreenShapesTests
     }
 
     // A match left at an earlier run, in the data folder before the screen is built.
-    private static void SaveAMatch(World world) => File.WriteAllText(
+    private static void SaveAMatch(World world) => SaveAMatch(world, Rules.Design.Start);
+
+    // A match left one move in, on the board given, as the last run wrote it.
+    private static void SaveAMatch(World world, Position board) => File.WriteAllText(
         Path.Combine(world.DataDirectoryPath, MatchFile.FileName),
-        """{ "version": 1, "rules": { "groups": [3, 5, 7], "lastStone": "loses" }, "mode": "vsComputer", "level": "normal", "firstToMove": "first", "assisted": false, "moves": [ { "group": 2, "count": 3 } ] }""");
+        $$"""{ "version": 1, "rules": { "groups": [{{string.Join(", ", board.Groups.ToArray())}}], "lastStone": "loses" }, "mode": "vsComputer", "level": "normal", "firstToMove": "first", "assisted": false, "moves": [ { "group": {{board.Groups.Length - 1}}, "count": 1 } ] }""");
+
+    /// <summary>What a screen needs before it is built to show <paramref name="state"/> on <paramref name="board"/>: the board chosen, and for a later run's first screen a match left on it.</summary>
+    internal static Action<World> BeforeBuild(State state, string board) => world =>
+    {
+        MatchHarness.Playing(board)(world);
+        if (state == State.IdleWithSavedMatch)
+        {
+            SaveAMatch(world, Rules.BoardNamed(board)!.Value);
+        }
+    };
 
     /// <summary>Brings the screen to a state the way a player does.</summary>
     internal static void Reach(MatchHarness m, State state)
@@ -292,18 +308,27 @@ public class ScreenShapesTests
             case State.IdleWithSavedMatch:
                 Assert.True(m.Element("btnContinue").ActiveSelf, "Continue is not offered");
                 return;
-            case State.Settings or State.Language or State.Accessibility:
+            case State.Settings or State.Language or State.Accessibility or State.Board:
                 m.Host.ClickElement("btnPause");
                 m.Host.StepSeconds(0.5f);
                 if (state != State.Settings)
                 {
-                    m.Host.ClickElement(state == State.Language ? "btnLanguage" : "btnAccessibility");
+                    m.Host.ClickElement(state switch { State.Language => "btnLanguage", State.Accessibility => "btnAccessibility", _ => "btnBoard" });
                 }
 
                 return;
             case State.Tutorial:
                 m.Host.ClickElement("btnHelp");
                 m.Host.StepSeconds(0.5f);
+                return;
+            case State.Statistics or State.ResetQuestion:
+                m.Host.ClickElement("btnStats");
+                m.Host.StepSeconds(0.5f);
+                if (state == State.ResetQuestion)
+                {
+                    m.Host.ClickElement("btnStatsReset");
+                }
+
                 return;
         }
 
@@ -338,7 +363,7 @@ public class ScreenShapesTests
     }
 
     /// <summary>The lasting marks and the notices and results as they rest, which must leave the stones in sight.</summary>
-    private static IEnumerable<(string Name, Box Box)> ShownMarks(MatchHarness m)
+    internal static IEnumerable<(string Name, Box Box)> ShownMarks(MatchHarness m)
     {
         var canvas = m.Scene.Canvas.GameObject;
         string[] marks = ["imgMyTurnMarker", "imgYourTurnMarker", "imgMyTurn", "imgYourTurn", "imgCPUTurn", "imgMessage", "imgMessageEnemy", "lblMyWin", "lblMyLose", "lblYourWin", "lblYourLose", "imoticon", "imoticonEnemy", "imgStorageNotice"];

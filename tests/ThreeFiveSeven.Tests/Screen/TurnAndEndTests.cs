@@ -28,6 +28,7 @@ public class TurnAndEndTests
         Assert.False(Showing(m, "imgYourTurnMarker"));
         Assert.Equal(1f, m.Element("imgMyTurnMarker").GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(LanguageManager.Instance.GetText("marker_mine"), MarkText(m, "imgMyTurnMarker"));
+        Assert.Equal(0f, m.Element("imgMyTurnMarker").Find("Text")!.LocalPosition.Y);
 
         m.TakeByButtons(2, 1);
         Assert.True(m.Host.StepUntil(() => Showing(m, "imgYourTurnMarker"), 90));
@@ -37,11 +38,53 @@ public class TurnAndEndTests
         Assert.Equal(LanguageManager.Instance.GetText("marker_thinking"), MarkText(m, "imgYourTurnMarker"));
         Assert.True(m.Element("imgYourTurnMarker").Find("imgThinking")!.ActiveSelf);
 
+        // In the middle of the mark but while the dots show beneath it.
+        var text = m.Element("imgYourTurnMarker").Find("Text")!;
+        Assert.True(text.LocalPosition.Y > 0f, "the thinking mark's text lies over its dots");
+
         // Once it has taken, it no longer thinks, and the turn comes back a second later.
         Assert.True(m.Host.StepUntil(() => !m.Game.IsComputersTurn(), 150));
         m.Host.Step();
         Assert.False(m.Element("imgYourTurnMarker").Find("imgThinking")!.ActiveSelf);
+        Assert.Equal(0f, text.LocalPosition.Y);
         Assert.True(m.Host.StepUntil(() => Showing(m, "imgMyTurnMarker"), 90));
+    }
+
+    [Theory]
+    [InlineData(GameMode.VSCPU)]
+    [InlineData(GameMode.VSHuman)]
+    public void An_undo_while_the_other_side_s_notice_passes_ends_it_one_turn_notice_at_a_time(GameMode mode)
+    {
+        using var m = new MatchHarness(mode);
+        m.Start();
+        m.TakeByButtons(2, 1);
+
+        // A second after the take the other side's notice comes in; halfway in, the first player takes it back.
+        var other = m.Element(mode == GameMode.VSHuman ? "imgYourTurn" : "imgCPUTurn");
+        Assert.True(m.Host.StepUntil(() => OnCanvas(m, other), 120), "the other side's notice did not come");
+        m.Host.StepSeconds(0.3f);
+        m.Host.ClickElement("btnUndo");
+        Assert.Contains(m.Log, l => l.StartsWith("undo: ", StringComparison.Ordinal));
+        for (var frame = 0; frame < 180; frame++)
+        {
+            m.Host.Step();
+            var shown = TurnNotices.Count(n => OnCanvas(m, m.Element(n)));
+            Assert.True(shown <= 1, $"{shown} turn notices show at once, {frame} frames after the undo");
+        }
+    }
+
+    private static readonly string[] TurnNotices = ["imgMyTurn", "imgYourTurn", "imgCPUTurn"];
+
+    private static bool OnCanvas(MatchHarness m, GameObject notice)
+    {
+        if (!notice.ActiveInHierarchy || notice.GetComponent<UiElement>() is not { } rect)
+        {
+            return false;
+        }
+
+        var half = rect.WorldSize / 2f;
+        var size = m.Scene.Canvas.Size;
+        return rect.Center.X + half.X > 0f && rect.Center.X - half.X < size.X && rect.Center.Y + half.Y > 0f && rect.Center.Y - half.Y < size.Y;
     }
 
     [Fact]
