@@ -5,11 +5,11 @@ using RColor = Raylib_cs.Color;
 namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
-/// The pictures of the game area, each of the area's pixel size: the scene's last image (drawn
-/// multisampled and resolved, or drawn plain and passed through the edge filter), and the frame,
-/// the scene with the canvas over it, which is kept between frames so that a change can be drawn
-/// into it alone. The frame is copied whole into the window on every present (the window's back
-/// buffer need not hold the last frame) and can be saved as a PNG.
+/// The pictures of the game area, each of the area's pixel size: the scene as drawn (multisampled,
+/// or plain), the scene smoothed (resolved, or passed through the edge filter; the plain picture
+/// itself without smoothing), and the frame, the smoothed scene with the canvas over it, which is
+/// kept between frames so that a change can be drawn into it alone. Only the scene as drawn has a
+/// depth buffer. The frame is what the window shows and what is saved as a PNG.
 /// </summary>
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
@@ -21,8 +21,13 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private readonly GlFunctions? _gl;
     private readonly AntialiasingMode _wanted;
     private RenderTexture2D _frame;
+
+    // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it).
     private RenderTexture2D _scene;
-    private RenderTexture2D _sceneRaw;
+
+    // The scene smoothed (none without smoothing): kept, so that a change of the canvas alone puts
+    // it back under the canvas by a plain copy, not by smoothing it again.
+    private RenderTexture2D _smooth;
     private MsaaFramebuffer? _msaa;
     private EdgeFilter? _filter;
     private readonly SubBufferCopy? _subBuffer;
@@ -69,8 +74,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         Release();
         Generation++;
 
-        _frame = Raylib.LoadRenderTexture(area.Width, area.Height);
-        _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
+        // The frame is drawn in two dimensions only: no depth buffer, which would cost as much
+        // memory as its colours.
+        _frame = LoadColourOnly(area.Width, area.Height);
         Mode = _wanted;
         if (Mode == AntialiasingMode.Multisampling)
         {
@@ -82,14 +88,52 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             }
         }
 
+        if (_msaa is null)
+        {
+            _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
+        }
+
+        if (Mode != AntialiasingMode.None)
+        {
+            _smooth = LoadColourOnly(area.Width, area.Height);
+        }
+
         if (Mode == AntialiasingMode.EdgeFilter)
         {
-            _sceneRaw = Raylib.LoadRenderTexture(area.Width, area.Height);
-
             // The filter reads between pixels.
-            Raylib.SetTextureFilter(_sceneRaw.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
             _filter ??= new EdgeFilter();
         }
+    }
+
+    // A render texture without a depth buffer; raylib's own comes with one.
+    private static RenderTexture2D LoadColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+        {
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        return target;
     }
 
     /// <summary>
@@ -98,38 +142,52 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// </summary>
     public int SceneReach => Mode == AntialiasingMode.EdgeFilter ? EdgeFilter.Reach : 0;
 
-    /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> makes it the scene's image.</summary>
+    /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> ends it.</summary>
     public void BeginScene(PixelRect clip)
     {
-        Raylib.BeginTextureMode(Mode switch
-        {
-            AntialiasingMode.Multisampling when _msaa is not null => _msaa.AsDrawTarget(_scene),
-            AntialiasingMode.EdgeFilter => _sceneRaw,
-            _ => _scene,
-        });
+        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_smooth) : _scene);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         BeginOpaqueBlending();
     }
 
-    /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
-    public void EndScene(PixelRect clip)
+    /// <summary>
+    /// Ends the drawing begun with the same <paramref name="clip"/>; the scene can have edges only
+    /// inside <paramref name="edges"/>, and is left as it is by the edge filter elsewhere.
+    /// </summary>
+    public void EndScene(PixelRect clip, ReadOnlySpan<PixelRect> edges)
     {
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        if (Mode == AntialiasingMode.Multisampling)
+        if (_msaa is not null)
         {
-            _msaa?.ResolveInto(_scene, clip);
+            _msaa.ResolveInto(_smooth, clip);
         }
         else if (Mode == AntialiasingMode.EdgeFilter)
         {
-            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach));
-            _filter!.Apply(_sceneRaw, _scene, around.Intersect(Bounds));
+            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach)).Intersect(Bounds);
+            if (_gl is null)
+            {
+                _filter!.Apply(_scene, _smooth, around);
+                return;
+            }
+
+            // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
+            // An edge changes the pixels at most one away from it (those that find it between
+            // their corners), which the edges' rectangles already hold with their margin.
+            Copy(_scene, _smooth.Id, around, around);
+            foreach (var edge in edges)
+            {
+                if (edge.Intersect(around) is { IsEmpty: false } part)
+                {
+                    _filter!.Apply(_scene, _smooth, part);
+                }
+            }
         }
     }
 
-    /// <summary>Puts the scene's image into a part of the frame, as the ground the canvas is drawn on.</summary>
-    public void CopySceneToFrame(PixelRect r) => Copy(_scene, _frame.Id, r, r);
+    /// <summary>Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on.</summary>
+    public void CopySceneToFrame(PixelRect r) => Copy(_smooth.Id != 0 ? _smooth : _scene, _frame.Id, r, r);
 
     /// <summary>Starts drawing into a part of the frame: nothing outside <paramref name="clip"/> changes.</summary>
     public void BeginFrame(PixelRect clip)
@@ -335,7 +393,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     {
         _msaa?.Dispose();
         _msaa = null;
-        foreach (var texture in (RenderTexture2D[])[_frame, _scene, _sceneRaw])
+        foreach (var texture in (RenderTexture2D[])[_frame, _scene, _smooth])
         {
             if (texture.Id != 0)
             {
@@ -345,6 +403,6 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         _frame = default;
         _scene = default;
-        _sceneRaw = default;
+        _smooth = default;
     }
 }

@@ -116,7 +116,7 @@ internal sealed class Renderer : IDisposable
             Target.BeginScene(rect);
             Raylib.ClearBackground(background);
             _scene.Draw(world, rect);
-            Target.EndScene(rect);
+            Target.EndScene(rect, _scene.Edges.Rects);
             _frameRects.Add(new PixelRect(rect.X - reach, rect.Y - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)));
         }
 
@@ -201,7 +201,9 @@ internal sealed class Renderer : IDisposable
             Target.BeginScene(area);
             Raylib.ClearBackground((world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib());
             _scene.Draw(world, area);
-            Target.EndScene(area);
+            // Filtered everywhere, not only inside the scene's edges: the check also shows that
+            // the filter leaves everything outside them as it is.
+            Target.EndScene(area, [area]);
             Target.CopySceneToFrame(area);
             Target.BeginFrame(area);
             _canvas.Draw(area);

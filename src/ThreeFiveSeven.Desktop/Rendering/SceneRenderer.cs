@@ -40,9 +40,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Where a mesh of this much scale may reach beyond its drawn edge: soft edges and rounding.</summary>
     private const float EdgeMargin = 2f;
+    private const int EdgeReach = 2;
 
     /// <summary>The meshes of this frame, solid ones first, with where each may draw.</summary>
     public DisplayList Items { get; } = new();
+
+    /// <summary>
+    /// A few rectangles that hold every edge the scene's picture can have: every mesh's box but
+    /// the ground's (an unlit mesh whose box covers the whole area: the table, whose lamp-lit
+    /// colour changes smoothly and whose edges lie past the window's). The edge filter leaves
+    /// everything outside them as it is, so it need not run there.
+    /// </summary>
+    public DamageRects Edges { get; } = new();
 
     /// <summary>
     /// Gathers what the next <see cref="Draw"/> shows: what changes the whole picture (camera,
@@ -57,6 +66,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Items.Begin();
         _light = null;
         _camera = world.MainCamera;
+        var area = new PixelRect(0, 0, (int)MathF.Ceiling(world.ScreenSize.X), (int)MathF.Ceiling(world.ScreenSize.Y));
+        Edges.Clear(area);
         if (_camera is null)
         {
             return;
@@ -95,9 +106,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             whole.Add(sprite.GameObject.WorldScale);
         }
 
-        var area = new PixelRect(0, 0, (int)MathF.Ceiling(world.ScreenSize.X), (int)MathF.Ceiling(world.ScreenSize.Y));
         Sign(_solid, items, area);
         Sign(_glowing, items, area);
+        var listed = Items.Items;
+        for (var i = 0; i < listed.Length; i++)
+        {
+            var mesh = (MeshRenderer)listed[i].Component!;
+            if (!(mesh.Unlit && mesh.Color.A >= 1f && listed[i].Bounds.Intersect(area) == area))
+            {
+                // With a margin: a pixel beside an edge finds it between its corners.
+                var b = listed[i].Bounds;
+                Edges.Add(new PixelRect(b.X - EdgeReach, b.Y - EdgeReach, b.Width + (2 * EdgeReach), b.Height + (2 * EdgeReach)));
+            }
+        }
+
+        // A picture facing the camera has no box listed: it may be anywhere.
+        if (_sprites.Count > 0)
+        {
+            Edges.Add(area);
+        }
     }
 
     /// <summary>Draws what <see cref="Collect"/> gathered; of the meshes, those that may touch <paramref name="clip"/>.</summary>
