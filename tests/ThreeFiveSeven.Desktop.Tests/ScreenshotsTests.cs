@@ -230,7 +230,7 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
                 // The lesson of the blocks of 4, 2 and 1, answered: the lone 1 of the 7 taken, every block paired.
                 window.Click(control("btnLearn"));
                 Assert.True(window.WaitForLog("lesson 1: "), "Learn did not open the first lesson");
-                scene.World.FindObjectOfType<GameScript>()!.OnLearnClick();
+                scene.World.FindObjectOfType<GameScript>()!.Coach.OnLearnClick();
                 scene.StepSeconds(1.2f);
                 window.WaitForGameTime(window.Sync().Time + 1.2);
                 for (var n = 2; n <= 4; n++)
@@ -364,8 +364,8 @@ public abstract class ScreenshotsTests(DisplayFixture displays, ScreenshotsTests
 
                 if (screen == Screen.Replay)
                 {
-                    game.OnReplayBackClick();
-                    game.OnReplayBackClick();
+                    game.Replay.StepBy(-1);
+                    game.Replay.StepBy(-1);
                 }
 
                 break;

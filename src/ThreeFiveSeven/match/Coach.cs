@@ -1,3 +1,4 @@
+using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -38,6 +39,41 @@ public sealed class Coach(GameScript game, MatchController controller, MatchPane
 
     /// <summary>Raised whenever the step or its answer changes.</summary>
     public event EventHandler? Changed;
+
+    /// <summary>Whether the lessons and the puzzles can open now: not while a match is under way (it would be given up unasked).</summary>
+    public bool CanOpenLearning() => controller.Results.WhoWouldGiveUp() is null;
+
+    /// <summary>"Learn" on the start screen and the tutorial's last page: the lessons, where the player left off.</summary>
+    public void OnLearnClick()
+    {
+        if (!CanOpenLearning())
+        {
+            return;
+        }
+
+        game.Popups.CloseTutorial();
+        StartLessons();
+    }
+
+    /// <summary>"Puzzles" on the start screen and the tutorial's last page: the list of puzzles.</summary>
+    public void OnPuzzlesClick()
+    {
+        if (!CanOpenLearning())
+        {
+            return;
+        }
+
+        game.Popups.CloseTutorial();
+        game.Popups.OnPuzzlesClick();
+    }
+
+    /// <summary>The balance view on or off (the settings' switch, the B key), kept, with a passing notice that says which.</summary>
+    public void OnBalanceViewClick()
+    {
+        var on = LearningSettings.SetBalanceView(game.World.Preferences, !LearningSettings.BalanceView(game.World.Preferences));
+        game.World.Log.Write($"balance view {(on ? "on" : "off")}");
+        GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText(on ? "balance_on" : "balance_off"));
+    }
 
     /// <summary>Sets lesson <paramref name="number"/> up (1 to the number of lessons).</summary>
     public void StartLesson(int number)
@@ -101,7 +137,7 @@ public sealed class Coach(GameScript game, MatchController controller, MatchPane
         }
         else if (!Next())
         {
-            game.OnPuzzlesClick();
+            OnPuzzlesClick();
         }
 
         return true;
@@ -184,7 +220,7 @@ public sealed class Coach(GameScript game, MatchController controller, MatchPane
         }
         else if (Puzzle is { } puzzle)
         {
-            controller.Statistics?.MarkPuzzleSolved(puzzle.Id, controller.Assisted);
+            controller.Results.Statistics?.MarkPuzzleSolved(puzzle.Id, controller.Assisted);
         }
     }
 

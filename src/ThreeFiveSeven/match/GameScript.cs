@@ -1,6 +1,5 @@
 using System.Numerics;
 using ThreeFiveSeven.Engine;
-using ThreeFiveSeven.Localisation;
 using ThreeFiveSeven.Model;
 using ThreeFiveSeven.Services;
 
@@ -89,10 +88,12 @@ public sealed class GameScript : Component
     private readonly ReviewList _review;
     private readonly Coach _coach;
     private readonly MatchReplay _replay;
+    private readonly BoardSetup _boardSetup;
 
     public GameScript()
     {
         _board = new BoardPresenter(this);
+        _boardSetup = new BoardSetup(this, _board);
         _selection = new StoneSelection(this);
         _panels = new MatchPanels(this);
         _controller = new MatchController(this, _board, _panels);
@@ -137,7 +138,7 @@ public sealed class GameScript : Component
     public MatchModel TheMatch => _controller.Match;
 
     /// <summary>The results of finished matches, kept in the data folder; read before the first frame.</summary>
-    public StatisticsBook? Statistics => _controller.Statistics;
+    public StatisticsBook? Statistics => _controller.Results.Statistics;
 
     /// <summary>The computer's level in the current match.</summary>
     public ComputerLevel Level => _controller.Level;
@@ -160,8 +161,14 @@ public sealed class GameScript : Component
     /// <summary>The review of the match that has ended, listed, with the positions it shows.</summary>
     public ReviewList Review => _review;
 
-    /// <summary>The lessons and the puzzles.</summary>
+    /// <summary>The lessons and the puzzles, and the ways into them.</summary>
     public Coach Coach => _coach;
+
+    /// <summary>Which board the stones are, and the change of board before a match of other rules.</summary>
+    public BoardSetup BoardSetup => _boardSetup;
+
+    /// <summary>The popups of the match screen.</summary>
+    internal MatchPopups Popups => _popups;
 
     /// <summary>A lesson or a puzzle has stopped the match after a move, to show its answer.</summary>
     public bool IsHeldByCourse => _controller.HeldByCourse;
@@ -169,54 +176,19 @@ public sealed class GameScript : Component
     /// <summary>The balance view is in use in the match: it counts as assisted, as a hint does.</summary>
     public void MarkAssisted() => _controller.MarkAssisted();
 
-    /// <summary>Whether the lessons and the puzzles can open now: not while a match is under way (it would be given up unasked).</summary>
-    public bool CanOpenLearning() => _controller.WhoWouldGiveUp() is null;
-
-    /// <summary>"Learn" on the start screen and the tutorial's last page: the lessons, where the player left off.</summary>
-    public void OnLearnClick()
-    {
-        if (!CanOpenLearning())
-        {
-            return;
-        }
-
-        _popups.CloseTutorial();
-        _coach.StartLessons();
-    }
-
-    /// <summary>The balance view on or off (the settings' switch, the B key), kept, with a passing notice that says which.</summary>
-    public void OnBalanceViewClick()
-    {
-        var on = LearningSettings.SetBalanceView(World.Preferences, !LearningSettings.BalanceView(World.Preferences));
-        World.Log.Write($"balance view {(on ? "on" : "off")}");
-        GameManager.Instance.ShowDisposableMessage(LanguageManager.Instance.GetText(on ? "balance_on" : "balance_off"));
-    }
-
     /// <summary>"Review" at the end of a match: the list of the moves that gave the win away.</summary>
     public void OnReviewClick() => _popups.OnReviewClick();
-
-    /// <summary>"Puzzles" on the start screen and the tutorial's last page: the list of puzzles.</summary>
-    public void OnPuzzlesClick()
-    {
-        if (!CanOpenLearning())
-        {
-            return;
-        }
-
-        _popups.CloseTutorial();
-        _popups.OnPuzzlesClick();
-    }
 
     public bool IsComputersTurn() => _controller.IsComputersTurn();
 
     protected override void Start()
     {
-        LinkStoneLists();
+        _boardSetup.LinkStoneLists();
         InitStones();
         _controller.SetUp(new MatchModel(BoardRules, Side.First));
         _theAI.TheGameScript = this;
-        _controller.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
-        _controller.Keeper.File = MatchFile.Open(World.DataDirectoryPath, CanPlay, _controller.Keeper.ToKeep, World.Log, World.Storage);
+        _controller.Results.Statistics = StatisticsBook.Open(World.DataDirectoryPath, World.Log, World.Storage);
+        _controller.Keeper.File = MatchFile.Open(World.DataDirectoryPath, _boardSetup.CanPlay, _controller.Keeper.ToKeep, World.Log, World.Storage);
         _popups.StartUpScreen();
     }
 
@@ -335,17 +307,8 @@ public sealed class GameScript : Component
     /// <summary>How many moves of the finished match the board shows while a replay shows an earlier position than the end; none otherwise.</summary>
     public int? ReplayStep => _replay.Step;
 
-    /// <summary>The replay shows the position after the first <paramref name="moves"/> moves.</summary>
-    public void ReplayTo(int moves) => _replay.ReplayTo(moves);
-
-    /// <summary>The replay's back button and the left arrow: one move back.</summary>
-    public void OnReplayBackClick() => _replay.StepBy(-1);
-
-    /// <summary>The replay's next button and the right arrow: one move on.</summary>
-    public void OnReplayNextClick() => _replay.StepBy(1);
-
-    /// <summary>The copy button and Ctrl+C after a match: its rules, sides, moves and result go to the clipboard as plain text, one line a move.</summary>
-    public void OnCopyClick() => _replay.Copy();
+    /// <summary>The replay of the finished match (its buttons and arrows step it, its copy button and Ctrl+C copy its moves).</summary>
+    public MatchReplay Replay => _replay;
 
     /// <summary>Whether the stone carries a hint's mark.</summary>
     public bool IsHinted(GameObject stone) => _board.IsHinted(stone);
@@ -394,43 +357,8 @@ public sealed class GameScript : Component
     internal void SetUpPosition(Position position, Side toMove) =>
         _controller.SetUp(new MatchModel(TheMatch.Rules, position, toMove));
 
-    /// <summary>
-    /// Makes the stones those of <paramref name="rules"/>' board, unless they are already: the
-    /// screen lays the new board out (<see cref="BoardBuilder"/>), and its stones are set up as at
-    /// start-up. The selection and the hint go with the old stones.
-    /// </summary>
-    /// <summary>Whether a match of <paramref name="rules"/> can be laid out here: a board the game offers, or the one it has when its board cannot change.</summary>
-    internal bool CanPlay(Rules rules) => BoardBuilder is not null ? Rules.Offered.Contains(rules) : _board.CanLayOut(rules);
-
-    internal void UseBoard(Rules rules)
-    {
-        if (rules.Equals(BoardRules) || BoardBuilder is null)
-        {
-            return;
-        }
-
-        _board.ClearHint();
-        SelectedStoneList.Clear();
-        var groups = BoardBuilder(rules);
-        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
-        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
-        for (var g = 0; g < lists.Length; g++)
-        {
-            lists[g].Clear();
-            places[g].Clear();
-            if (g < groups.Count)
-            {
-                lists[g].AddRange(groups[g]);
-            }
-        }
-
-        BoardRules = rules;
-        LinkStoneLists();
-        InitStones();
-    }
-
     /// <summary>The computer's move, two seconds into its turn: decided by <paramref name="ai"/>, played by the controller.</summary>
-    internal void PlayComputersMove(AIFor357Game ai) => _controller.PlayComputersMove(ai);
+    internal void PlayComputersMove(AIFor357Game ai) => _controller.Computer.Play(ai);
 
     /// <summary>A direct child of the canvas by name, or none.</summary>
     internal GameObject? FindElement(string name) => TheCanvas?.GameObject.Find(name);
@@ -440,21 +368,6 @@ public sealed class GameScript : Component
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="seconds"/>, unless the match ends or another starts first.</summary>
     internal void AfterInMatch(float seconds, Action step) => _controller.AfterInMatch(seconds, step);
-
-    // One entry per group of the board in the group arrays, from the design's lists.
-    private void LinkStoneLists()
-    {
-        List<GameObject>[] lists = [StoneList0, StoneList1, StoneList2, StoneList3, StoneList4];
-        List<Vector3>[] places = [StonePosList0, StonePosList1, StonePosList2, StonePosList3, StonePosList4];
-        var n = BoardRules.GroupCount;
-        StoneListList = new List<GameObject>?[n];
-        StonePosListList = new List<Vector3>?[n];
-        for (var g = 0; g < n; g++)
-        {
-            StoneListList[g] = lists[g];
-            StonePosListList[g] = places[g];
-        }
-    }
 
     private void PressUp(Side side, int groupIndex)
     {

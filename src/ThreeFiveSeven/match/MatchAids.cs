@@ -72,7 +72,7 @@ public sealed class MatchAids(GameScript game, MatchController controller, Board
         controller.Assisted = true;
         if (wasOver)
         {
-            controller.Statistics?.WithdrawLast();
+            controller.Results.Statistics?.WithdrawLast();
             controller.EndShown = false;
             panels.HideEnd();
             panels.ShowMatchOnAgain();

@@ -30,6 +30,8 @@ public sealed class MatchController
         _panels = panels;
         Aids = new MatchAids(game, this, board, panels);
         Keeper = new MatchKeeper(this);
+        Computer = new ComputerTurn(game, this);
+        Results = new MatchResults(game, this);
         Match.Ended += OnMatchEnded;
     }
 
@@ -38,6 +40,12 @@ public sealed class MatchController
 
     /// <summary>The match in progress as the match file keeps it.</summary>
     public MatchKeeper Keeper { get; }
+
+    /// <summary>The computer's move on its turn.</summary>
+    public ComputerTurn Computer { get; }
+
+    /// <summary>What a finished or given-up match counts in the statistics.</summary>
+    public MatchResults Results { get; }
 
     /// <summary>Raised by the take of the last stone, before the result is shown.</summary>
     public event EventHandler<MatchEndedEventArgs>? MatchEnded;
@@ -71,9 +79,6 @@ public sealed class MatchController
     /// </summary>
     public Side Turn => (_settling || Match.IsOver) && Match.Moves.Count > 0 ? Match.Moves[^1].Side : Match.SideToMove;
 
-    /// <summary>The results of finished matches; read before the first frame.</summary>
-    public StatisticsBook? Statistics { get; set; }
-
     /// <summary>The lesson or puzzle the match is a step of (it judges each move; the match counts nowhere), or none; every start leaves it.</summary>
     public ICourse? Course { get; set; }
 
@@ -94,7 +99,7 @@ public sealed class MatchController
         var lastFirst = Started ? Match.FirstToMove : (Side?)null;
         var first = MatchSettings.FirstSide(preferences, lastFirst);
         var rules = MatchSettings.Rules(preferences);
-        _game.UseBoard(rules);
+        _game.BoardSetup.UseBoard(rules);
         Course = null;
         UseMatch(new MatchModel(rules, first));
         _board.ClearHint();
@@ -153,7 +158,7 @@ public sealed class MatchController
         CancelPendingSteps();
         _board.StopMotion();
         EndShown = false;
-        _game.UseBoard(match.Rules);
+        _game.BoardSetup.UseBoard(match.Rules);
         UseMatch(match);
         _board.Present(match);
     }
@@ -193,7 +198,7 @@ public sealed class MatchController
         _panels.ShowTurn(myTurn, Mode);
         if (Mode == GameMode.VSCPU && !myTurn)
         {
-            AfterInMatch(2f, () => PlayComputersMove(_game.TheAI));
+            AfterInMatch(2f, () => Computer.Play(_game.TheAI));
         }
     }
 
@@ -207,7 +212,7 @@ public sealed class MatchController
         _board.StopMotion();
         Course = null;
         var rules = MatchSettings.Rules(_game.World.Preferences);
-        _game.UseBoard(rules);
+        _game.BoardSetup.UseBoard(rules);
         UseMatch(new MatchModel(rules, Side.First));
         Started = false;
         InputOpen = false;
@@ -306,69 +311,6 @@ public sealed class MatchController
         AfterInMatch(1f, ChangeTurnAndCheckGameOver);
     }
 
-    /// <summary>
-    /// The computer's turn, two seconds in: it decides its move from the match and the player's
-    /// marks, and the move is played as a player's would be: its stones selected one by one, then
-    /// taken through <see cref="Take"/>.
-    /// </summary>
-    public void PlayComputersMove(AIFor357Game ai)
-    {
-        ArgumentNullException.ThrowIfNull(ai);
-        var world = _game.World;
-        if (!IsComputersTurn())
-        {
-            world.Log.Write("computer's move skipped: not its turn");
-            return;
-        }
-
-        var move = ai.NextMove(Match, _game.Selection.MarkedBoard(Match.Position), world.Random, world.Log.Write);
-        if (move.DropMarks)
-        {
-            _game.Selection.DropSelection();
-        }
-
-        _game.Selection.SelectForMove(move.Take);
-        Take(Side.Second);
-
-        // The design's last-group scan goes on over the later groups after its take; a group
-        // whose marks that take's selection dropped is free again and is selected too, and its
-        // take is refused, since the first has closed input.
-        for (var g = move.ScanOnAfter + 1; move.ScanOnAfter >= 0 && g < Match.Position.GroupCount; g++)
-        {
-            var board = _game.Selection.MarkedBoard(Match.Position);
-            if (board.Free(g) > 0)
-            {
-                _game.Selection.SelectForMove(ComputerRules.LastGroup(board, g));
-            }
-        }
-
-        _game.FireSound("aiMove");
-    }
-
-    /// <summary>
-    /// The side that would give the current match up by starting another: against the computer
-    /// the player, between two people the side to move; none before a move is made, after the
-    /// end, and before the first match.
-    /// </summary>
-    public Side? WhoWouldGiveUp() =>
-        Started && Course is null && !Match.IsOver && Match.Moves.Count > 0 ? (Mode == GameMode.VSCPU ? Side.First : Match.SideToMove) : null;
-
-    /// <summary>
-    /// <paramref name="side"/> gives <paramref name="match"/> up: while it is still the current
-    /// match and not over, it counts in the statistics as that side's loss, assisted if help was
-    /// used in it. A match given up is over for the statistics; the next start begins another.
-    /// </summary>
-    public void GiveUp(MatchModel match, Side side)
-    {
-        if (!ReferenceEquals(match, Match) || match.IsOver || match.Moves.Count == 0)
-        {
-            return;
-        }
-
-        _game.World.Log.Write($"gave up: {side} side, {Match.Moves.Count} move{(Match.Moves.Count == 1 ? string.Empty : "s")} in");
-        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(side == Side.Second, Assisted));
-    }
-
     /// <summary>Whether <paramref name="side"/> is to move; a press of the other side's leaves one log line.</summary>
     public bool IsSideToMove(Side side)
     {
@@ -426,7 +368,7 @@ public sealed class MatchController
             return;
         }
 
-        Statistics?.Add(StatisticsBook.KindOf(Mode, Level, Match.Rules), new ResultMark(e.Winner == Side.First, Assisted));
+        Results.Count(e.Winner);
         MatchEnded?.Invoke(_game, e);
     }
 

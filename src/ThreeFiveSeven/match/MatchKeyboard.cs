@@ -77,11 +77,11 @@ public sealed class MatchKeyboard : Component
         // Like a press on a popup, a key pressed while one is open is not meant for the board.
         if (popup is not null)
         {
-            PopupKeys(input, focus);
+            FocusKeys.PopupKeys(input, focus);
             return;
         }
 
-        if (ScreenFocusKeys(input, focus))
+        if (FocusKeys.ScreenFocusKeys(input, focus))
         {
             return;
         }
@@ -131,14 +131,14 @@ public sealed class MatchKeyboard : Component
 
         if (input.GetKeyDown(Key.B) && plain)
         {
-            gs.OnBalanceViewClick();
+            gs.Coach.OnBalanceViewClick();
             return;
         }
 
         // P: the puzzles, whenever no match is under way (it would be given up unasked).
-        if (input.GetKeyDown(Key.P) && plain && gs.CanOpenLearning())
+        if (input.GetKeyDown(Key.P) && plain && gs.Coach.CanOpenLearning())
         {
-            gs.OnPuzzlesClick();
+            gs.Coach.OnPuzzlesClick();
             return;
         }
 
@@ -242,94 +242,6 @@ public sealed class MatchKeyboard : Component
         }
     }
 
-    private static void PopupKeys(InputState input, KeyboardFocus focus)
-    {
-        if (input.GetKeyDown(Key.Tab))
-        {
-            focus.Move(input.ShiftHeld ? -1 : 1);
-        }
-
-        if (input.GetKeyDown(Key.Down))
-        {
-            focus.Move(1);
-        }
-
-        if (input.GetKeyDown(Key.Up))
-        {
-            focus.Move(-1);
-        }
-
-        if (input.GetKeyDown(Key.Right) && !focus.Nudge(1))
-        {
-            focus.Move(1);
-        }
-
-        if (input.GetKeyDown(Key.Left) && !focus.Nudge(-1))
-        {
-            focus.Move(-1);
-        }
-
-        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
-        {
-            focus.Activate();
-        }
-    }
-
-    /// <summary>
-    /// Tab and Shift+Tab bring the ring onto the screen's controls (Retry and the tutorial among
-    /// them) and move it; once it shows, the arrows move it too and Enter or Space press the
-    /// control it is on. False when the key is for the match.
-    /// </summary>
-    private static bool ScreenFocusKeys(InputState input, KeyboardFocus focus)
-    {
-        if (input.GetKeyDown(Key.Tab))
-        {
-            focus.Move(input.ShiftHeld ? -1 : 1);
-            return true;
-        }
-
-        if (focus.Visible is null)
-        {
-            return false;
-        }
-
-        var step = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right) ? 1 : input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) ? -1 : 0;
-        if (step != 0)
-        {
-            focus.Move(step);
-            return true;
-        }
-
-        if ((input.GetKeyDown(Key.Enter) && !input.AltHeld) || input.GetKeyDown(Key.Space))
-        {
-            focus.Activate();
-            return true;
-        }
-
-        // Any other key is the player back at the game's own keys: the ring goes, as after a
-        // click, and the arrows step a finished match's replay again.
-        if (OtherKeyDown(input))
-        {
-            focus.Clear();
-        }
-
-        return false;
-    }
-
-    /// <summary>A key went down that is neither a modifier nor one that moves or presses with the ring.</summary>
-    private static bool OtherKeyDown(InputState input)
-    {
-        for (var key = Key.None + 1; key < Key.Count; key++)
-        {
-            if (input.GetKeyDown(key) && key is not (Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt or Key.Enter))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>While the review shows a listed move's position: Left or Up the listed move before, Right or Down the one after; false for any other key.</summary>
     private static bool ReviewStepKeys(ReviewList review, InputState input)
     {
@@ -348,19 +260,19 @@ public sealed class MatchKeyboard : Component
     {
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up))
         {
-            gs.OnReplayBackClick();
+            gs.Replay.StepBy(-1);
             return true;
         }
 
         if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down))
         {
-            gs.OnReplayNextClick();
+            gs.Replay.StepBy(1);
             return true;
         }
 
         if (input.GetKeyDown(Key.C) && input.ControlHeld)
         {
-            gs.OnCopyClick();
+            gs.Replay.Copy();
             return true;
         }
 

@@ -111,7 +111,7 @@ public sealed class MatchPopups(GameScript game)
     {
         if ((game.gameMode == GameMode.VSHuman || game.isMyTurn) && game.FindElement("pnlRetry") is { } retry)
         {
-            var giver = game.Controller.WhoWouldGiveUp();
+            var giver = game.Controller.Results.WhoWouldGiveUp();
             _givingUp = giver is { } side ? (game.TheMatch, side) : null;
             if (retry.Find("lblRetryQuestion")?.GetComponent<Localizer>() is { } question)
             {
@@ -134,7 +134,7 @@ public sealed class MatchPopups(GameScript game)
     {
         if (_givingUp is { } giving)
         {
-            game.Controller.GiveUp(giving.Match, giving.Side);
+            game.Controller.Results.GiveUp(giving.Match, giving.Side);
         }
 
         _givingUp = null;

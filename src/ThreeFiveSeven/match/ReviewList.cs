@@ -100,6 +100,6 @@ public sealed class ReviewList(GameScript game)
         ArgumentOutOfRangeException.ThrowIfNegative(moves);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(moves, match.Moves.Count);
         game.Board.ClearHint();
-        game.ReplayTo(moves);
+        game.Replay.ReplayTo(moves);
     }
 }

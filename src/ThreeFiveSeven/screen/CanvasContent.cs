@@ -124,7 +124,7 @@ internal static class CanvasContent
         var label = UiParts.Text(root, "lblTouch", Vector2.Zero, PromptSize, "touch_prompt", 52f, Palette.Paper);
         plate.AddComponent<BlinksWith>().Source = label;
         UiParts.Button(root, "btnStart", Vector2.Zero, BigButtonSize, "start", 84f, Palette.Accent, Palette.Ink, game.OnStartClick);
-        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnLearn", "learn", game.OnLearnClick), ("btnPuzzles", "puzzles", game.OnPuzzlesClick) })
+        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnLearn", "learn", game.Coach.OnLearnClick), ("btnPuzzles", "puzzles", game.Coach.OnPuzzlesClick) })
         {
             var button = UiParts.Button(root, name, Vector2.Zero, LearnButtonSize, key, 52f, Palette.ButtonFace, Palette.Ink, onClick);
             button.GameObject.AddComponent<IdleScreenOnly>().TheGameScript = game;

@@ -39,7 +39,7 @@ internal static class CoachContent
         var size = new Vector2(CoachCard.MostButtonWidth, 100f);
         UiParts.Button(card, "btnCoachAgain", Vector2.Zero, size, "coach_again", ButtonFont, Palette.Accent, Palette.Ink, view.OnAgainClick);
         UiParts.Button(card, "btnCoachOn", Vector2.Zero, size, "coach_next_lesson", ButtonFont, Palette.Accent, Palette.Ink, view.OnOnClick);
-        UiParts.Button(card, "btnCoachPuzzles", Vector2.Zero, size, "coach_puzzles", ButtonFont, Palette.ButtonFace, Palette.Ink, game.OnPuzzlesClick);
+        UiParts.Button(card, "btnCoachPuzzles", Vector2.Zero, size, "coach_puzzles", ButtonFont, Palette.ButtonFace, Palette.Ink, game.Coach.OnPuzzlesClick);
         UiParts.Button(card, "btnCoachLeave", Vector2.Zero, size, "coach_leave", ButtonFont, Palette.ButtonFace, Palette.Ink, view.OnLeaveClick);
         foreach (var part in card.Children)
         {

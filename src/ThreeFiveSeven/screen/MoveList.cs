@@ -47,7 +47,7 @@ public sealed class MoveList : Component
     {
         if (TheGameScript is { } game && _first + row < game.TheMatch.Moves.Count)
         {
-            game.ReplayTo(_first + row + 1);
+            game.Replay.ReplayTo(_first + row + 1);
         }
     }
 

@@ -68,7 +68,7 @@ internal static class PauseContent
         version.Alignment = TextAlignment.Right;
 
         BuildLanguagePanel(pause, popup);
-        AccessibilityContent.Build(pause, popup, CardSize, CloseSize, game.OnBalanceViewClick);
+        AccessibilityContent.Build(pause, popup, CardSize, CloseSize, game.Coach.OnBalanceViewClick);
         BuildBoardPanel(pause, popup);
         Place(pause, 1f);
         return pause;

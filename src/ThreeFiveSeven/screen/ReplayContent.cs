@@ -18,11 +18,11 @@ internal static class ReplayContent
 
     public static void Build(GameObject canvas, GameScript game)
     {
-        var back = Button(canvas, "btnReplayBack", game.OnReplayBackClick);
+        var back = Button(canvas, "btnReplayBack", () => game.Replay.StepBy(-1));
         Wedge(back, left: true);
-        var next = Button(canvas, "btnReplayNext", game.OnReplayNextClick);
+        var next = Button(canvas, "btnReplayNext", () => game.Replay.StepBy(1));
         Wedge(next, left: false);
-        var copy = Button(canvas, "btnCopyMoves", game.OnCopyClick);
+        var copy = Button(canvas, "btnCopyMoves", game.Replay.Copy);
         Sheets(copy);
         back.AddComponent<PressableWhile>().Condition = () => game.CanReplay && (game.ReplayStep ?? game.TheMatch.Moves.Count) > 0;
         next.AddComponent<PressableWhile>().Condition = () => game.ReplayStep is not null;

@@ -78,7 +78,7 @@ internal static class TutorialContent
     /// <summary>The last page's ways on, under its picture: the lessons and the puzzles, there while the page is the one shown.</summary>
     private static void LearnButtons(GameObject page, PageViewController view, int index, GameScript game)
     {
-        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnTutorialLearn", "learn", game.OnLearnClick), ("btnTutorialPuzzles", "puzzles", game.OnPuzzlesClick) })
+        foreach (var (name, key, onClick) in new (string, string, Action)[] { ("btnTutorialLearn", "learn", game.Coach.OnLearnClick), ("btnTutorialPuzzles", "puzzles", game.Coach.OnPuzzlesClick) })
         {
             UiParts.Button(page, name, Vector2.Zero, LearnButtonSize, key, 36f, name == "btnTutorialLearn" ? Palette.Accent : Palette.ButtonFace, Palette.Ink, onClick).GameObject.SetActive(false);
         }
@@ -86,7 +86,7 @@ internal static class TutorialContent
         var only = page.AddComponent<OnPageOnly>();
         only.View = view;
         only.Page = index;
-        only.Allowed = game.CanOpenLearning;
+        only.Allowed = game.Coach.CanOpenLearning;
     }
 
     /// <summary>

@@ -249,7 +249,7 @@ public class CoachTests
         m.Host.PressKey(Key.P);
         m.Host.StepSeconds(0.5f);
         Assert.False(m.Element("pnlPuzzles").ActiveSelf);
-        m.Game.OnLearnClick();
+        m.Game.Coach.OnLearnClick();
         Assert.False(m.Game.Coach.Active);
 
         m.Host.ClickElement("btnHelp");

@@ -131,7 +131,7 @@ public class ReplayTests
             i.SetKey(Key.C, wentDown: true, held: true);
         });
         m.Host.Step();
-        m.Game.OnCopyClick();
+        m.Game.Replay.Copy();
         Assert.Null(clipboard.Text);
 
         m.Host.StepSeconds(3.2f);
