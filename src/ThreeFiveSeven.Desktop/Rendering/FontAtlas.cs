@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using RColor = Raylib_cs.Color;
@@ -653,14 +654,37 @@ internal sealed unsafe class FontAtlas : IDisposable
             TexturesMade++;
         }
 
+        // White at no opacity, written straight in the texture's own format: a colour image
+        // converted to it would pass through 16 bytes a pixel first (16 MiB for 1024 x 1024).
         private static Texture2D Blank(int width, int height)
         {
-            var image = Raylib.GenImageColor(width, height, new RColor(255, 255, 255, 0));
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
+            var count = width * height;
+            var pixels = (byte*)NativeMemory.Alloc((nuint)count * 2);
+            try
+            {
+                var pairs = new Span<byte>(pixels, count * 2);
+                for (var i = 0; i < pairs.Length; i += 2)
+                {
+                    pairs[i] = 255;
+                    pairs[i + 1] = 0;
+                }
+
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                return texture;
+            }
+            finally
+            {
+                NativeMemory.Free(pixels);
+            }
         }
     }
 }

@@ -5,8 +5,9 @@ namespace ThreeFiveSeven.Desktop;
 /// <summary>
 /// Picture files as textures, loaded on first use and kept; a file that fails to load is
 /// remembered as none. A picture of the canvas is made at the size it is shown (scaled down
-/// once, on the processor, from the decoded file), so it needs no chain of smaller copies and is
-/// drawn pixel for pixel; it is made again only when it is shown clearly larger than it was made.
+/// once, on the processor, from the file decoded for it), so it needs no chain of smaller copies and
+/// is drawn pixel for pixel; it is made again, from the file, only when it is shown clearly larger
+/// than it was made and the file holds more.
 /// Pictures in the 3D scene, whose size on screen varies, keep their own size and smaller copies.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -15,7 +16,7 @@ internal sealed class TextureCache : IDisposable
     private const float Slack = 1.25f;
 
     private readonly Dictionary<string, Texture2D> _scaled = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Image> _images = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _whole = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _mipmapped = new(StringComparer.Ordinal);
 
     private readonly HashSet<(string Path, int Width, int Height)> _made = [];
@@ -41,14 +42,24 @@ internal sealed class TextureCache : IDisposable
             return texture.Id != 0;
         }
 
-        if (!_images.TryGetValue(path, out var image))
+        // Made at the file's own size, it can only be stretched from here.
+        if (known && _whole.Contains(path))
         {
-            image = File.Exists(path) ? Raylib.LoadImage(path) : default;
-            _images[path] = image;
+            return true;
         }
 
+        // Decoded for this one texture and let go once it is made: kept, the decoded file would
+        // hold several times the texture's memory for a window that may never grow.
+        var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
         if (image.Width <= 0 || image.Height <= 0)
         {
+            Raylib.UnloadImage(image);
+            if (known)
+            {
+                // The file went away after the picture was made: it stays as it was made.
+                return true;
+            }
+
             _scaled[path] = default;
             texture = default;
             return false;
@@ -64,18 +75,14 @@ internal sealed class TextureCache : IDisposable
             Raylib.UnloadTexture(texture);
         }
 
-        if (w == image.Width && h == image.Height)
+        var whole = w == image.Width && h == image.Height;
+        if (!whole)
         {
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        else
-        {
-            var copy = Raylib.ImageCopy(image);
-            Raylib.ImageResize(ref copy, w, h);
-            texture = Raylib.LoadTextureFromImage(copy);
-            Raylib.UnloadImage(copy);
+            Raylib.ImageResize(ref image, w, h);
         }
 
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Loads++;
         if (!_made.Add((path, w, h)))
@@ -84,12 +91,9 @@ internal sealed class TextureCache : IDisposable
         }
 
         _scaled[path] = texture;
-
-        // At the file's own size it cannot grow again: the decoded pixels are no longer needed.
-        if (w == image.Width && h == image.Height)
+        if (whole)
         {
-            Raylib.UnloadImage(image);
-            _images[path] = default;
+            _whole.Add(path);
         }
 
         return texture.Id != 0;
@@ -130,16 +134,8 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
-        foreach (var image in _images.Values)
-        {
-            if (image.Width > 0)
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-
         _scaled.Clear();
         _mipmapped.Clear();
-        _images.Clear();
+        _whole.Clear();
     }
 }
