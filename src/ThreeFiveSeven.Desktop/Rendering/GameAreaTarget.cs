@@ -6,10 +6,11 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The pictures of the game area, each of the area's pixel size: the scene as drawn (multisampled,
-/// or plain), the scene smoothed (resolved, or passed through the edge filter; the plain picture
-/// itself without smoothing), and the frame, the smoothed scene with the canvas over it, which is
-/// kept between frames so that a change can be drawn into it alone. Only the scene as drawn has a
-/// depth buffer. The frame is what the window shows and what is saved as a PNG.
+/// or plain), the scene smoothed where it is multisampled (resolved), and the frame, the smoothed
+/// scene with the canvas over it, which is kept between frames so that a change can be drawn into
+/// it alone. The edge filter smooths the plain scene straight into the frame, part by part. Only
+/// the scene as drawn has a depth buffer. The frame is what the window shows and what is saved as
+/// a PNG.
 /// </summary>
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
@@ -25,8 +26,10 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it).
     private RenderTexture2D _scene;
 
-    // The scene smoothed (none without smoothing): kept, so that a change of the canvas alone puts
-    // it back under the canvas by a plain copy, not by smoothing it again.
+    // The multisampled scene resolved (none otherwise): kept, so that a change of the canvas alone
+    // puts it back under the canvas by a plain copy. The filtered scene is not kept: a picture of
+    // the area's size costs more memory than filtering a part of it again costs time, as the
+    // filter runs only around the meshes.
     private RenderTexture2D _smooth;
     private MsaaFramebuffer? _msaa;
     private EdgeFilter? _filter;
@@ -93,7 +96,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
         }
 
-        if (Mode != AntialiasingMode.None)
+        if (_msaa is not null)
         {
             _smooth = LoadColourOnly(area.Width, area.Height);
         }
@@ -150,44 +153,46 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         BeginOpaqueBlending();
     }
 
-    /// <summary>
-    /// Ends the drawing begun with the same <paramref name="clip"/>; the scene can have edges only
-    /// inside <paramref name="edges"/>, and is left as it is by the edge filter elsewhere.
-    /// </summary>
-    public void EndScene(PixelRect clip, ReadOnlySpan<PixelRect> edges)
+    /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
+    public void EndScene(PixelRect clip)
     {
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        if (_msaa is not null)
-        {
-            _msaa.ResolveInto(_smooth, clip);
-        }
-        else if (Mode == AntialiasingMode.EdgeFilter)
-        {
-            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach)).Intersect(Bounds);
-            if (_gl is null)
-            {
-                _filter!.Apply(_scene, _smooth, around);
-                return;
-            }
+        _msaa?.ResolveInto(_smooth, clip);
+    }
 
-            // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
-            // An edge changes the pixels at most one away from it (those that find it between
-            // their corners), which the edges' rectangles already hold with their margin.
-            Copy(_scene, _smooth.Id, around, around);
-            foreach (var edge in edges)
+    /// <summary>
+    /// Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on; the
+    /// scene can have edges only inside <paramref name="edges"/>, and is left as it is by the edge
+    /// filter elsewhere.
+    /// </summary>
+    public void CopySceneToFrame(PixelRect r, ReadOnlySpan<PixelRect> edges)
+    {
+        if (Mode != AntialiasingMode.EdgeFilter)
+        {
+            Copy(_smooth.Id != 0 ? _smooth : _scene, _frame.Id, r, r);
+            return;
+        }
+
+        if (_gl is null)
+        {
+            _filter!.Apply(_scene, _frame, r);
+            return;
+        }
+
+        // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
+        // An edge changes the pixels at most one away from it (those that find it between
+        // their corners), which the edges' rectangles already hold with their margin.
+        Copy(_scene, _frame.Id, r, r);
+        foreach (var edge in edges)
+        {
+            if (edge.Intersect(r) is { IsEmpty: false } part)
             {
-                if (edge.Intersect(around) is { IsEmpty: false } part)
-                {
-                    _filter!.Apply(_scene, _smooth, part);
-                }
+                _filter!.Apply(_scene, _frame, part);
             }
         }
     }
-
-    /// <summary>Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on.</summary>
-    public void CopySceneToFrame(PixelRect r) => Copy(_smooth.Id != 0 ? _smooth : _scene, _frame.Id, r, r);
 
     /// <summary>Starts drawing into a part of the frame: nothing outside <paramref name="clip"/> changes.</summary>
     public void BeginFrame(PixelRect clip)
