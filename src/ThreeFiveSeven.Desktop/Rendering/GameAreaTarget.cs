@@ -10,7 +10,9 @@ namespace ThreeFiveSeven.Desktop;
 /// scene with the canvas over it, which is kept between frames so that a change can be drawn into
 /// it alone. The edge filter smooths the plain scene straight into the frame, part by part. Only
 /// the scene as drawn has a depth buffer. The frame is what the window shows and what is saved as
-/// a PNG.
+/// a PNG. Where the window's back buffer is put on the screen in parts (<see cref="SubBufferCopy"/>)
+/// it is never swapped and keeps its pixels, so the frame is the back buffer itself (when the area
+/// fills the window), drawn into where it changed and copied onto the screen from there.
 /// </summary>
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
@@ -22,6 +24,12 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private readonly GlFunctions? _gl;
     private readonly AntialiasingMode _wanted;
     private RenderTexture2D _frame;
+
+    // Whether the frame is the window's back buffer (framebuffer 0) rather than a picture of its own.
+    private bool _inWindow;
+
+    // The window's size when its back buffer was last brought to it.
+    private (int Width, int Height) _backBufferSize;
 
     // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it).
     private RenderTexture2D _scene;
@@ -69,7 +77,24 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         var area = GameArea.Fit(windowWidth, windowHeight);
         var resized = area.Width != Area.Width || area.Height != Area.Height;
         Area = area;
-        if (!resized && _frame.Id != 0)
+
+        // Bars, or a window drawn in points other than pixels, would put the frame elsewhere than
+        // at the back buffer's corner at its size: the frame then has a picture of its own.
+        var inWindow = _subBuffer is not null && !HasBars(windowWidth, windowHeight) && PixelsPerPoint == Vector2.One;
+        if (inWindow && _backBufferSize != (windowWidth, windowHeight))
+        {
+            // The driver brings its buffers to a new window size at a swap, not before: one swap
+            // now, before the frame is drawn into the back buffer whole (its pictures are new).
+            Raylib.SwapScreenBuffer();
+            _backBufferSize = (windowWidth, windowHeight);
+        }
+        else if (!inWindow)
+        {
+            // Swapped whole meanwhile, at sizes of its own.
+            _backBufferSize = default;
+        }
+
+        if (!resized && _frame.Texture.Width != 0 && inWindow == _inWindow)
         {
             return;
         }
@@ -79,7 +104,8 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         // The frame is drawn in two dimensions only: no depth buffer, which would cost as much
         // memory as its colours.
-        _frame = LoadColourOnly(area.Width, area.Height);
+        _inWindow = inWindow;
+        _frame = inWindow ? WindowAsTarget(area.Width, area.Height) : LoadColourOnly(area.Width, area.Height);
         Mode = _wanted;
         if (Mode == AntialiasingMode.Multisampling)
         {
@@ -108,6 +134,14 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             _filter ??= new EdgeFilter();
         }
     }
+
+    // The window's back buffer as a target to draw into as into a picture: raylib binds framebuffer
+    // 0 and sets the viewport, projection and scissor from the size, as for a picture of its own.
+    private static RenderTexture2D WindowAsTarget(int width, int height) => new()
+    {
+        Id = 0,
+        Texture = new Texture2D { Id = 0, Width = width, Height = height, Format = PixelFormat.UncompressedR8G8B8A8, Mipmaps = 1 },
+    };
 
     // A render texture without a depth buffer; raylib's own comes with one.
     private static RenderTexture2D LoadColourOnly(int width, int height)
@@ -236,6 +270,20 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             return;
         }
 
+        if (_inWindow)
+        {
+            // The changed parts are in the back buffer already.
+            Rlgl.DrawRenderBatchActive();
+            foreach (var r in changed)
+            {
+                _subBuffer.Copy(r.X, windowHeight - r.Bottom, r.Width, r.Height);
+            }
+
+            _presents++;
+            Raylib.PollInputEvents();
+            return;
+        }
+
         Raylib.BeginDrawing();
         foreach (var r in changed)
         {
@@ -255,6 +303,17 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Shows the whole frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
     public void PresentWhole()
     {
+        if (_inWindow)
+        {
+            // Never swapped: the back buffer holds the frame, and keeps it for the next parts.
+            Rlgl.DrawRenderBatchActive();
+            _subBuffer!.Copy(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _presents++;
+            _shownWhole = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.PollInputEvents();
+            return;
+        }
+
         Raylib.BeginDrawing();
 
         // Only bars around the area need clearing: the copy covers the rest.
@@ -303,6 +362,21 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>The frame's pixels, top row first, as an RGBA image to unload.</summary>
     public Image ReadFrame()
     {
+        if (_inWindow)
+        {
+            // Read from the back buffer at the window's corner, top row first, opaque.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            return new Image
+            {
+                Data = Rlgl.ReadScreenPixels(Area.Width, Area.Height),
+                Width = Area.Width,
+                Height = Area.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+
         var image = Raylib.LoadImageFromTexture(_frame.Texture);
         Raylib.ImageFlipVertical(ref image);
         return image;
