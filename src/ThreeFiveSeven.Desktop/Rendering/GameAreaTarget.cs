@@ -12,7 +12,8 @@ namespace ThreeFiveSeven.Desktop;
 /// the scene as drawn has a depth buffer. The frame is what the window shows and what is saved as
 /// a PNG. Where the window's back buffer is put on the screen in parts (<see cref="SubBufferCopy"/>)
 /// it is never swapped and keeps its pixels, so the frame is the back buffer itself (when the area
-/// fills the window), drawn into where it changed and copied onto the screen from there.
+/// fills the window), drawn into where it changed and copied onto the screen from there; the scene
+/// is then drawn there too, with the window's own depth buffer, and only its colours are kept.
 /// </summary>
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
@@ -31,7 +32,8 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     // The window's size when its back buffer was last brought to it.
     private (int Width, int Height) _backBufferSize;
 
-    // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it).
+    // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it,
+    // nor where the scene is drawn in the window, whose back buffer has one).
     private RenderTexture2D _scene;
 
     // The multisampled scene resolved (none otherwise): kept, so that a change of the canvas alone
@@ -80,7 +82,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         // Bars, or a window drawn in points other than pixels, would put the frame elsewhere than
         // at the back buffer's corner at its size: the frame then has a picture of its own.
-        var inWindow = _subBuffer is not null && !HasBars(windowWidth, windowHeight) && PixelsPerPoint == Vector2.One;
+        var inWindow = _subBuffer is not null && _gl is not null && !HasBars(windowWidth, windowHeight) && PixelsPerPoint == Vector2.One;
         if (inWindow && _backBufferSize != (windowWidth, windowHeight))
         {
             // The driver brings its buffers to a new window size at a swap, not before: one swap
@@ -119,7 +121,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         if (_msaa is null)
         {
-            _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
+            _scene = inWindow ? LoadColourOnly(area.Width, area.Height) : Raylib.LoadRenderTexture(area.Width, area.Height);
         }
 
         if (_msaa is not null)
@@ -182,7 +184,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> ends it.</summary>
     public void BeginScene(PixelRect clip)
     {
-        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_smooth) : _scene);
+        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_smooth) : _inWindow ? _frame : _scene);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         BeginOpaqueBlending();
     }
@@ -193,7 +195,15 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        _msaa?.ResolveInto(_smooth, clip);
+        if (_msaa is not null)
+        {
+            _msaa.ResolveInto(_smooth, clip);
+        }
+        else if (_inWindow)
+        {
+            // Kept for the frame's parts drawn over it now and later; the frame there is drawn again anyway.
+            Copy(_frame, _scene.Id, clip, clip);
+        }
     }
 
     /// <summary>
