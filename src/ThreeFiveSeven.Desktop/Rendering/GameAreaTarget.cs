@@ -32,6 +32,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     // The window's size when its back buffer was last brought to it.
     private (int Width, int Height) _backBufferSize;
 
+    // The window's size the frame was last fitted to.
+    private (int Width, int Height) _fittedWindow;
+
     // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it,
     // nor where the scene is drawn in the window, whose back buffer has one).
     private RenderTexture2D _scene;
@@ -77,23 +80,20 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     public void Fit(int windowWidth, int windowHeight)
     {
         var area = GameArea.Fit(windowWidth, windowHeight);
+        _fittedWindow = (windowWidth, windowHeight);
         var resized = area.Width != Area.Width || area.Height != Area.Height;
         Area = area;
 
         // Bars, or a window drawn in points other than pixels, would put the frame elsewhere than
         // at the back buffer's corner at its size: the frame then has a picture of its own.
         var inWindow = _subBuffer is not null && _gl is not null && !HasBars(windowWidth, windowHeight) && PixelsPerPoint == Vector2.One;
-        if (inWindow && _backBufferSize != (windowWidth, windowHeight))
+        if (_subBuffer is not null && _backBufferSize != (windowWidth, windowHeight))
         {
-            // The driver brings its buffers to a new window size at a swap, not before: one swap
-            // now, before the frame is drawn into the back buffer whole (its pictures are new).
+            // The driver brings its buffers to a new window size at a swap, not before: drawn
+            // first, a frame would land in buffers of the old size, and the parts shown after it
+            // would leave the rest misplaced on the screen. One swap now, before anything is drawn.
             Raylib.SwapScreenBuffer();
             _backBufferSize = (windowWidth, windowHeight);
-        }
-        else if (!inWindow)
-        {
-            // Swapped whole meanwhile, at sizes of its own.
-            _backBufferSize = default;
         }
 
         if (!resized && _frame.Texture.Width != 0 && inWindow == _inWindow)
@@ -395,6 +395,12 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>What the screen shows of the game area, as RGBA rows top first; none where that cannot be read.</summary>
     public byte[]? ReadScreen()
     {
+        // A window resized since the frame was fitted to it shows it elsewhere, or in part, until the next frame.
+        if ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != _fittedWindow)
+        {
+            return null;
+        }
+
         // The window's place on the screen, in pixels.
         var at = Raylib.GetWindowPosition() * PixelsPerPoint;
         return _subBuffer?.ReadScreen(new PixelRect((int)at.X + Area.X, (int)at.Y + Area.Y, Area.Width, Area.Height));
