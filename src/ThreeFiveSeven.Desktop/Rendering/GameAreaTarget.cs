@@ -228,7 +228,14 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
         // An edge changes the pixels at most one away from it (those that find it between
         // their corners), which the edges' rectangles already hold with their margin.
-        Copy(_scene, _frame.Id, r, r);
+        if (_inWindow)
+        {
+            DrawAsPicture(_scene, r);
+        }
+        else
+        {
+            Copy(_scene, _frame.Id, r, r);
+        }
         foreach (var edge in edges)
         {
             if (edge.Intersect(r) is { IsEmpty: false } part)
@@ -482,6 +489,19 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             GlFunctions.ColorBufferBit,
             source.Width == dest.Width && source.Height == dest.Height ? GlFunctions.Nearest : GlFunctions.Linear);
         _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+    }
+
+    // A part of a picture drawn into the frame where it was, as a picture is drawn on the canvas (the
+    // same program and state, already made): a copy between framebuffers of different pixel formats
+    // would have the software renderer make a copying program of its own.
+    private void DrawAsPicture(RenderTexture2D from, PixelRect r)
+    {
+        var sh = from.Texture.Height;
+        Raylib.BeginTextureMode(_frame);
+        BeginOpaqueBlending();
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(r.X, sh - r.Bottom, r.Width, -r.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     private void Release()
