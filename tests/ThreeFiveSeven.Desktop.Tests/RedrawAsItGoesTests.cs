@@ -76,7 +76,7 @@ public abstract partial class RedrawAsItGoesTests(DisplayFixture displays, int w
         }
     }
 
-    private static void AssertEveryCheckEqual(string log, string what, int atLeast)
+    internal static void AssertEveryCheckEqual(string log, string what, int atLeast)
     {
         var redraws = RedrawLine().Matches(log);
         var screens = ScreenLine().Matches(log);
@@ -106,3 +106,34 @@ public sealed class RedrawAsItGoes1280x720Tests(DisplayFixture displays) : Redra
 public sealed class RedrawAsItGoes1920x1080Tests(DisplayFixture displays) : RedrawAsItGoesTests(displays, 1920, 1080);
 
 public sealed class RedrawAsItGoes2560x1080Tests(DisplayFixture displays) : RedrawAsItGoesTests(displays, 2560, 1080);
+
+/// <summary>
+/// A window that gains bars and loses them again around a game area of one size, and is resized
+/// without bars: the frame moves between a picture of its own and the window's back buffer, whose
+/// pixels must follow the window's size, and every check still finds the screen showing a frame
+/// equal to a whole redraw.
+/// </summary>
+public sealed class RedrawAcrossWindowSizesTests(DisplayFixture displays)
+{
+    [Fact]
+    public void Bars_coming_and_going_and_a_resize_leave_the_screen_showing_the_whole_redraw()
+    {
+        using var folder = new TempDirectory();
+        var data = Path.Combine(folder.Path, "data");
+        DataFolder.NotFirstLaunch(data, width: 540, height: 960);
+        using var display = displays.Open(640, 1100);
+        using var window = new GameWindow(display, data, null, "--autoplay", "--check-redraw-every", "4");
+        Assert.True(window.WaitForLog("set stone to start position"), "the game did not start a match by itself");
+        window.WaitForGameTime(window.Sync().Time + 1.5);
+
+        // Taller than 9:16 (bars above and below, the same area), filled again, then larger and filled.
+        foreach (var (width, height) in (ReadOnlySpan<(string, string)>)[("540", "1040"), ("540", "960"), ("540", "1040"), ("600", "1000"), ("540", "960")])
+        {
+            window.Do("windowsize", width, height);
+            window.WaitForGameTime(window.Sync().Time + 1.5);
+        }
+
+        Assert.Equal(0, window.Quit());
+        RedrawAsItGoesTests.AssertEveryCheckEqual(File.ReadAllText(window.LogPath), "540x960 with bars and without", atLeast: 50);
+    }
+}

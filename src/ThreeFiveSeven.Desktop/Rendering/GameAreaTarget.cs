@@ -6,10 +6,14 @@ namespace ThreeFiveSeven.Desktop;
 
 /// <summary>
 /// The pictures of the game area, each of the area's pixel size: the scene as drawn (multisampled,
-/// or plain), the scene smoothed (resolved, or passed through the edge filter; the plain picture
-/// itself without smoothing), and the frame, the smoothed scene with the canvas over it, which is
-/// kept between frames so that a change can be drawn into it alone. Only the scene as drawn has a
-/// depth buffer. The frame is what the window shows and what is saved as a PNG.
+/// or plain), the scene smoothed where it is multisampled (resolved), and the frame, the smoothed
+/// scene with the canvas over it, which is kept between frames so that a change can be drawn into
+/// it alone. The edge filter smooths the plain scene straight into the frame, part by part. Only
+/// the scene as drawn has a depth buffer. The frame is what the window shows and what is saved as
+/// a PNG. Where the window's back buffer is put on the screen in parts (<see cref="SubBufferCopy"/>)
+/// it is never swapped and keeps its pixels, so the frame is the back buffer itself (when the area
+/// fills the window), drawn into where it changed and copied onto the screen from there; the scene
+/// is then drawn there too, with the window's own depth buffer, and only its colours are kept.
 /// </summary>
 internal sealed unsafe class GameAreaTarget : IDisposable
 {
@@ -22,11 +26,23 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private readonly AntialiasingMode _wanted;
     private RenderTexture2D _frame;
 
-    // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it).
+    // Whether the frame is the window's back buffer (framebuffer 0) rather than a picture of its own.
+    private bool _inWindow;
+
+    // The window's size when its back buffer was last brought to it.
+    private (int Width, int Height) _backBufferSize;
+
+    // The window's size the frame was last fitted to.
+    private (int Width, int Height) _fittedWindow;
+
+    // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it,
+    // nor where the scene is drawn in the window, whose back buffer has one).
     private RenderTexture2D _scene;
 
-    // The scene smoothed (none without smoothing): kept, so that a change of the canvas alone puts
-    // it back under the canvas by a plain copy, not by smoothing it again.
+    // The multisampled scene resolved (none otherwise): kept, so that a change of the canvas alone
+    // puts it back under the canvas by a plain copy. The filtered scene is not kept: a picture of
+    // the area's size costs more memory than filtering a part of it again costs time, as the
+    // filter runs only around the meshes.
     private RenderTexture2D _smooth;
     private MsaaFramebuffer? _msaa;
     private EdgeFilter? _filter;
@@ -64,9 +80,23 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     public void Fit(int windowWidth, int windowHeight)
     {
         var area = GameArea.Fit(windowWidth, windowHeight);
+        _fittedWindow = (windowWidth, windowHeight);
         var resized = area.Width != Area.Width || area.Height != Area.Height;
         Area = area;
-        if (!resized && _frame.Id != 0)
+
+        // Bars, or a window drawn in points other than pixels, would put the frame elsewhere than
+        // at the back buffer's corner at its size: the frame then has a picture of its own.
+        var inWindow = _subBuffer is not null && _gl is not null && !HasBars(windowWidth, windowHeight) && PixelsPerPoint == Vector2.One;
+        if (_subBuffer is not null && _backBufferSize != (windowWidth, windowHeight))
+        {
+            // The driver brings its buffers to a new window size at a swap, not before: drawn
+            // first, a frame would land in buffers of the old size, and the parts shown after it
+            // would leave the rest misplaced on the screen. One swap now, before anything is drawn.
+            Raylib.SwapScreenBuffer();
+            _backBufferSize = (windowWidth, windowHeight);
+        }
+
+        if (!resized && _frame.Texture.Width != 0 && inWindow == _inWindow)
         {
             return;
         }
@@ -76,7 +106,8 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         // The frame is drawn in two dimensions only: no depth buffer, which would cost as much
         // memory as its colours.
-        _frame = LoadColourOnly(area.Width, area.Height);
+        _inWindow = inWindow;
+        _frame = inWindow ? WindowAsTarget(area.Width, area.Height) : LoadColourOnly(area.Width, area.Height);
         Mode = _wanted;
         if (Mode == AntialiasingMode.Multisampling)
         {
@@ -90,10 +121,10 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         if (_msaa is null)
         {
-            _scene = Raylib.LoadRenderTexture(area.Width, area.Height);
+            _scene = inWindow ? LoadColourOnly(area.Width, area.Height) : Raylib.LoadRenderTexture(area.Width, area.Height);
         }
 
-        if (Mode != AntialiasingMode.None)
+        if (_msaa is not null)
         {
             _smooth = LoadColourOnly(area.Width, area.Height);
         }
@@ -105,6 +136,14 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             _filter ??= new EdgeFilter();
         }
     }
+
+    // The window's back buffer as a target to draw into as into a picture: raylib binds framebuffer
+    // 0 and sets the viewport, projection and scissor from the size, as for a picture of its own.
+    private static RenderTexture2D WindowAsTarget(int width, int height) => new()
+    {
+        Id = 0,
+        Texture = new Texture2D { Id = 0, Width = width, Height = height, Format = PixelFormat.UncompressedR8G8B8A8, Mipmaps = 1 },
+    };
 
     // A render texture without a depth buffer; raylib's own comes with one.
     private static RenderTexture2D LoadColourOnly(int width, int height)
@@ -145,16 +184,13 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Starts drawing the scene inside <paramref name="clip"/>; <see cref="EndScene"/> ends it.</summary>
     public void BeginScene(PixelRect clip)
     {
-        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_smooth) : _scene);
+        Raylib.BeginTextureMode(_msaa is not null ? _msaa.AsDrawTarget(_smooth) : _inWindow ? _frame : _scene);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         BeginOpaqueBlending();
     }
 
-    /// <summary>
-    /// Ends the drawing begun with the same <paramref name="clip"/>; the scene can have edges only
-    /// inside <paramref name="edges"/>, and is left as it is by the edge filter elsewhere.
-    /// </summary>
-    public void EndScene(PixelRect clip, ReadOnlySpan<PixelRect> edges)
+    /// <summary>Ends the drawing begun with the same <paramref name="clip"/>.</summary>
+    public void EndScene(PixelRect clip)
     {
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -163,31 +199,51 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         {
             _msaa.ResolveInto(_smooth, clip);
         }
-        else if (Mode == AntialiasingMode.EdgeFilter)
+        else if (_inWindow)
         {
-            var around = new PixelRect(clip.X - EdgeFilter.Reach, clip.Y - EdgeFilter.Reach, clip.Width + (2 * EdgeFilter.Reach), clip.Height + (2 * EdgeFilter.Reach)).Intersect(Bounds);
-            if (_gl is null)
-            {
-                _filter!.Apply(_scene, _smooth, around);
-                return;
-            }
-
-            // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
-            // An edge changes the pixels at most one away from it (those that find it between
-            // their corners), which the edges' rectangles already hold with their margin.
-            Copy(_scene, _smooth.Id, around, around);
-            foreach (var edge in edges)
-            {
-                if (edge.Intersect(around) is { IsEmpty: false } part)
-                {
-                    _filter!.Apply(_scene, _smooth, part);
-                }
-            }
+            // Kept for the frame's parts drawn over it now and later; the frame there is drawn again anyway.
+            Copy(_frame, _scene.Id, clip, clip);
         }
     }
 
-    /// <summary>Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on.</summary>
-    public void CopySceneToFrame(PixelRect r) => Copy(_smooth.Id != 0 ? _smooth : _scene, _frame.Id, r, r);
+    /// <summary>
+    /// Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on; the
+    /// scene can have edges only inside <paramref name="edges"/>, and is left as it is by the edge
+    /// filter elsewhere.
+    /// </summary>
+    public void CopySceneToFrame(PixelRect r, ReadOnlySpan<PixelRect> edges)
+    {
+        if (Mode != AntialiasingMode.EdgeFilter)
+        {
+            Copy(_smooth.Id != 0 ? _smooth : _scene, _frame.Id, r, r);
+            return;
+        }
+
+        if (_gl is null)
+        {
+            _filter!.Apply(_scene, _frame, r);
+            return;
+        }
+
+        // A flat pixel comes out of the filter as it went in: a plain copy costs a fraction.
+        // An edge changes the pixels at most one away from it (those that find it between
+        // their corners), which the edges' rectangles already hold with their margin.
+        if (_inWindow)
+        {
+            DrawAsPicture(_scene, r);
+        }
+        else
+        {
+            Copy(_scene, _frame.Id, r, r);
+        }
+        foreach (var edge in edges)
+        {
+            if (edge.Intersect(r) is { IsEmpty: false } part)
+            {
+                _filter!.Apply(_scene, _frame, part);
+            }
+        }
+    }
 
     /// <summary>Starts drawing into a part of the frame: nothing outside <paramref name="clip"/> changes.</summary>
     public void BeginFrame(PixelRect clip)
@@ -231,6 +287,20 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             return;
         }
 
+        if (_inWindow)
+        {
+            // The changed parts are in the back buffer already.
+            Rlgl.DrawRenderBatchActive();
+            foreach (var r in changed)
+            {
+                _subBuffer.Copy(r.X, windowHeight - r.Bottom, r.Width, r.Height);
+            }
+
+            _presents++;
+            Raylib.PollInputEvents();
+            return;
+        }
+
         Raylib.BeginDrawing();
         foreach (var r in changed)
         {
@@ -250,6 +320,17 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Shows the whole frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
     public void PresentWhole()
     {
+        if (_inWindow)
+        {
+            // Never swapped: the back buffer holds the frame, and keeps it for the next parts.
+            Rlgl.DrawRenderBatchActive();
+            _subBuffer!.Copy(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _presents++;
+            _shownWhole = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.PollInputEvents();
+            return;
+        }
+
         Raylib.BeginDrawing();
 
         // Only bars around the area need clearing: the copy covers the rest.
@@ -298,6 +379,21 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>The frame's pixels, top row first, as an RGBA image to unload.</summary>
     public Image ReadFrame()
     {
+        if (_inWindow)
+        {
+            // Read from the back buffer at the window's corner, top row first, opaque.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            return new Image
+            {
+                Data = Rlgl.ReadScreenPixels(Area.Width, Area.Height),
+                Width = Area.Width,
+                Height = Area.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+
         var image = Raylib.LoadImageFromTexture(_frame.Texture);
         Raylib.ImageFlipVertical(ref image);
         return image;
@@ -306,6 +402,12 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>What the screen shows of the game area, as RGBA rows top first; none where that cannot be read.</summary>
     public byte[]? ReadScreen()
     {
+        // A window resized since the frame was fitted to it shows it elsewhere, or in part, until the next frame.
+        if ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != _fittedWindow)
+        {
+            return null;
+        }
+
         // The window's place on the screen, in pixels.
         var at = Raylib.GetWindowPosition() * PixelsPerPoint;
         return _subBuffer?.ReadScreen(new PixelRect((int)at.X + Area.X, (int)at.Y + Area.Y, Area.Width, Area.Height));
@@ -387,6 +489,19 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             GlFunctions.ColorBufferBit,
             source.Width == dest.Width && source.Height == dest.Height ? GlFunctions.Nearest : GlFunctions.Linear);
         _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+    }
+
+    // A part of a picture drawn into the frame where it was, as a picture is drawn on the canvas (the
+    // same program and state, already made): a copy between framebuffers of different pixel formats
+    // would have the software renderer make a copying program of its own.
+    private void DrawAsPicture(RenderTexture2D from, PixelRect r)
+    {
+        var sh = from.Texture.Height;
+        Raylib.BeginTextureMode(_frame);
+        BeginOpaqueBlending();
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(r.X, sh - r.Bottom, r.Width, -r.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     private void Release()

@@ -116,7 +116,7 @@ internal sealed class Renderer : IDisposable
             Target.BeginScene(rect);
             Raylib.ClearBackground(background);
             _scene.Draw(world, rect);
-            Target.EndScene(rect, _scene.Edges.Rects);
+            Target.EndScene(rect);
             _frameRects.Add(new PixelRect(rect.X - reach, rect.Y - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)));
         }
 
@@ -128,7 +128,7 @@ internal sealed class Renderer : IDisposable
         _frameRects.Finish();
         foreach (var rect in _frameRects.Rects)
         {
-            Target.CopySceneToFrame(rect);
+            Target.CopySceneToFrame(rect, _scene.Edges.Rects);
             Target.BeginFrame(rect);
             _canvas.Draw(rect);
             Target.EndFrame();
@@ -201,10 +201,11 @@ internal sealed class Renderer : IDisposable
             Target.BeginScene(area);
             Raylib.ClearBackground((world.MainCamera?.Background ?? Engine.Color.Black).ToRaylib());
             _scene.Draw(world, area);
+            Target.EndScene(area);
+
             // Filtered everywhere, not only inside the scene's edges: the check also shows that
             // the filter leaves everything outside them as it is.
-            Target.EndScene(area, [area]);
-            Target.CopySceneToFrame(area);
+            Target.CopySceneToFrame(area, [area]);
             Target.BeginFrame(area);
             _canvas.Draw(area);
             Target.EndFrame();
