@@ -76,7 +76,7 @@ internal static class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
+        var (world, scene, sheetTexts, shapes, files, icon) = building.GetAwaiter().GetResult();
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
@@ -107,11 +107,11 @@ internal static class DesktopHost
             X11Errors.Install(x11);
         }
 
-        WindowIcon.Set(world.Resources);
+        WindowIcon.Set(icon);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName}, {RendererThreads.Variable} {rendererThreads}{(usersThreads ? ", the user's" : string.Empty)}), shown {(target.PresentsParts ? "in parts" : "whole")}");
-        var renderer = new Renderer(world, target, shapes);
+        var renderer = new Renderer(world, target, shapes, files);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
         foreach (var text in sheetTexts)
@@ -161,10 +161,11 @@ internal static class DesktopHost
 
     /// <summary>
     /// On a worker thread, while the window opens: the world and the screen, the world's first
-    /// frame (it needs no window, and no input can have come yet), the texts the font will need
-    /// and the meshes' vertices. The world is current there until the window's thread takes it over.
+    /// frame (it needs no window, and no input can have come yet), the texts the font will need,
+    /// the meshes' vertices, the font file, the first frame's pictures and the window's icon
+    /// decoded. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes, FirstFrameFiles Files, Raylib_cs.Image? Icon) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
         var moved = folders is null ? [] : FolderMigration.Run(folders);
@@ -202,7 +203,7 @@ internal static class DesktopHost
         }
 
         world.Tick(FirstFrameTime);
-        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
+        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world), Renderer.ReadAhead(world), WindowIcon.Load(world.Resources));
     }
 
     private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, QuitSignals signals, Action? afterFirstFrame)
