@@ -122,9 +122,7 @@ internal static class DesktopHost
         int exitCode;
         try
         {
-            var inputEvents = X11InputEvents.TryCreate(x11);
-            world.Log.Write(inputEvents is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
-            exitCode = Loop(options, output, world, audio, renderer, window, inputEvents, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
+            exitCode = Loop(options, output, world, audio, renderer, window, x11, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         catch
         {
@@ -206,10 +204,13 @@ internal static class DesktopHost
         return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world), Renderer.ReadAhead(world), WindowIcon.Load(world.Resources));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, QuitSignals signals, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11Native? x11, QuitSignals signals, Action? afterFirstFrame)
     {
         var target = renderer.Target;
-        var input = new InputAdapter(inputEvents);
+
+        // Made once the first frame is drawn, before anything is answered on the control channel:
+        // the first frame reads no input.
+        InputAdapter? input = null;
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
@@ -237,7 +238,7 @@ internal static class DesktopHost
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
             if (frame > 0)
             {
-                var command = input.Feed(world.Input, target.Offset, target.PixelsPerPoint);
+                var command = input!.Feed(world.Input, target.Offset, target.PixelsPerPoint);
                 if ((command & WindowCommand.Quit) != 0)
                 {
                     world.Log.Write("quit by Ctrl+Q");
@@ -297,6 +298,8 @@ internal static class DesktopHost
                 break;
             }
 
+            input ??= StartInput(world, x11);
+
             if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture))
             {
                 break;
@@ -324,6 +327,16 @@ internal static class DesktopHost
         }
 
         return exitCode;
+    }
+
+    // The X server's events for the window, asked for once its first frame is shown (a press on
+    // the window before that, while it shows nothing yet, is not taken); without them, the window
+    // library's, read once a frame.
+    private static InputAdapter StartInput(World world, X11Native? x11)
+    {
+        var events = X11InputEvents.TryCreate(x11);
+        world.Log.Write(events is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
+        return new InputAdapter(events);
     }
 
     // The frame as built against a whole redraw, and the screen against the frame, into the log.
