@@ -6,7 +6,7 @@ namespace ThreeFiveSeven.Desktop;
 /// The end of a run that had a window: by then what is to be kept is saved and the log written
 /// line by line, so the process ends at once. Left to itself, the runtime would shut down and the
 /// native libraries run their teardown (the GL driver's compiler above all), all of which the end
-/// of the process makes unneeded (about 10 ms of every exit here).
+/// of the process makes unneeded (about 6 ms of every exit here).
 /// </summary>
 internal static partial class ProcessEnd
 {
