@@ -15,7 +15,7 @@ try
         return ConsoleLines.WriteLine(Console.Out, $"{DesktopHost.Title} {ThreeFiveSeven.Services.GameVersion.Full}") ? 0 : 1;
     }
 
-    return ProcessEnd.Now(DesktopHost.Run(options, Console.Out));
+    return DesktopHost.Run(options, Console.Out);
 }
 catch (OptionsException e)
 {
