@@ -106,6 +106,43 @@ internal sealed class CanvasRenderer
         }
     }
 
+    /// <summary>
+    /// Decodes, ahead, the pictures the canvases would draw now, each at the size it would be drawn
+    /// (<see cref="TextureCache.Prepare"/>). It touches no GL context: the world's worker runs it
+    /// while the window opens, so that the first frame only makes their textures.
+    /// </summary>
+    public static void PreparePictures(World world, TextureCache textures)
+    {
+        var canvases = world.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsActiveAndEnabled)
+            {
+                PreparePictures(canvases[i].GameObject, canvases[i], textures);
+            }
+        }
+    }
+
+    private static void PreparePictures(GameObject o, Canvas canvas, TextureCache textures)
+    {
+        if (!o.ActiveSelf || !o.IsAlive || o.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f })
+        {
+            return;
+        }
+
+        if (o.GetComponent<Picture>() is { Enabled: true, IsDestroyed: false, Sprite.FilePath: { } path } && o.GetComponent<UiElement>() is { } element)
+        {
+            var rect = ScreenRect(element, canvas);
+            textures.Prepare(path, MathF.Abs(rect.Width), MathF.Abs(rect.Height));
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PreparePictures(children[i], canvas, textures);
+        }
+    }
+
     /// <summary>Draws the items of the display list that meet <paramref name="clip"/> (pixels outside it must be clipped by the caller).</summary>
     public void Draw(PixelRect clip)
     {

@@ -65,6 +65,18 @@ internal sealed unsafe class FontAtlas : IDisposable
     public bool Available => File.Exists(_fontPath);
 
     /// <summary>
+    /// Reads the font file (measuring its capitals) and its character map now, ahead of the first
+    /// glyphs. It touches no GL context: another thread may do it before the atlas is used.
+    /// </summary>
+    public void ReadAhead()
+    {
+        if (ReadFile() is not null)
+        {
+            CharacterMap();
+        }
+    }
+
+    /// <summary>
     /// Where the middle of a capital letter lies in a line of text, as a share of the text's size
     /// from the line's top (raylib's glyphs hang from the font's ascent, which leaves room above
     /// the capitals): a label is centred on it, not on its line, to sit in the middle of its box.
@@ -481,6 +493,18 @@ internal sealed unsafe class FontAtlas : IDisposable
         Raylib.UnloadFontData(glyph, 1);
     }
 
+    // Read once: it does not change between additions.
+    private FontCharacterMap? CharacterMap()
+    {
+        if (!_mapRead)
+        {
+            _map = FontCharacterMap.Load(_fontPath);
+            _mapRead = true;
+        }
+
+        return _map;
+    }
+
     private void LogCharacters(string sizes, int[] codepoints)
     {
         if (_log is null)
@@ -490,13 +514,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         var beyondAscii = new System.Text.StringBuilder();
         var missing = new System.Text.StringBuilder();
-        // The character map is read once: it does not change between additions.
-        if (!_mapRead)
-        {
-            _map = FontCharacterMap.Load(_fontPath);
-            _mapRead = true;
-        }
-
+        var map = CharacterMap();
         foreach (var cp in codepoints)
         {
             if (cp >= 127)
@@ -504,7 +522,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 beyondAscii.Append(char.ConvertFromUtf32(cp));
             }
 
-            if (_map is not null && !_map.HasGlyph(cp))
+            if (map is not null && !map.HasGlyph(cp))
             {
                 missing.Append(System.Globalization.CultureInfo.InvariantCulture, $" U+{cp:X4}");
             }
