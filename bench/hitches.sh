@@ -9,8 +9,9 @@
 #
 #   --sizes LIST   window sizes (default "540x960 1000x1000 1280x720 1920x1080 3840x2160")
 #   --times N      how often each event is done in a run (default 10)
-#   --events LIST  of settings, statistics, tutorial, confirm, puzzles, language, resize, match
-#                  (default all of them)
+#   --events LIST  of settings, statistics, tutorial, puzzles, confirm, language, resize, match
+#                  (default all of them), done in the order given: puzzles before confirm, which
+#                  leaves a match under way
 #   --display :N   the X display to start Xvfb on (default: a free number from 360 on)
 #   --no-build     use the Release build already made
 #   --game DLL     run this build of the game instead (another checkout's bin/Release, say)
@@ -20,8 +21,9 @@
 #
 # The events:
 #   settings, statistics, tutorial  open (Escape, S, F1) and close (Escape) on the first screen
-#   confirm    in a match, Retry (Tab, Enter) opens the give-up popup; Escape closes it
 #   puzzles    P opens the puzzles over the first screen; Escape closes them
+#   confirm    in a match, Retry (Tab, Enter) opens the give-up popup; Escape closes it; at
+#              the end the popup's Start again (Tab, Enter) starts a new match
 #   language   in the settings, the language panel, then Korean and English by turns
 #   resize     the window to the next size of the list and back (xdotool windowsize)
 #   match      a new process plays matches by itself (--autoplay) for 20 s: "match" is its
@@ -33,7 +35,7 @@ cd "$(dirname "$0")/.."
 
 sizes="540x960 1000x1000 1280x720 1920x1080 3840x2160"
 times=10
-events="settings statistics tutorial confirm puzzles language resize match"
+events="settings statistics tutorial puzzles confirm language resize match"
 display=
 build=1
 check=
@@ -171,8 +173,8 @@ for i in "${!list[@]}"; do
       confirm)
         mark idle; x key Return; rest 2
         open_close confirm Tab Return
-        # Back to the first screen: give up.
-        mark idle; x key Tab Return; rest 1; x key Return; rest 2 ;;
+        # Given up at the end: a new match starts.
+        mark idle; x key Tab Return; rest 1; x key Tab Return; rest 2 ;;
       language)
         mark idle; x key Escape; rest 1
         x key --delay 40 Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Return; rest 1
