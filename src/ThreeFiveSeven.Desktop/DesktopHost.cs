@@ -216,6 +216,7 @@ internal static class DesktopHost
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
         var control = options.Control ? ControlChannel.ReadFrom(Console.OpenStandardInput(), output) : null;
         Func<string, bool, string?> savePicture = (path, overwrite) => ScreenshotFile.Save(path, target.EncodePng(), overwrite);
+        Action<string>? mark = stats is null ? null : stats.Mark;
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -300,7 +301,7 @@ internal static class DesktopHost
 
             input ??= StartInput(world, x11);
 
-            if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture))
+            if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture, mark))
             {
                 break;
             }

@@ -303,8 +303,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         return pixelSize * 0.5f;
     }
 
-    /// <summary>Draws a character with its pen at <paramref name="position"/> (the top of the line).</summary>
-    public static void DrawGlyph(Atlas? atlas, int codepoint, Vector2 position, float pixelSize, RColor tint)
+    /// <summary>
+    /// Draws a character with its pen at <paramref name="position"/> (the top of the line), unless
+    /// the glyph's own rectangle misses <paramref name="clip"/>: it is skipped by where it reaches,
+    /// not by where its pen is, since a wide glyph reaches past a size from its pen.
+    /// </summary>
+    public static void DrawGlyph(Atlas? atlas, int codepoint, Vector2 position, float pixelSize, RColor tint, Rectangle clip)
     {
         if (atlas is null)
         {
@@ -320,6 +324,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         var scale = pixelSize / atlas.BaseSize;
         var source = new Rectangle(g.X - Padding, g.Y - Padding, g.Width + (2 * Padding), g.Height + (2 * Padding));
         var dest = new Rectangle(position.X + ((g.OffsetX - Padding) * scale), position.Y + ((g.OffsetY - Padding) * scale), source.Width * scale, source.Height * scale);
+        if (dest.X >= clip.X + clip.Width || dest.X + dest.Width <= clip.X || dest.Y >= clip.Y + clip.Height || dest.Y + dest.Height <= clip.Y)
+        {
+            return;
+        }
+
         Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
@@ -593,6 +602,22 @@ internal sealed unsafe class FontAtlas : IDisposable
         public int TexturesMade { get; private set; } = 1;
 
         public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+        /// <summary>Whether every character of a text (from the space on, as they are added) has its glyph here.</summary>
+        public bool HasAll(string text)
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                var cp = CodepointAt(text, i, out var width);
+                i += width - 1;
+                if (cp >= 32 && !_glyphs.ContainsKey(cp))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
 
         public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
