@@ -7,6 +7,8 @@ namespace ThreeFiveSeven.Desktop;
 /// The scene's shading: ambient light (a little brighter on surfaces facing up), diffuse light
 /// and a Blinn-Phong highlight from the directional light, both falling off gently away from
 /// the lamp over the middle of the table; unlit surfaces show their colour, darker away from the lamp too.
+/// Unlit surfaces have a program of their own: a software renderer runs both sides of a branch
+/// for every pixel, and the table under everything, unlit, would pay for the light it never shows.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -37,19 +39,12 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float specular;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
             // A lamp hangs over the table above the camera: farther from it things get darker.
             vec2 fromLamp = fragPosition.xz - viewPosition.xz;
             float lamp = mix(1.0, 0.72, clamp(dot(fromLamp, fromLamp) / 4900.0, 0.0, 1.0));
-            if (unlit != 0)
-            {
-                finalColor = vec4(colDiffuse.rgb * lamp, colDiffuse.a);
-                return;
-            }
-
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDirection;
             float facing = dot(n, toLight);
@@ -65,12 +60,28 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The same lamp, as the lit program has it, to the bit.
+    private const string UnlitFragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 fromLamp = fragPosition.xz - viewPosition.xz;
+            float lamp = mix(1.0, 0.72, clamp(dot(fromLamp, fromLamp) / 4900.0, 0.0, 1.0));
+            finalColor = vec4(colDiffuse.rgb * lamp, colDiffuse.a);
+        }
+        """;
+
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambient;
     private readonly int _viewPosition;
     private readonly int _specular;
-    private readonly int _unlit;
+    private readonly int _unlitViewPosition;
 
     public LitShader()
     {
@@ -80,10 +91,15 @@ internal sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _specular = Raylib.GetShaderLocation(Shader, "specular");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Unlit = Raylib.LoadShaderFromMemory(VertexSource, UnlitFragmentSource);
+        _unlitViewPosition = Raylib.GetShaderLocation(Unlit, "viewPosition");
     }
 
+    /// <summary>The program for lit surfaces.</summary>
     public Shader Shader { get; }
+
+    /// <summary>The program for unlit surfaces.</summary>
+    public Shader Unlit { get; }
 
     public void SetLight(Vector3 direction, Engine.Color color, Engine.Color ambient, Vector3 viewPosition)
     {
@@ -92,13 +108,24 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _lightColor, new Vector3(color.R, color.G, color.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Unlit, _unlitViewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(float specular, bool unlit)
+    /// <summary>Sets a surface's look and returns the program that draws it.</summary>
+    public Shader SetSurface(float specular, bool unlit)
     {
+        if (unlit)
+        {
+            return Unlit;
+        }
+
         Raylib.SetShaderValue(Shader, _specular, specular, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        return Shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(Unlit);
+    }
 }

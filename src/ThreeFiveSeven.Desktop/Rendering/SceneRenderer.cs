@@ -192,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = _meshes.Get(renderer.Shape, o.WorldScale, out var scale);
         var p = o.Position;
         var transform = Raymath.MatrixMultiply(Raymath.MatrixScale(scale.X, scale.Y, scale.Z), Raymath.MatrixTranslate(p.X, p.Y, p.Z));
-        _shader.SetSurface(renderer.Specular, renderer.Unlit);
+        _material.Shader = _shader.SetSurface(renderer.Specular, renderer.Unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
         Raylib.DrawMesh(mesh, _material, transform);
     }
