@@ -490,10 +490,11 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         var beyondAscii = new System.Text.StringBuilder();
         var missing = new System.Text.StringBuilder();
-        // The character map is read once: it does not change between additions.
+        // The character map is read once, from the bytes the glyphs come from: a second copy of
+        // the file would stay in memory beside them.
         if (!_mapRead)
         {
-            _map = FontCharacterMap.Load(_fontPath);
+            _map = ReadFile() is { } file ? FontCharacterMap.Read(file) : null;
             _mapRead = true;
         }
 
@@ -602,18 +603,24 @@ internal sealed unsafe class FontAtlas : IDisposable
             var y = _y + Padding;
             if (w > 0 && h > 0 && image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale)
             {
-                // White with the glyph's coverage as opacity, as the text is tinted.
+                // White with the glyph's coverage as opacity, as the text is tinted. Written in
+                // native memory given back at once: hundreds of glyphs in the first second would
+                // otherwise each leave an array on the managed heap until its first collection.
                 var coverage = (byte*)image.Data;
-                var pixels = new byte[w * h * 2];
-                for (var i = 0; i < w * h; i++)
+                var pixels = (byte*)NativeMemory.Alloc((nuint)(w * h * 2));
+                try
                 {
-                    pixels[i * 2] = 255;
-                    pixels[(i * 2) + 1] = coverage[i];
-                }
+                    for (var i = 0; i < w * h; i++)
+                    {
+                        pixels[i * 2] = 255;
+                        pixels[(i * 2) + 1] = coverage[i];
+                    }
 
-                fixed (byte* p = pixels)
+                    Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), pixels);
+                }
+                finally
                 {
-                    Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
+                    NativeMemory.Free(pixels);
                 }
             }
 
