@@ -16,6 +16,8 @@ namespace ThreeFiveSeven.Desktop;
 /// existing file is kept unless the word <c>overwrite</c> follows the path); answered
 /// <c>saved PATH</c> or <c>not saved PATH: WHY</c>.</item>
 /// <item><c>quit</c>: ends the run after this frame, as the last of <c>--frames</c> does.</item>
+/// <item><c>mark LABEL</c>: the frames from the next on belong to LABEL in the statistics
+/// (<c>--stats</c> prints each label's frame times); answered <c>marked LABEL FRAME</c> at once.</item>
 /// </list>
 /// Whatever comes in, memory stays bounded: a line longer than <see cref="MaxLineBytes"/> is
 /// refused with one answer, at most <see cref="MaxCommandsPerFrame"/> commands are taken a frame,
@@ -54,6 +56,7 @@ public sealed class ControlChannel
         Sync,
         Screenshot,
         Quit,
+        Mark,
         Error,
     }
 
@@ -112,10 +115,10 @@ public sealed class ControlChannel
     /// <summary>
     /// Answers what is due once frame <paramref name="frame"/> has been drawn, at game time
     /// <paramref name="time"/>; <paramref name="savePicture"/> saves the last drawn frame to a path
-    /// (replacing a file there if told to) and says why not when it could not. Returns whether the
-    /// run is to end.
+    /// (replacing a file there if told to) and says why not when it could not; <paramref name="mark"/>
+    /// takes a mark's label. Returns whether the run is to end.
     /// </summary>
-    public bool EndFrame(long frame, double time, Func<string, bool, string?> savePicture)
+    public bool EndFrame(long frame, double time, Func<string, bool, string?> savePicture, Action<string>? mark = null)
     {
         ArgumentNullException.ThrowIfNull(savePicture);
         var done = 0;
@@ -135,6 +138,10 @@ public sealed class ControlChannel
                     break;
                 case Kind.Quit:
                     quit = true;
+                    break;
+                case Kind.Mark:
+                    mark?.Invoke(command.Argument);
+                    answers.Append(CultureInfo.InvariantCulture, $"marked {command.Argument} {frame}").Append('\n');
                     break;
                 default:
                     answers.Append(command.Argument).Append('\n');
@@ -235,6 +242,8 @@ public sealed class ControlChannel
             "sync" when argument.Length == 0 => (Kind.Sync, string.Empty, false),
             "quit" when argument.Length == 0 => (Kind.Quit, string.Empty, false),
             "screenshot" when argument.Length > 0 => (Kind.Screenshot, argument, overwrite),
+            "mark" when argument.Length > 0 => (Kind.Mark, argument, false),
+            "mark" => (Kind.Error, "error: mark needs a label", false),
             "screenshot" => (Kind.Error, "error: screenshot needs a path", false),
             "sync" or "quit" => (Kind.Error, $"error: {word} takes no argument", false),
             _ => (Kind.Error, $"error: unknown command '{text}'", false),

@@ -76,7 +76,7 @@ internal static class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        var (world, scene, sheetTexts, shapes) = building.GetAwaiter().GetResult();
+        var (world, scene, sheetTexts, shapes, files, icon) = building.GetAwaiter().GetResult();
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
@@ -107,11 +107,11 @@ internal static class DesktopHost
             X11Errors.Install(x11);
         }
 
-        WindowIcon.Set(world.Resources);
+        WindowIcon.Set(icon);
         FitTarget(target);
         world.ScreenSize = new(target.Area.Width, target.Area.Height);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, game area {target.Area.Width}x{target.Area.Height}, antialiasing: {Antialiasing.Describe(target.Mode)} (renderer {rendererName}, {RendererThreads.Variable} {rendererThreads}{(usersThreads ? ", the user's" : string.Empty)}), shown {(target.PresentsParts ? "in parts" : "whole")}");
-        var renderer = new Renderer(world, target, shapes);
+        var renderer = new Renderer(world, target, shapes, files);
 
         // Every text of the language sheet, in both languages, goes into the font once the first frames are shown.
         foreach (var text in sheetTexts)
@@ -122,9 +122,7 @@ internal static class DesktopHost
         int exitCode;
         try
         {
-            var inputEvents = X11InputEvents.TryCreate(x11);
-            world.Log.Write(inputEvents is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
-            exitCode = Loop(options, output, world, audio, renderer, window, inputEvents, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
+            exitCode = Loop(options, output, world, audio, renderer, window, x11, signals, options.OpenSettings ? scene.Game.OnPauseClick : null);
         }
         catch
         {
@@ -161,10 +159,11 @@ internal static class DesktopHost
 
     /// <summary>
     /// On a worker thread, while the window opens: the world and the screen, the world's first
-    /// frame (it needs no window, and no input can have come yet), the texts the font will need
-    /// and the meshes' vertices. The world is current there until the window's thread takes it over.
+    /// frame (it needs no window, and no input can have come yet), the texts the font will need,
+    /// the meshes' vertices, the font file, the first frame's pictures and the window's icon
+    /// decoded. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
+    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes, FirstFrameFiles Files, Raylib_cs.Image? Icon) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
         var moved = folders is null ? [] : FolderMigration.Run(folders);
@@ -202,18 +201,22 @@ internal static class DesktopHost
         }
 
         world.Tick(FirstFrameTime);
-        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world));
+        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world), Renderer.ReadAhead(world), WindowIcon.Load(world.Resources));
     }
 
-    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11InputEvents? inputEvents, QuitSignals signals, Action? afterFirstFrame)
+    private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11Native? x11, QuitSignals signals, Action? afterFirstFrame)
     {
         var target = renderer.Target;
-        var input = new InputAdapter(inputEvents);
+
+        // Made once the first frame is drawn, before anything is answered on the control channel:
+        // the first frame reads no input.
+        InputAdapter? input = null;
         var pacer = new FramePacer();
         var clock = new RealFrameTimeSource();
         var stats = options.Stats ? new FrameStatsRecorder(options.Frames ?? StatsCapacity) : null;
         var control = options.Control ? ControlChannel.ReadFrom(Console.OpenStandardInput(), output) : null;
         Func<string, bool, string?> savePicture = (path, overwrite) => ScreenshotFile.Save(path, target.EncodePng(), overwrite);
+        Action<string>? mark = stats is null ? null : stats.Mark;
         var frame = 0;
         var lastStart = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -236,7 +239,7 @@ internal static class DesktopHost
             var worldBytes = GC.GetAllocatedBytesForCurrentThread();
             if (frame > 0)
             {
-                var command = input.Feed(world.Input, target.Offset, target.PixelsPerPoint);
+                var command = input!.Feed(world.Input, target.Offset, target.PixelsPerPoint);
                 if ((command & WindowCommand.Quit) != 0)
                 {
                     world.Log.Write("quit by Ctrl+Q");
@@ -296,7 +299,9 @@ internal static class DesktopHost
                 break;
             }
 
-            if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture))
+            input ??= StartInput(world, x11);
+
+            if (control is not null && control.EndFrame(frame, world.Time.TimeAsDouble, savePicture, mark))
             {
                 break;
             }
@@ -323,6 +328,16 @@ internal static class DesktopHost
         }
 
         return exitCode;
+    }
+
+    // The X server's events for the window, asked for once its first frame is shown (a press on
+    // the window before that, while it shows nothing yet, is not taken); without them, the window
+    // library's, read once a frame.
+    private static InputAdapter StartInput(World world, X11Native? x11)
+    {
+        var events = X11InputEvents.TryCreate(x11);
+        world.Log.Write(events is null ? "input: the window library's, read once a frame" : "input: the X server's events, each press at its place and each key with its modifiers");
+        return new InputAdapter(events);
     }
 
     // The frame as built against a whole redraw, and the screen against the frame, into the log.

@@ -24,6 +24,7 @@ public sealed class FrameStatsRecorder
     private readonly long[] _frameBytes;
     private readonly FrameDrawing[] _drawn;
     private readonly int _capacity;
+    private readonly List<(string Label, int First)> _marks = [];
     private int _count;
 
     public FrameStatsRecorder(int capacity)
@@ -67,6 +68,9 @@ public sealed class FrameStatsRecorder
         _count++;
     }
 
+    /// <summary>The frames recorded from now on belong to <paramref name="label"/>, up to the next mark.</summary>
+    public void Mark(string label) => _marks.Add((label, _count));
+
     /// <summary>The summary, one figure group a line.</summary>
     public string Summarize()
     {
@@ -108,7 +112,41 @@ public sealed class FrameStatsRecorder
         AppendDistribution(sb, "busy time per frame (input, world, draw, present), ms:", _busy, first);
         AppendDistribution(sb, "frame time, ms:", _interval, first);
         sb.AppendLine(c, $"allocated per frame, bytes: world {Mean(_worldBytes, first):F1}; host loop {Mean(_frameBytes, first):F1}; host loop max {Max(_frameBytes, first)}");
+        AppendMarks(sb);
         return sb.ToString();
+    }
+
+    // Each mark's frames, warm-up or not: the busy time of the frames that drew (a still frame
+    // costs next to nothing and would hide what the event cost), and the worst frame of all.
+    private void AppendMarks(StringBuilder sb)
+    {
+        var c = CultureInfo.InvariantCulture;
+        for (var m = 0; m < _marks.Count; m++)
+        {
+            var (label, from) = _marks[m];
+            var to = m + 1 < _marks.Count ? _marks[m + 1].First : _count;
+            if (to <= from)
+            {
+                sb.AppendLine(c, $"mark {label}: no frames");
+                continue;
+            }
+
+            var drew = new List<long>(to - from);
+            var worst = from;
+            for (var i = from; i < to; i++)
+            {
+                if (_drawn[i] != FrameDrawing.Nothing)
+                {
+                    drew.Add(_busy[i]);
+                }
+
+                worst = _busy[i] > _busy[worst] ? i : worst;
+            }
+
+            drew.Sort();
+            var median = drew.Count > 0 ? string.Create(c, $"{Ms(Percentile([.. drew], 0.50)):F1} ms") : "-";
+            sb.AppendLine(c, $"mark {label}: frames {from + 1}-{to}, {drew.Count} drawn, busy median {median}, worst {Ms(_busy[worst]):F1} ms (frame {worst + 1}, {_drawn[worst]})");
+        }
     }
 
     private void AppendDistribution(StringBuilder sb, string title, long[] values, int first)

@@ -14,7 +14,7 @@ public sealed record Options
           --screenshot-overwrite
                               let --screenshot replace an existing file
           --stats             print frame statistics at exit
-          --control           take commands on standard input (sync, screenshot PATH, quit)
+          --control           take commands on standard input (sync, screenshot PATH, mark LABEL, quit)
           --verbose           write the log to the console too
           --open-settings     open the settings popup at start
           --check-redraw      at exit, draw the last frame again whole and log how it differs

@@ -66,6 +66,26 @@ public class ControlChannelTests
     }
 
     [Fact]
+    public void A_mark_is_answered_in_its_frame_in_the_order_of_the_commands_and_hands_its_label_on()
+    {
+        var output = new StringWriter();
+        var channel = new ControlChannel(output);
+        var labels = new List<string>();
+        channel.Post("sync");
+        channel.Post("mark settings open");
+        channel.BeginFrame(1);
+        channel.EndFrame(1, 0.25, (_, _) => null, labels.Add);
+        Assert.Equal("", output.ToString());
+        Assert.Empty(labels);
+
+        // The mark waits for the sync before it, then both are answered after frame 2.
+        channel.BeginFrame(2);
+        channel.EndFrame(2, 0.5, (_, _) => null, labels.Add);
+        Assert.Equal("synced 2 0.500\nmarked settings open 2\n", output.ToString());
+        Assert.Equal(["settings open"], labels);
+    }
+
+    [Fact]
     public void The_end_of_the_input_ends_control_not_the_run()
     {
         var (answers, quitAfter, _) = Run((2, "sync"), (2, null), (3, "quit"));
@@ -101,6 +121,8 @@ public class ControlChannelTests
     [InlineData("screenshot   ", "error: screenshot needs a path")]
     [InlineData("sync now", "error: sync takes no argument")]
     [InlineData("quit 0", "error: quit takes no argument")]
+    [InlineData("mark", "error: mark needs a label")]
+    [InlineData("mark   ", "error: mark needs a label")]
     public void A_bad_command_is_answered_with_an_error_and_the_run_goes_on(string line, string error)
     {
         var (answers, quitAfter, saved) = Run((1, line), (1, "sync"));

@@ -13,6 +13,9 @@ public class FrameSignatureTests
         s => s.AddIdentity(null),
         s => { s.Add(new Vector3(1, 2, 3)); s.AddIdentity(Text); s.Add(0f); },
         _ => { },
+
+        // A value known only later (a label's size once the font is ready) is written into its place.
+        s => { Write(s); s.Set(1, BitConverter.SingleToInt32Bits(2.5f)); },
     };
 
     [Fact]
@@ -37,6 +40,20 @@ public class FrameSignatureTests
         signature.Begin();
         write(signature);
         Assert.False(signature.MatchesKept);
+    }
+
+    [Fact]
+    public void A_value_set_in_its_place_as_it_was_matches_and_no_place_past_the_written_ones_is_set()
+    {
+        var signature = new FrameSignature();
+        Write(signature);
+        signature.Keep();
+        signature.Begin();
+        Write(signature);
+        signature.Set(1, BitConverter.SingleToInt32Bits(2f));
+        Assert.True(signature.MatchesKept);
+        Assert.Throws<ArgumentOutOfRangeException>(() => signature.Set(signature.Count, 0L));
+        Assert.Throws<ArgumentOutOfRangeException>(() => signature.Set(-1, 0L));
     }
 
     [Fact]

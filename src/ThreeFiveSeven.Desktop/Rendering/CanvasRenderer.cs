@@ -34,6 +34,10 @@ internal sealed class CanvasRenderer
     private float _ringScale;
     private bool _fittedSmaller;
 
+    // Times the labels are measured in a frame at most: a label fitted smaller brings glyphs of
+    // another size, and is measured again with them.
+    private const int MeasurePasses = 3;
+
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
         _font = font;
@@ -87,22 +91,69 @@ internal sealed class CanvasRenderer
 
         _font.Refresh();
 
-        // Where a label's text reaches depends on the font, which is ready only now.
+        // Where a label's text reaches, and at which size and from which atlas it is drawn,
+        // depend on the font, which is ready only now. A label drawn smaller to fit may be drawn
+        // from another size's atlas: its glyphs go in too, and the labels are measured again
+        // against the atlases as they then are (a pass or two; the last fits are the ones drawn).
         var items = Damage.Items;
-        for (var i = 0; i < items.Length; i++)
+        for (var pass = 0; pass < MeasurePasses; pass++)
         {
-            if (items[i].Component is Label label)
+            _fittedSmaller = false;
+            for (var i = 0; i < items.Length; i++)
             {
-                var bounds = LabelBounds(label, items[i].Canvas!);
-                Damage.SetBounds(i, items[i].Clipped ? bounds.Intersect(items[i].Clip) : bounds);
+                if (items[i].Component is Label label)
+                {
+                    var bounds = LabelBounds(label, items[i].Canvas!, out var look);
+                    Damage.SetBounds(i, items[i].Clipped ? bounds.Intersect(items[i].Clip) : bounds);
+                    signature.Set(items[i].SignatureStart, look);
+                }
             }
+
+            if (!_fittedSmaller)
+            {
+                break;
+            }
+
+            _font.Refresh();
         }
 
-        // A label drawn smaller to fit may be drawn from another size's atlas: its glyphs go in too.
-        if (_fittedSmaller)
+        _fittedSmaller = false;
+    }
+
+    /// <summary>
+    /// Decodes, ahead, the pictures the canvases would draw now, each at the size it would be drawn
+    /// (<see cref="TextureCache.Prepare"/>). It touches no GL context: the world's worker runs it
+    /// while the window opens, so that the first frame only makes their textures.
+    /// </summary>
+    public static void PreparePictures(World world, TextureCache textures)
+    {
+        var canvases = world.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            _font.Refresh();
-            _fittedSmaller = false;
+            if (canvases[i].IsActiveAndEnabled)
+            {
+                PreparePictures(canvases[i].GameObject, canvases[i], textures);
+            }
+        }
+    }
+
+    private static void PreparePictures(GameObject o, Canvas canvas, TextureCache textures)
+    {
+        if (!o.ActiveSelf || !o.IsAlive || o.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f })
+        {
+            return;
+        }
+
+        if (o.GetComponent<Picture>() is { Enabled: true, IsDestroyed: false, Sprite.FilePath: { } path } && o.GetComponent<UiElement>() is { } element)
+        {
+            var rect = ScreenRect(element, canvas);
+            textures.Prepare(path, MathF.Abs(rect.Width), MathF.Abs(rect.Height));
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PreparePictures(children[i], canvas, textures);
         }
     }
 
@@ -211,6 +262,9 @@ internal sealed class CanvasRenderer
                         _font.Require(label, PixelSize(label, canvas));
                     }
 
+                    // The size and the atlas the text is drawn at, set once the font is ready
+                    // (see Prepare): they change its pixels inside the same bounds.
+                    signature.Add(0L);
                     signature.AddIdentity(label.Text);
                     signature.Add(label.FontSize);
                     signature.Add((int)label.Alignment);
@@ -335,8 +389,9 @@ internal sealed class CanvasRenderer
         return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
-    private PixelRect LabelBounds(Label label, Canvas canvas)
+    private PixelRect LabelBounds(Label label, Canvas canvas, out long look)
     {
+        look = 0L;
         var text = label.Text;
         if (text.Length == 0 || label.GameObject.GetComponent<UiElement>() is not { } element)
         {
@@ -348,6 +403,8 @@ internal sealed class CanvasRenderer
         {
             return default;
         }
+
+        look = Look(text, fit.Size);
 
         var x = label.Alignment switch
         {
@@ -366,6 +423,17 @@ internal sealed class CanvasRenderer
         }
 
         return around.Union(PixelRect.Around(rect, EdgeMargin));
+    }
+
+    // What a text's pixels depend on beyond the label itself: the size it is drawn at, the atlas
+    // it is drawn from (the nearest there is while its own size has none) and whether that
+    // atlas holds every glyph of it (one missing is left out, and measured as another size's).
+    private long Look(string text, float size)
+    {
+        var atlas = _font.FontFor(size);
+        var bucket = atlas is null ? 0L : atlas.Bucket + 1L;
+        var whole = atlas is not null && atlas.HasAll(text) ? 1L : 0L;
+        return (uint)BitConverter.SingleToInt32Bits(size) | (bucket << 32) | (whole << 40);
     }
 
     /// <summary>The size a label is drawn at in its rectangle and what its text takes up there, from the last layout when nothing changed.</summary>
@@ -563,8 +631,10 @@ internal sealed class CanvasRenderer
             return;
         }
 
+        // At the size measured when the frame was prepared, which its signature holds, never
+        // measured again here: the font does not change between preparing and drawing.
         var rect = ScreenRect(element, canvas);
-        if (!TryFit(label, canvas, rect, out var fit))
+        if (!(_extents.TryGetValue(label, out var fit) && ReferenceEquals(fit.Text, text) ? fit.Size >= 1f : TryFit(label, canvas, rect, out fit)))
         {
             return;
         }
@@ -585,10 +655,8 @@ internal sealed class CanvasRenderer
                 _ => rect.X + ((rect.Width - line.Width) * 0.5f),
             };
 
-            if (y - (size * TextMargin) < _clip.Y + _clip.Height && y + size + (size * TextMargin) > _clip.Y)
-            {
-                DrawRun(font, text, line.Start, line.End, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
-            }
+            // Each glyph is skipped where it misses the clip (see DrawGlyph), a line never as a whole.
+            DrawRun(font, text, line.Start, line.End, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
 
             y += lineHeight;
         }
@@ -596,15 +664,13 @@ internal sealed class CanvasRenderer
 
     private void DrawRun(FontAtlas.Atlas? font, string text, int start, int end, Vector2 pen, float size, RColor tint)
     {
-        var left = _clip.X - size;
-        var right = _clip.X + _clip.Width + size;
         for (var i = start; i < end;)
         {
             var cp = FontAtlas.CodepointAt(text, i, out var width);
             i += width;
-            if (cp != ' ' && pen.X > left && pen.X < right)
+            if (cp != ' ')
             {
-                FontAtlas.DrawGlyph(font, cp, pen, size, tint);
+                FontAtlas.DrawGlyph(font, cp, pen, size, tint, _clip);
             }
 
             pen.X += _font.Advance(font, cp, size);

@@ -65,6 +65,18 @@ internal sealed unsafe class FontAtlas : IDisposable
     public bool Available => File.Exists(_fontPath);
 
     /// <summary>
+    /// Reads the font file (measuring its capitals) and its character map now, ahead of the first
+    /// glyphs. It touches no GL context: another thread may do it before the atlas is used.
+    /// </summary>
+    public void ReadAhead()
+    {
+        if (ReadFile() is not null)
+        {
+            CharacterMap();
+        }
+    }
+
+    /// <summary>
     /// Where the middle of a capital letter lies in a line of text, as a share of the text's size
     /// from the line's top (raylib's glyphs hang from the font's ascent, which leaves room above
     /// the capitals): a label is centred on it, not on its line, to sit in the middle of its box.
@@ -291,8 +303,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         return pixelSize * 0.5f;
     }
 
-    /// <summary>Draws a character with its pen at <paramref name="position"/> (the top of the line).</summary>
-    public static void DrawGlyph(Atlas? atlas, int codepoint, Vector2 position, float pixelSize, RColor tint)
+    /// <summary>
+    /// Draws a character with its pen at <paramref name="position"/> (the top of the line), unless
+    /// the glyph's own rectangle misses <paramref name="clip"/>: it is skipped by where it reaches,
+    /// not by where its pen is, since a wide glyph reaches past a size from its pen.
+    /// </summary>
+    public static void DrawGlyph(Atlas? atlas, int codepoint, Vector2 position, float pixelSize, RColor tint, Rectangle clip)
     {
         if (atlas is null)
         {
@@ -308,6 +324,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         var scale = pixelSize / atlas.BaseSize;
         var source = new Rectangle(g.X - Padding, g.Y - Padding, g.Width + (2 * Padding), g.Height + (2 * Padding));
         var dest = new Rectangle(position.X + ((g.OffsetX - Padding) * scale), position.Y + ((g.OffsetY - Padding) * scale), source.Width * scale, source.Height * scale);
+        if (dest.X >= clip.X + clip.Width || dest.X + dest.Width <= clip.X || dest.Y >= clip.Y + clip.Height || dest.Y + dest.Height <= clip.Y)
+        {
+            return;
+        }
+
         Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
@@ -481,6 +502,19 @@ internal sealed unsafe class FontAtlas : IDisposable
         Raylib.UnloadFontData(glyph, 1);
     }
 
+    // Read once: it does not change between additions. Read from the bytes the glyphs come
+    // from: a second copy of the file would stay in memory beside them.
+    private FontCharacterMap? CharacterMap()
+    {
+        if (!_mapRead)
+        {
+            _map = ReadFile() is { } file ? FontCharacterMap.Read(file) : null;
+            _mapRead = true;
+        }
+
+        return _map;
+    }
+
     private void LogCharacters(string sizes, int[] codepoints)
     {
         if (_log is null)
@@ -490,14 +524,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         var beyondAscii = new System.Text.StringBuilder();
         var missing = new System.Text.StringBuilder();
-        // The character map is read once, from the bytes the glyphs come from: a second copy of
-        // the file would stay in memory beside them.
-        if (!_mapRead)
-        {
-            _map = ReadFile() is { } file ? FontCharacterMap.Read(file) : null;
-            _mapRead = true;
-        }
-
+        var map = CharacterMap();
         foreach (var cp in codepoints)
         {
             if (cp >= 127)
@@ -505,7 +532,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 beyondAscii.Append(char.ConvertFromUtf32(cp));
             }
 
-            if (_map is not null && !_map.HasGlyph(cp))
+            if (map is not null && !map.HasGlyph(cp))
             {
                 missing.Append(System.Globalization.CultureInfo.InvariantCulture, $" U+{cp:X4}");
             }
@@ -580,6 +607,22 @@ internal sealed unsafe class FontAtlas : IDisposable
         public int TexturesMade { get; private set; } = 1;
 
         public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+        /// <summary>Whether every character of a text (from the space on, as they are added) has its glyph here.</summary>
+        public bool HasAll(string text)
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                var cp = CodepointAt(text, i, out var width);
+                i += width - 1;
+                if (cp >= 32 && !_glyphs.ContainsKey(cp))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
 
         public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 

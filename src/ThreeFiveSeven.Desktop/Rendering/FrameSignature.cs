@@ -47,6 +47,13 @@ public sealed class FrameSignature
         _current[_count++] = value;
     }
 
+    /// <summary>Writes a value into a place this frame's signature has already passed, kept for a value known only later.</summary>
+    public void Set(int index, long value)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
+        _current[index] = value;
+    }
+
     public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));
 
     public void Add(bool value) => Add(value ? 1L : 0L);

@@ -20,7 +20,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>How long a frame may spend adding glyphs for later to the font.</summary>
     public static readonly TimeSpan FontGrowthBudget = TimeSpan.FromMilliseconds(3);
 
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly FontAtlas _font;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
@@ -34,11 +34,16 @@ internal sealed class Renderer : IDisposable
     private bool _fontGrowing = true;
     private int _frames;
 
-    /// <summary>A renderer for the world's scene and canvas into the target; the meshes' vertices may be made beforehand (<see cref="MeshLibrary.Make"/>).</summary>
-    public Renderer(World world, GameAreaTarget target, MeshLibrary.Shapes? shapes = null)
+    /// <summary>
+    /// A renderer for the world's scene and canvas into the target; the meshes' vertices may be
+    /// made beforehand (<see cref="MeshLibrary.Make"/>), and the first frame's files read
+    /// (<see cref="ReadAhead"/>).
+    /// </summary>
+    public Renderer(World world, GameAreaTarget target, MeshLibrary.Shapes? shapes = null, FirstFrameFiles? files = null)
     {
         Target = target;
-        _font = new FontAtlas(Path.Combine(world.Resources.Root, FontResource), world.Log.Write);
+        _textures = files?.Textures ?? new();
+        _font = files?.Font ?? NewFont(world);
         if (!_font.Available)
         {
             world.Log.Write($"font {FontResource} not found; labels use the built-in font");
@@ -49,6 +54,22 @@ internal sealed class Renderer : IDisposable
     }
 
     public GameAreaTarget Target { get; }
+
+    /// <summary>
+    /// Reads what the first frame needs from files: the font file, and the canvas's pictures
+    /// decoded at the size they are drawn now. It needs no GL context, so the world's worker does
+    /// it while the window opens.
+    /// </summary>
+    public static FirstFrameFiles ReadAhead(World world)
+    {
+        var font = NewFont(world);
+        font.ReadAhead();
+        var textures = new TextureCache();
+        CanvasRenderer.PreparePictures(world, textures);
+        return new FirstFrameFiles(font, textures);
+    }
+
+    private static FontAtlas NewFont(World world) => new(Path.Combine(world.Resources.Root, FontResource), world.Log.Write);
 
     /// <summary>The last frame's drawing: nothing, the canvas in part, or all of it (for statistics and tests).</summary>
     public FrameDrawing LastDrawing { get; private set; }
@@ -142,6 +163,12 @@ internal sealed class Renderer : IDisposable
         damage.Keep();
         _keptGeneration = Target.Generation;
         _framesSinceDraw = 0;
+        if (_frames == 1)
+        {
+            // A picture decoded ahead that the first frame did not draw is not kept for later.
+            _textures.DropPrepared();
+        }
+
         if (force)
         {
             Target.PresentWhole();
@@ -171,7 +198,7 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>What the renderer made, and how often, for the log and tests: a rebuild shows as something made again at a size it had.</summary>
     public string Counts() =>
-        $"renderer counts: font file read {_font.FileReads}, glyphs rasterised {_font.GlyphsRasterised}, font textures made {_font.TexturesMade} ({_font.TexturesMadeAgain} again at a size they had), pictures made {_textures.Loads} ({_textures.LoadsAgain} again at a size they had), game-area pictures made {Target.Generation}";
+        $"renderer counts: font file read {_font.FileReads}, glyphs rasterised {_font.GlyphsRasterised}, font textures made {_font.TexturesMade} ({_font.TexturesMadeAgain} again at a size they had), pictures made {_textures.Loads} ({_textures.LoadsAgain} again at a size they had), game-area pictures made {Target.Generation}, pictures decoded ahead {_textures.MadeFromPrepared}";
 
     /// <summary>
     /// Draws the frame on screen again whole, from nothing, and counts the pixels that differ from
@@ -235,6 +262,9 @@ internal sealed class Renderer : IDisposable
         _textures.Dispose();
     }
 }
+
+/// <summary>The font with its file read, and the first frame's pictures decoded, before the window's thread takes them.</summary>
+internal sealed record FirstFrameFiles(FontAtlas Font, TextureCache Textures);
 
 /// <summary>How much of a frame was drawn.</summary>
 public enum FrameDrawing
