@@ -502,12 +502,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         Raylib.UnloadFontData(glyph, 1);
     }
 
-    // Read once: it does not change between additions.
+    // Read once: it does not change between additions. Read from the bytes the glyphs come
+    // from: a second copy of the file would stay in memory beside them.
     private FontCharacterMap? CharacterMap()
     {
         if (!_mapRead)
         {
-            _map = FontCharacterMap.Load(_fontPath);
+            _map = ReadFile() is { } file ? FontCharacterMap.Read(file) : null;
             _mapRead = true;
         }
 
@@ -568,6 +569,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     internal sealed class Atlas : IDisposable
     {
         private readonly Dictionary<int, Glyph> _glyphs = [];
+        private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+        private readonly bool _coverageOnly;
         private int _height;
         private int _x;
         private int _y;
@@ -578,6 +581,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             Bucket = bucket;
             BaseSize = baseSize;
             Width = width;
+            _texParameteri = LoadTexParameteri();
+            _coverageOnly = _texParameteri is not null;
 
             // Tall enough for the glyphs expected (cells about the size's square), so that it seldom grows.
             var cell = baseSize + (2 * Padding);
@@ -645,24 +650,42 @@ internal sealed unsafe class FontAtlas : IDisposable
             var y = _y + Padding;
             if (w > 0 && h > 0 && image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale)
             {
-                // White with the glyph's coverage as opacity, as the text is tinted.
-                var coverage = (byte*)image.Data;
-                var pixels = new byte[w * h * 2];
-                for (var i = 0; i < w * h; i++)
+                if (_coverageOnly)
                 {
-                    pixels[i * 2] = 255;
-                    pixels[(i * 2) + 1] = coverage[i];
+                    // The glyph's coverage is the texture's one channel: straight in.
+                    Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), image.Data);
                 }
-
-                fixed (byte* p = pixels)
+                else
                 {
-                    Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
+                    PlaceWhite(x, y, w, h, (byte*)image.Data);
                 }
             }
 
             _glyphs[codepoint] = new Glyph(x, y, w, h, info.OffsetX, info.OffsetY, info.AdvanceX != 0 ? info.AdvanceX : w);
             _x += cellW;
             _rowHeight = Math.Max(_rowHeight, cellH);
+        }
+
+        // White with the glyph's coverage as opacity, for an atlas of two channels. Written in
+        // native memory given back at once: hundreds of glyphs in the first second would
+        // otherwise each leave an array on the managed heap until its first collection.
+        private void PlaceWhite(int x, int y, int w, int h, byte* coverage)
+        {
+            var pixels = (byte*)NativeMemory.Alloc((nuint)(w * h * 2));
+            try
+            {
+                for (var i = 0; i < w * h; i++)
+                {
+                    pixels[i * 2] = 255;
+                    pixels[(i * 2) + 1] = coverage[i];
+                }
+
+                Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), pixels);
+            }
+            finally
+            {
+                NativeMemory.Free(pixels);
+            }
         }
 
         public void Dispose()
@@ -685,7 +708,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
             var old = Raylib.LoadImageFromTexture(Texture);
             var taller = Blank(Width, height);
-            if (old.Data is not null && old.Format == PixelFormat.UncompressedGrayAlpha)
+            if (old.Data is not null && old.Format == Texture.Format)
             {
                 Raylib.UpdateTextureRec(taller, new Rectangle(0, 0, Width, _height), old.Data);
             }
@@ -697,19 +720,24 @@ internal sealed unsafe class FontAtlas : IDisposable
             TexturesMade++;
         }
 
-        // White at no opacity, written straight in the texture's own format: a colour image
-        // converted to it would pass through 16 bytes a pixel first (16 MiB for 1024 x 1024).
-        private static Texture2D Blank(int width, int height)
+        // A texture of one channel, the glyphs' coverage, shown as white with it as opacity (half
+        // the memory of two channels); two channels, white and opacity, where the driver's
+        // swizzle cannot be set. Blank pixels are written straight in the texture's own format:
+        // a colour image converted to it would pass through 16 bytes a pixel first.
+        private Texture2D Blank(int width, int height)
         {
             var count = width * height;
-            var pixels = (byte*)NativeMemory.Alloc((nuint)count * 2);
+            var perPixel = _coverageOnly ? 1 : 2;
+            var pixels = (byte*)NativeMemory.AllocZeroed((nuint)(count * perPixel));
             try
             {
-                var pairs = new Span<byte>(pixels, count * 2);
-                for (var i = 0; i < pairs.Length; i += 2)
+                if (!_coverageOnly)
                 {
-                    pairs[i] = 255;
-                    pairs[i + 1] = 0;
+                    var pairs = new Span<byte>(pixels, count * 2);
+                    for (var i = 0; i < pairs.Length; i += 2)
+                    {
+                        pairs[i] = 255;
+                    }
                 }
 
                 var image = new Image
@@ -718,9 +746,19 @@ internal sealed unsafe class FontAtlas : IDisposable
                     Width = width,
                     Height = height,
                     Mipmaps = 1,
-                    Format = PixelFormat.UncompressedGrayAlpha,
+                    Format = _coverageOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
                 };
                 var texture = Raylib.LoadTextureFromImage(image);
+                if (_coverageOnly)
+                {
+                    Rlgl.EnableTexture(texture.Id);
+                    _texParameteri(Texture2DTarget, SwizzleR, One);
+                    _texParameteri(Texture2DTarget, SwizzleG, One);
+                    _texParameteri(Texture2DTarget, SwizzleB, One);
+                    _texParameteri(Texture2DTarget, SwizzleA, Red);
+                    Rlgl.DisableTexture();
+                }
+
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 return texture;
             }
@@ -729,5 +767,20 @@ internal sealed unsafe class FontAtlas : IDisposable
                 NativeMemory.Free(pixels);
             }
         }
+
+        private const uint Texture2DTarget = 0x0DE1;
+        private const uint SwizzleR = 0x8E42;
+        private const uint SwizzleG = 0x8E43;
+        private const uint SwizzleB = 0x8E44;
+        private const uint SwizzleA = 0x8E45;
+        private const int One = 1;
+        private const int Red = 0x1903;
+
+        // glTexParameteri as raylib loaded it when the window opened, or none.
+        private static delegate* unmanaged<uint, uint, int, void> LoadTexParameteri() =>
+            NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var variable)
+                ? (delegate* unmanaged<uint, uint, int, void>)*(nint*)variable
+                : null;
     }
 }

@@ -21,9 +21,11 @@ internal sealed class FontCharacterMap
     }
 
     /// <summary>Reads the font file's character map; none when the file has no Unicode map this reader knows.</summary>
-    public static FontCharacterMap? Load(string fontPath)
+    public static FontCharacterMap? Load(string fontPath) => Read(File.ReadAllBytes(fontPath));
+
+    /// <summary>Reads the character map of a font file already in memory (kept, not copied).</summary>
+    public static FontCharacterMap? Read(byte[] data)
     {
-        var data = File.ReadAllBytes(fontPath);
         try
         {
             var cmap = FindTable(data, "cmap");

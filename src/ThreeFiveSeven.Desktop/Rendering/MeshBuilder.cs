@@ -6,9 +6,18 @@ namespace ThreeFiveSeven.Desktop;
 /// <summary>Builds the host's solid shapes as indexed triangles with normals, then uploads them.</summary>
 internal sealed class MeshBuilder
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<ushort> _indices = [];
+    private readonly List<Vector3> _positions;
+    private readonly List<Vector3> _normals;
+    private readonly List<ushort> _indices;
+
+    // Sized for the shape up front: lists that doubled as they filled would leave their earlier
+    // arrays behind, and the start makes every shape before the managed heap is first collected.
+    private MeshBuilder(int vertices, int indices)
+    {
+        _positions = new List<Vector3>(vertices);
+        _normals = new List<Vector3>(vertices);
+        _indices = new List<ushort>(indices);
+    }
 
     public int VertexCount => _positions.Count;
 
@@ -36,7 +45,7 @@ internal sealed class MeshBuilder
     /// <summary>A sphere of diameter 1.</summary>
     public static MeshBuilder Sphere(int slices = 40, int stacks = 20)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder((stacks + 1) * (slices + 1), stacks * slices * 6);
         for (var i = 0; i <= stacks; i++)
         {
             var phi = MathF.PI * i / stacks;
@@ -64,7 +73,7 @@ internal sealed class MeshBuilder
     /// <summary>An upright cylinder of diameter 1 and height 1, centred on the origin.</summary>
     public static MeshBuilder Cylinder(int slices = 40)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(6 * (slices + 1), 18 * slices);
         for (var j = 0; j <= slices; j++)
         {
             var theta = 2f * MathF.PI * j / slices;
@@ -87,7 +96,7 @@ internal sealed class MeshBuilder
     /// <summary>A flat ring of outer diameter 1 in the x-z plane, seen from both sides.</summary>
     public static MeshBuilder Ring(float innerDiameter = 0.72f, int slices = 64)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(4 * (slices + 1), 12 * slices);
         b.Disc(0.5f, innerDiameter * 0.5f, 0f, slices, up: true);
         b.Disc(0.5f, innerDiameter * 0.5f, 0f, slices, up: false);
         return b;
@@ -96,7 +105,7 @@ internal sealed class MeshBuilder
     /// <summary>A flat disc of diameter 1 in the x-z plane, seen from both sides.</summary>
     public static MeshBuilder FlatDisc(int slices = 48)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(4 * (slices + 1), 12 * slices);
         b.Disc(0.5f, 0f, 0f, slices, up: true);
         b.Disc(0.5f, 0f, 0f, slices, up: false);
         return b;
@@ -111,7 +120,6 @@ internal sealed class MeshBuilder
     /// </summary>
     public static MeshBuilder RoundedBox(Vector3 size, float radius, int segments = 5)
     {
-        var b = new MeshBuilder();
         var half = size * 0.5f;
         var r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         var inner = half - new Vector3(r);
@@ -128,13 +136,22 @@ internal sealed class MeshBuilder
             (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
         ];
 
-        foreach (var (n, u, v) in faces)
+        var grids = new (float[] U, float[] V)[faces.Length];
+        var vertices = 0;
+        var indices = 0;
+        for (var f = 0; f < faces.Length; f++)
         {
-            var hu = MathF.Abs(Vector3.Dot(half, u));
-            var hv = MathF.Abs(Vector3.Dot(half, v));
+            grids[f] = (GridCoordinates(MathF.Abs(Vector3.Dot(half, faces[f].U)), r, seg), GridCoordinates(MathF.Abs(Vector3.Dot(half, faces[f].V)), r, seg));
+            vertices += grids[f].U.Length * grids[f].V.Length;
+            indices += (grids[f].U.Length - 1) * (grids[f].V.Length - 1) * 6;
+        }
+
+        var b = new MeshBuilder(vertices, indices);
+        for (var f = 0; f < faces.Length; f++)
+        {
+            var (n, u, v) = faces[f];
             var hn = MathF.Abs(Vector3.Dot(half, n));
-            var cu = GridCoordinates(hu, r, seg);
-            var cv = GridCoordinates(hv, r, seg);
+            var (cu, cv) = grids[f];
             var start = b.VertexCount;
             foreach (var y in cv)
             {
@@ -183,6 +200,7 @@ internal sealed class MeshBuilder
         }
 
         Raylib.UploadMesh(ref mesh, false);
+
         return mesh;
     }
 
