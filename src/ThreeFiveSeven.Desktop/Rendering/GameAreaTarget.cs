@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -34,6 +35,11 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
     // The window's size the frame was last fitted to.
     private (int Width, int Height) _fittedWindow;
+
+    // Rows of pixels on their way from the window's back buffer into the scene's picture: a
+    // quarter of a MiB, so that a copy of any size costs no more memory.
+    private const int CopyBufferBytes = 256 * 1024;
+    private byte* _rows;
 
     // The scene drawn plain, with a depth buffer (none with multisampling, whose framebuffer holds it,
     // nor where the scene is drawn in the window, whose back buffer has one).
@@ -121,7 +127,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         if (_msaa is null)
         {
-            _scene = inWindow ? LoadColourOnly(area.Width, area.Height) : Raylib.LoadRenderTexture(area.Width, area.Height);
+            // Drawn in the window, the scene's colours are copied out of its back buffer at every
+            // change: a picture whose bytes are in the window's order takes them unchanged.
+            _scene = inWindow ? LoadColourOnly(area.Width, area.Height, _gl) : Raylib.LoadRenderTexture(area.Width, area.Height);
         }
 
         if (_msaa is not null)
@@ -145,8 +153,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         Texture = new Texture2D { Id = 0, Width = width, Height = height, Format = PixelFormat.UncompressedR8G8B8A8, Mipmaps = 1 },
     };
 
-    // A render texture without a depth buffer; raylib's own comes with one.
-    private static RenderTexture2D LoadColourOnly(int width, int height)
+    // A render texture without a depth buffer; raylib's own comes with one. Laid out as the
+    // window's pixels where <paramref name="likeWindow"/> is given.
+    private static RenderTexture2D LoadColourOnly(int width, int height, GlFunctions? likeWindow = null)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0)
@@ -163,6 +172,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
             Mipmaps = 1,
         };
+        likeWindow?.MakeLikeWindow(target.Texture.Id, width, height);
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
@@ -202,7 +212,14 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         else if (_inWindow)
         {
             // Kept for the frame's parts drawn over it now and later; the frame there is drawn again anyway.
-            Copy(_frame, _scene.Id, clip, clip);
+            Rlgl.DrawRenderBatchActive();
+            if (_rows is null)
+            {
+                _rows = (byte*)NativeMemory.Alloc(CopyBufferBytes);
+            }
+
+            var sh = _scene.Texture.Height;
+            _gl!.CopyFromWindow(_scene.Texture.Id, clip.X, sh - clip.Bottom, clip.Width, clip.Height, _rows, Math.Max(1, CopyBufferBytes / (4 * Math.Max(1, clip.Width))));
         }
     }
 
@@ -506,6 +523,12 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
     private void Release()
     {
+        if (_rows is not null)
+        {
+            NativeMemory.Free(_rows);
+            _rows = null;
+        }
+
         _msaa?.Dispose();
         _msaa = null;
         foreach (var texture in (RenderTexture2D[])[_frame, _scene, _smooth])

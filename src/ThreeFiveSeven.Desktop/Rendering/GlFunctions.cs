@@ -23,6 +23,9 @@ internal sealed unsafe class GlFunctions
     public const uint Linear = 0x2601;
     public const uint MaxSamples = 0x8D57;
     public const uint RendererName = 0x1F01;
+    public const uint Texture2D = 0x0DE1;
+    public const uint Bgra = 0x80E1;
+    public const uint UnsignedByte = 0x1401;
 
     private GlFunctions()
     {
@@ -45,6 +48,45 @@ internal sealed unsafe class GlFunctions
     public delegate* unmanaged<uint, int*, void> GetIntegerv { get; private init; }
 
     public delegate* unmanaged<uint, byte*> GetString { get; private init; }
+
+    public delegate* unmanaged<uint, uint, void> BindTexture { get; private init; }
+
+    public delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D { get; private init; }
+
+    public delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D { get; private init; }
+
+    public delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels { get; private init; }
+
+    /// <summary>
+    /// Gives a texture new, undefined contents of a size, its bytes in the order an X window's
+    /// pixels are (blue, green, red, alpha), so that the window's pixels go into it unchanged.
+    /// </summary>
+    public void MakeLikeWindow(uint texture, int width, int height)
+    {
+        BindTexture(Texture2D, texture);
+        TexImage2D(Texture2D, 0, (int)Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+        BindTexture(Texture2D, 0);
+    }
+
+    /// <summary>
+    /// Copies a part of the window's back buffer (in the GL's rows, bottom first) into the same
+    /// place of a texture, through <paramref name="rows"/> rows of memory at a time. The software
+    /// renderer does this with plain memory copies; a copy between framebuffers would need a
+    /// copying program of its own, compiled at its first use (most of the first frame's time).
+    /// </summary>
+    public void CopyFromWindow(uint texture, int x, int y, int width, int height, byte* buffer, int rows)
+    {
+        BindFramebuffer(Framebuffer, 0);
+        BindTexture(Texture2D, texture);
+        for (var row = 0; row < height; row += rows)
+        {
+            var n = Math.Min(rows, height - row);
+            ReadPixels(x, y + row, width, n, Bgra, UnsignedByte, buffer);
+            TexSubImage2D(Texture2D, 0, x, y + row, width, n, Bgra, UnsignedByte, buffer);
+        }
+
+        BindTexture(Texture2D, 0);
+    }
 
     /// <summary>The driver's name for the renderer (GL_RENDERER), or an empty text.</summary>
     public string Renderer()
@@ -70,7 +112,11 @@ internal sealed unsafe class GlFunctions
         var blit = Get(library, "glad_glBlitFramebuffer");
         var getInt = Get(library, "glad_glGetIntegerv");
         var getString = Get(library, "glad_glGetString");
-        if (gen == 0 || delete == 0 || bindRb == 0 || storage == 0 || attach == 0 || bindFb == 0 || blit == 0 || getInt == 0 || getString == 0)
+        var bindTexture = Get(library, "glad_glBindTexture");
+        var texImage = Get(library, "glad_glTexImage2D");
+        var texSubImage = Get(library, "glad_glTexSubImage2D");
+        var readPixels = Get(library, "glad_glReadPixels");
+        if (gen == 0 || delete == 0 || bindRb == 0 || storage == 0 || attach == 0 || bindFb == 0 || blit == 0 || getInt == 0 || getString == 0 || bindTexture == 0 || texImage == 0 || texSubImage == 0 || readPixels == 0)
         {
             return null;
         }
@@ -86,6 +132,10 @@ internal sealed unsafe class GlFunctions
             BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit,
             GetIntegerv = (delegate* unmanaged<uint, int*, void>)getInt,
             GetString = (delegate* unmanaged<uint, byte*>)getString,
+            BindTexture = (delegate* unmanaged<uint, uint, void>)bindTexture,
+            TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)texImage,
+            TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)texSubImage,
+            ReadPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)readPixels,
         };
     }
 
