@@ -56,6 +56,11 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private int _presents;
     private (int Width, int Height) _shownWhole;
 
+    /// <summary>Frames shown whole after the window's size changed, before parts are shown again.</summary>
+    private const int WholeFramesAfterResize = 8;
+
+    private int _wholeAfterResize;
+
     public GameAreaTarget(GlFunctions? gl, AntialiasingMode mode, SubBufferCopy? subBuffer = null)
     {
         _gl = gl;
@@ -100,6 +105,10 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             // would leave the rest misplaced on the screen. One swap now, before anything is drawn.
             Raylib.SwapScreenBuffer();
             _backBufferSize = (windowWidth, windowHeight);
+
+            // The screen may still take the driver's new buffers a frame late (a strip along an
+            // edge once stayed stale after a resize): the next few frames are shown whole.
+            _wholeAfterResize = WholeFramesAfterResize;
         }
 
         if (!resized && _frame.Texture.Width != 0 && inWindow == _inWindow)
@@ -298,7 +307,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     {
         var windowWidth = Raylib.GetRenderWidth();
         var windowHeight = Raylib.GetRenderHeight();
-        if (_subBuffer is null || _shownWhole != (windowWidth, windowHeight))
+        if (_subBuffer is null || _shownWhole != (windowWidth, windowHeight) || _wholeAfterResize > 0)
         {
             PresentWhole();
             return;
@@ -337,6 +346,11 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Shows the whole frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
     public void PresentWhole()
     {
+        if (_wholeAfterResize > 0)
+        {
+            _wholeAfterResize--;
+        }
+
         if (_inWindow)
         {
             // Never swapped: the back buffer holds the frame, and keeps it for the next parts.
