@@ -117,7 +117,10 @@ if [ -z "$display" ]; then
 fi
 export DISPLAY=$display
 
-# A later start (no first-launch tutorial over the board) in a window of the size measured.
+# A later start (no first-launch tutorial over the board) in a window of the size measured, at
+# the place an earlier run left it: a window that neither moved nor changed its size has nothing
+# to save at the exit, as at a player's later start (a first start saves its place, about 5-10 ms
+# of writing and syncing a file here).
 fresh_data() {
   rm -rf "$work/data"
   mkdir -p "$work/data"
@@ -125,7 +128,10 @@ fresh_data() {
 {
   "IS_FIRST_LAUNCH": { "type": "bool", "value": false },
   "KEY_WINDOW_WIDTH": { "type": "int", "value": ${1%x*} },
-  "KEY_WINDOW_HEIGHT": { "type": "int", "value": ${1#*x} }
+  "KEY_WINDOW_HEIGHT": { "type": "int", "value": ${1#*x} },
+  "KEY_WINDOW_X": { "type": "int", "value": 32 },
+  "KEY_WINDOW_Y": { "type": "int", "value": 32 },
+  "KEY_WINDOW_FULLSCREEN": { "type": "bool", "value": false }
 }
 JSON
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using ThreeFiveSeven.Engine;
 using ThreeFiveSeven.Localisation;
@@ -63,7 +64,27 @@ internal static class DesktopHost
         // The world and the match screen need no window: they are built while the window opens.
         // Not disposed at the end of a run: the end of the process puts it away (see the end of this).
         var audio = new RaylibAudioBackend();
-        var building = Task.Run(() => BuildWorld(options, folders, output, audio));
+
+        // A thread of its own: the thread pool's first task cost the window's thread about 4 ms
+        // before the window could open, starting the pool.
+        WorldParts? built = null;
+        ExceptionDispatchInfo? failed = null;
+        var building = new Thread(() =>
+        {
+            try
+            {
+                built = BuildWorld(options, folders, output, audio);
+            }
+            catch (Exception e)
+            {
+                failed = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "world",
+        };
+        building.Start();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // Hidden until it has its remembered size and place. On macOS the window's size is in
@@ -76,7 +97,9 @@ internal static class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        var (world, scene, sheetTexts, shapes, files, icon) = building.GetAwaiter().GetResult();
+        building.Join();
+        failed?.Throw();
+        var (world, scene, sheetTexts, shapes, files, icon) = built!;
         world.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
@@ -163,7 +186,10 @@ internal static class DesktopHost
     /// the meshes' vertices, the font file, the first frame's pictures and the window's icon
     /// decoded. The world is current there until the window's thread takes it over.
     /// </summary>
-    private static (World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes, FirstFrameFiles Files, Raylib_cs.Image? Icon) BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
+    /// <summary>What the worker made while the window opened.</summary>
+    private sealed record WorldParts(World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes, FirstFrameFiles Files, Raylib_cs.Image? Icon);
+
+    private static WorldParts BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
         var moved = folders is null ? [] : FolderMigration.Run(folders);
@@ -201,7 +227,7 @@ internal static class DesktopHost
         }
 
         world.Tick(FirstFrameTime);
-        return (world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world), Renderer.ReadAhead(world), WindowIcon.Load(world.Resources));
+        return new(world, scene, LanguageManager.Instance.AllTexts().ToArray(), MeshLibrary.Make(world), Renderer.ReadAhead(world), WindowIcon.Load(world.Resources));
     }
 
     private static int Loop(Options options, TextWriter output, World world, RaylibAudioBackend audio, Renderer renderer, DesktopWindow window, X11Native? x11, QuitSignals signals, Action? afterFirstFrame)
