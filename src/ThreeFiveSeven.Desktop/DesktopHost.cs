@@ -58,6 +58,9 @@ internal static class DesktopHost
             return 0;
         }
 
+        // Before the GL library and the decoders allocate their large blocks.
+        NativeHeap.KeepLargeBlocksMapped();
+
         // Before any thread of the GL library's can read the environment.
         var (rendererThreads, usersThreads) = RendererThreads.Choose(Environment.GetEnvironmentVariable, Environment.ProcessorCount);
 
