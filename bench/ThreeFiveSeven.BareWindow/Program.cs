@@ -2,9 +2,9 @@
 // board, 15 discs in three rows and a line of text, redrawn every frame at 60 frames a second
 // in a 540x960 window. Options: --frames N (then exit), --size WxH (another window size),
 // --msaa (4x multisampling), --edge-filter (the discs drawn into a texture and passed through
-// the game's edge filter), --slow-frames (prints every frame past the first few that took
-// longer than 33 ms, with the window's size: resized from outside, with xdotool windowsize,
-// the window shows what a new size costs the driver and the X server alone).
+// the game's edge filter), --frame-times (prints each frame's busy time, the wait for the next
+// frame left out, with the window's size: resized from outside with xdotool windowsize, the
+// window shows what a new size costs the driver and the X server alone).
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -14,7 +14,7 @@ using ThreeFiveSeven.Desktop;
 var frames = 0;
 var msaa = false;
 var filter = false;
-var slowFrames = false;
+var frameTimes = false;
 var width = 540;
 var height = 960;
 for (var i = 0; i < args.Length; i++)
@@ -34,11 +34,11 @@ for (var i = 0; i < args.Length; i++)
         case "--edge-filter":
             filter = true;
             break;
-        case "--slow-frames":
-            slowFrames = true;
+        case "--frame-times":
+            frameTimes = true;
             break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N, --size WxH, --msaa, --edge-filter and --slow-frames");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --frames N, --size WxH, --msaa, --edge-filter and --frame-times");
             return 2;
     }
 }
@@ -48,7 +48,7 @@ Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
 Raylib.InitWindow(width, height, "bare");
 
 // Timing frames, the program waits for the next frame itself: raylib's wait is inside EndDrawing.
-Raylib.SetTargetFPS(slowFrames ? 0 : 60);
+Raylib.SetTargetFPS(frameTimes ? 0 : 60);
 var camera = new Camera3D(new Vector3(0f, 14f, -6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 int[] rows = [3, 5, 7];
 var stone = new Color(235, 225, 205, 255);
@@ -88,13 +88,10 @@ for (var frame = 0; !Raylib.WindowShouldClose() && (frames == 0 || frame < frame
 
     Raylib.DrawText("Touch to start", (width / 2) - 100, height - 140, 32, Color.White);
     Raylib.EndDrawing();
-    if (slowFrames)
+    if (frameTimes)
     {
         var busy = Stopwatch.GetElapsedTime(start);
-        if (frame > 3 && busy.TotalMilliseconds > 33)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame}: {busy.TotalMilliseconds:F1} ms at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
-        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame}: {busy.TotalMilliseconds:F1} ms at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
 
         var left = TimeSpan.FromSeconds(1.0 / 60) - busy;
         if (left > TimeSpan.Zero)
