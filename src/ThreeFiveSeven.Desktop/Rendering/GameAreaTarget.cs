@@ -56,11 +56,6 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     private int _presents;
     private (int Width, int Height) _shownWhole;
 
-    /// <summary>Frames shown whole after the window's size changed, before parts are shown again.</summary>
-    private const int WholeFramesAfterResize = 8;
-
-    private int _wholeAfterResize;
-
     public GameAreaTarget(GlFunctions? gl, AntialiasingMode mode, SubBufferCopy? subBuffer = null)
     {
         _gl = gl;
@@ -110,10 +105,6 @@ internal sealed unsafe class GameAreaTarget : IDisposable
             // would leave the rest misplaced on the screen. One swap now, before anything is drawn.
             Raylib.SwapScreenBuffer();
             _backBufferSize = (windowWidth, windowHeight);
-
-            // The screen may still take the driver's new buffers a frame late (a strip along an
-            // edge once stayed stale after a resize): the next few frames are shown whole.
-            _wholeAfterResize = WholeFramesAfterResize;
         }
 
         if (!resized && _frame.Texture.Width != 0 && inWindow == _inWindow)
@@ -312,7 +303,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     {
         var windowWidth = Raylib.GetRenderWidth();
         var windowHeight = Raylib.GetRenderHeight();
-        if (_subBuffer is null || _shownWhole != (windowWidth, windowHeight) || _wholeAfterResize > 0)
+        if (_subBuffer is null || _shownWhole != (windowWidth, windowHeight))
         {
             PresentWhole();
             return;
@@ -351,11 +342,6 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>Shows the whole frame in the window, centred with bars around it, and swaps the window's buffers.</summary>
     public void PresentWhole()
     {
-        if (_wholeAfterResize > 0)
-        {
-            _wholeAfterResize--;
-        }
-
         if (_inWindow)
         {
             // Never swapped: the back buffer holds the frame, and keeps it for the next parts.
@@ -438,7 +424,9 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>What the screen shows of the game area, as RGBA rows top first; none where that cannot be read.</summary>
     public byte[]? ReadScreen()
     {
-        // A window resized since the frame was fitted to it shows it elsewhere, or in part, until the next frame.
+        // A window resized since the frame was fitted to it shows it elsewhere, or in part, until
+        // the next frame; the server may have resized it already without the window library
+        // knowing yet, which the read itself checks.
         if ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != _fittedWindow)
         {
             return null;
@@ -446,7 +434,7 @@ internal sealed unsafe class GameAreaTarget : IDisposable
 
         // The window's place on the screen, in pixels.
         var at = Raylib.GetWindowPosition() * PixelsPerPoint;
-        return _subBuffer?.ReadScreen(new PixelRect((int)at.X + Area.X, (int)at.Y + Area.Y, Area.Width, Area.Height));
+        return _subBuffer?.ReadScreen(new PixelRect((int)at.X + Area.X, (int)at.Y + Area.Y, Area.Width, Area.Height), _fittedWindow.Width, _fittedWindow.Height);
     }
 
     /// <summary>The window as it shows the last drawn frame (the frame, and the bars around it if there are any), as a PNG file's bytes; none if it could not be made.</summary>

@@ -20,12 +20,17 @@ internal sealed unsafe class SubBufferCopy
 
     private readonly delegate* unmanaged<nint, nuint, int, int, uint, uint, nuint, int, byte*> _getImage;
 
-    private SubBufferCopy(delegate* unmanaged<nint, nuint, int, int, int, int, void> copy, delegate* unmanaged<nint> display, delegate* unmanaged<nuint> drawable, nint getImage)
+    // glXQueryDrawable: the window's size as the X server has it now, which the window library
+    // hears of only with the window's next events.
+    private readonly delegate* unmanaged<nint, nuint, int, uint*, void> _queryDrawable;
+
+    private SubBufferCopy(delegate* unmanaged<nint, nuint, int, int, int, int, void> copy, delegate* unmanaged<nint> display, delegate* unmanaged<nuint> drawable, nint getImage, nint queryDrawable)
     {
         _copy = copy;
         _currentDisplay = display;
         _currentDrawable = drawable;
         _getImage = (delegate* unmanaged<nint, nuint, int, int, uint, uint, nuint, int, byte*>)getImage;
+        _queryDrawable = (delegate* unmanaged<nint, nuint, int, uint*, void>)queryDrawable;
         if (NativeLibrary.TryLoad("libX11.so.6", out var x11) && NativeLibrary.TryGetExport(x11, "XDefaultRootWindow", out var root))
         {
             _rootWindow = (delegate* unmanaged<nint, nuint>)root;
@@ -81,7 +86,8 @@ internal sealed unsafe class SubBufferCopy
         }
 
         var getImage = NativeLibrary.TryLoad("libX11.so.6", out var x11) && NativeLibrary.TryGetExport(x11, "XGetImage", out var get) ? get : 0;
-        return copy == 0 ? null : new SubBufferCopy((delegate* unmanaged<nint, nuint, int, int, int, int, void>)copy, currentDisplay, currentDrawable, getImage);
+        var queryDrawable = NativeLibrary.TryGetExport(gl, "glXQueryDrawable", out var query) ? query : 0;
+        return copy == 0 ? null : new SubBufferCopy((delegate* unmanaged<nint, nuint, int, int, int, int, void>)copy, currentDisplay, currentDrawable, getImage, queryDrawable);
     }
 
     /// <summary>
@@ -92,21 +98,34 @@ internal sealed unsafe class SubBufferCopy
 
     /// <summary>
     /// What the screen shows in a rectangle of it (y from the top), as RGBA rows top first; none
-    /// where the server cannot say. Asked on the connection the copies go through, so it answers
-    /// after them.
+    /// where the server cannot say, or where the window is not <paramref name="windowWidth"/> by
+    /// <paramref name="windowHeight"/> pixels on the server before and after the read: resized
+    /// there before the game has heard of it, the window shows the last frame cut to its new size.
+    /// Asked on the connection the copies go through, so it answers after them.
     /// </summary>
-    public byte[]? ReadScreen(PixelRect r)
+    public byte[]? ReadScreen(PixelRect r, int windowWidth, int windowHeight)
     {
         const int zPixmap = 2;
-        if (_getImage is null || _rootWindow is null || r.IsEmpty)
+        if (_getImage is null || _rootWindow is null || _queryDrawable is null || r.IsEmpty)
         {
             return null;
         }
 
         var display = _currentDisplay();
+        if (ServerSize(display) != (windowWidth, windowHeight))
+        {
+            return null;
+        }
+
         var image = _getImage(display, _rootWindow(display), r.X, r.Y, (uint)r.Width, (uint)r.Height, nuint.MaxValue, zPixmap);
         if (image is null)
         {
+            return null;
+        }
+
+        if (ServerSize(display) != (windowWidth, windowHeight))
+        {
+            DestroyImage(image);
             return null;
         }
 
@@ -142,10 +161,24 @@ internal sealed unsafe class SubBufferCopy
         }
         finally
         {
-            // XDestroyImage is a macro for the image's own function.
-            var destroy = *(delegate* unmanaged<byte*, int>*)(image + 96);
-            destroy(image);
+            DestroyImage(image);
         }
+    }
+
+    // XDestroyImage is a macro for the image's own function.
+    private static void DestroyImage(byte* image) => (*(delegate* unmanaged<byte*, int>*)(image + 96))(image);
+
+    // The window's size on the X server, asked on the connection that draws it.
+    private (int Width, int Height) ServerSize(nint display)
+    {
+        const int glxWidth = 0x801D;
+        const int glxHeight = 0x801E;
+        uint width = 0;
+        uint height = 0;
+        var drawable = _currentDrawable();
+        _queryDrawable(display, drawable, glxWidth, &width);
+        _queryDrawable(display, drawable, glxHeight, &height);
+        return ((int)width, (int)height);
     }
 
     private static int DefaultScreen(nint display)
