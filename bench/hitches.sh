@@ -14,7 +14,8 @@
 #                  leaves a match under way
 #   --display :N   the X display to start Xvfb on (default: a free number from 360 on)
 #   --no-build     use the Release build already made
-#   --game DLL     run this build of the game instead (another checkout's bin/Release, say)
+#   --game FILE    run this build of the game instead: another checkout's bin/Release DLL, or a
+#                  published executable (the shipped build, as tools/install.sh publishes it)
 #   --check-redraw N  also compare the frame with a whole redraw every N frames (--check-redraw-every)
 #                  and list the checks that differ, with their event; the frame times then
 #                  include the checks' and are no measure
@@ -118,7 +119,8 @@ start() { # size, extra options
   rm -f "$work/in" "$work/out"; mkfifo "$work/in"
   exec 7<>"$work/in"
   answers=0
-  dotnet "$game" --data-dir "$data" --control --stats ${check:+--check-redraw-every "$check"} "$@" <"$work/in" >"$work/out" 2>"$work/err" &
+  run=(dotnet "$game"); [[ "$game" == *.dll ]] || run=("$game")
+  "${run[@]}" --data-dir "$data" --control --stats ${check:+--check-redraw-every "$check"} "$@" <"$work/in" >"$work/out" 2>"$work/err" &
   game_pid=$!
   ask sync
   window=$(x search --sync --name '^3-5-7$' | head -1)

@@ -231,9 +231,10 @@ internal sealed unsafe class GameAreaTarget : IDisposable
     /// <summary>
     /// Puts the smoothed scene into a part of the frame, as the ground the canvas is drawn on; the
     /// scene can have edges only inside <paramref name="edges"/>, and is left as it is by the edge
-    /// filter elsewhere.
+    /// filter elsewhere. <paramref name="drawnThere"/> says the scene was just drawn over all of
+    /// <paramref name="r"/> and nothing since.
     /// </summary>
-    public void CopySceneToFrame(PixelRect r, ReadOnlySpan<PixelRect> edges)
+    public void CopySceneToFrame(PixelRect r, ReadOnlySpan<PixelRect> edges, bool drawnThere = false)
     {
         if (Mode != AntialiasingMode.EdgeFilter)
         {
@@ -252,7 +253,12 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         // their corners), which the edges' rectangles already hold with their margin.
         if (_inWindow)
         {
-            DrawAsPicture(_scene, r);
+            // The scene is drawn in the frame itself: where it was just drawn, the frame holds
+            // its colours already (a whole window's copy at a resize, 4 to 5 ms at 1000x1000).
+            if (!drawnThere)
+            {
+                DrawAsPicture(_scene, r);
+            }
         }
         else
         {

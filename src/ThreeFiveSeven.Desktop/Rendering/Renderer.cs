@@ -149,7 +149,8 @@ internal sealed class Renderer : IDisposable
         _frameRects.Finish();
         foreach (var rect in _frameRects.Rects)
         {
-            Target.CopySceneToFrame(rect, _scene.Edges.Rects);
+            // The frame's rectangles do not meet, so no canvas has been drawn over this one yet.
+            Target.CopySceneToFrame(rect, _scene.Edges.Rects, drawnThere: Covers(scene.Rects, rect));
             Target.BeginFrame(rect);
             _canvas.Draw(rect);
             Target.EndFrame();
@@ -179,6 +180,19 @@ internal sealed class Renderer : IDisposable
         }
 
         return true;
+    }
+
+    private static bool Covers(ReadOnlySpan<PixelRect> rects, PixelRect r)
+    {
+        foreach (var c in rects)
+        {
+            if (c.Intersect(r) == r)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The characters the game may show later go into the font a little at a time, not at start.
