@@ -99,7 +99,13 @@ internal static class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+
+        // Made at the size the player left it, so that the first frame needs no resize of the
+        // driver's buffers (a swap, and new buffers touched for the first time). Only read here:
+        // the preferences, loaded with the world, decide where the window goes.
+        var remembered = folders is null ? SavedWindow.None : WindowMemory.Peek(Path.Combine(folders.Config, World.PreferencesFileName));
+        var (openWidth, openHeight) = OpeningSize(remembered);
+        Raylib.InitWindow(openWidth, openHeight, Title);
         building.Join();
         failed?.Throw();
         var (world, scene, sheetTexts, shapes, files, icon) = built!;
@@ -192,6 +198,12 @@ internal static class DesktopHost
     /// <summary>What the worker made while the window opened.</summary>
     private sealed record WorldParts(World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes, FirstFrameFiles Files, Raylib_cs.Image? Icon);
 
+    /// <summary>The size the window is made at: the remembered one where it is of use, otherwise the default (fullscreen is entered once it is open).</summary>
+    internal static (int Width, int Height) OpeningSize(SavedWindow saved) =>
+        saved is { Width: >= WindowPlacement.MinWidth and var width, Height: >= WindowPlacement.MinHeight and var height, Fullscreen: false }
+            ? (width, height)
+            : (DefaultWidth, DefaultHeight);
+
     private static WorldParts BuildWorld(Options options, DataFolders? folders, TextWriter output, RaylibAudioBackend audio)
     {
         var area = GameArea.Fit(DefaultWidth, DefaultHeight);
@@ -217,11 +229,9 @@ internal static class DesktopHost
         audio.ReportTo(world.Log, Console.Error);
 
         // The screen is laid out for the window the player left, which opens at that size.
-        if (WindowMemory.Read(world.Preferences) is { Width: >= WindowPlacement.MinWidth and var width, Height: >= WindowPlacement.MinHeight and var height, Fullscreen: false })
-        {
-            var saved = GameArea.Fit(width, height);
-            world.ScreenSize = new(saved.Width, saved.Height);
-        }
+        var (width, height) = OpeningSize(WindowMemory.Read(world.Preferences));
+        var laidOut = GameArea.Fit(width, height);
+        world.ScreenSize = new(laidOut.Width, laidOut.Height);
 
         var scene = MatchScreen.Build(world);
         if (options.Autoplay)

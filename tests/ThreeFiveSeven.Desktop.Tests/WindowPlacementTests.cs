@@ -64,4 +64,62 @@ public class WindowPlacementTests
         preferences.SetFloat("KEY_WINDOW_X", 1.5f);
         Assert.Equal(new SavedWindow(450, 800, null, 30, true), WindowMemory.Read(new Preferences(path)));
     }
+
+    public static TheoryData<string, ScreenRect, bool, string?> WrittenCases => new()
+    {
+        { "windowed", new(32, 40, 1920, 1080), false, null },
+        { "fullscreen, left of the primary monitor", new(-1300, 0, 450, 800), true, null },
+        { "a hand-typed float for the place", new(100, 100, 640, 1000), false, "KEY_WINDOW_Y" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenCases))]
+    public void The_size_read_from_the_file_alone_agrees_with_the_preferences_on_every_file_the_game_writes(string what, ScreenRect rect, bool fullscreen, string? madeFloat)
+    {
+        using var folder = new TempDirectory();
+        var path = Path.Combine(folder.Path, "preferences.json");
+        var preferences = new Preferences(path);
+        preferences.SetString("PLAYER_NAME", "\"KEY_WINDOW_WIDTH\": { \"type\": \"int\", \"value\": 9 }");
+        preferences.SetBool("SOUND_ON", true);
+        WindowMemory.Write(preferences, rect, fullscreen);
+        if (madeFloat is not null)
+        {
+            preferences.SetFloat(madeFloat, 2.5f);
+        }
+
+        Assert.Equal(WindowMemory.Read(new Preferences(path)), WindowMemory.Peek(path));
+        Assert.True(WindowMemory.Peek(path).Width == rect.Width, what);
+    }
+
+    public static TheoryData<string, string, SavedWindow> HandMadeFiles => new()
+    {
+        { "on one line", """{"KEY_WINDOW_WIDTH":{"type":"int","value":1920},"KEY_WINDOW_HEIGHT":{"type":"int","value":-5}}""", new(1920, -5, null, null, false) },
+        { "a key given twice: the last counts", """{"KEY_WINDOW_WIDTH": {"type": "int", "value": 800}, "KEY_WINDOW_WIDTH": {"type": "int", "value": 900}}""", new(900, null, null, null, false) },
+        { "not JSON", "KEY_WINDOW_WIDTH 1920", SavedWindow.None },
+        { "cut off inside an entry", """{"KEY_WINDOW_HEIGHT": {"type": "int", "value": 1080}, "KEY_WINDOW_WIDTH": {"type": "int", "value": 19""", new(null, 1080, null, null, false) },
+        { "entries of other types", """{"KEY_WINDOW_WIDTH": {"type": "float", "value": 1920}, "KEY_WINDOW_HEIGHT": {"type": "int", "value": 1080.5}, "KEY_WINDOW_FULLSCREEN": {"type": "bool", "value": "true"}}""", SavedWindow.None },
+        { "a number past the integers", """{"KEY_WINDOW_WIDTH": {"type": "int", "value": 99999999999}}""", SavedWindow.None },
+        { "the value before the type", """{"KEY_WINDOW_WIDTH": {"value": 1920, "type": "int"}}""", SavedWindow.None },
+        { "more after the value", """{"KEY_WINDOW_WIDTH": {"type": "int", "value": 1920, "value": 5}}""", SavedWindow.None },
+        { "fullscreen", """{"KEY_WINDOW_FULLSCREEN": {"type": "bool", "value": true}}""", new(null, null, null, null, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandMadeFiles))]
+    public void The_size_read_from_the_file_alone_takes_only_entries_in_the_form_the_game_writes(string what, string content, SavedWindow expected)
+    {
+        using var folder = new TempDirectory();
+        var path = Path.Combine(folder.Path, "preferences.json");
+        File.WriteAllText(path, content);
+        Assert.True(expected == WindowMemory.Peek(path), what);
+    }
+
+    [Fact]
+    public void The_size_read_from_the_file_alone_is_none_where_there_is_no_file_to_read()
+    {
+        using var folder = new TempDirectory();
+        Assert.Equal(SavedWindow.None, WindowMemory.Peek(Path.Combine(folder.Path, "preferences.json")));
+        Directory.CreateDirectory(Path.Combine(folder.Path, "a folder"));
+        Assert.Equal(SavedWindow.None, WindowMemory.Peek(Path.Combine(folder.Path, "a folder")));
+    }
 }
