@@ -104,7 +104,9 @@ internal static class DesktopHost
         // driver's buffers (a swap, and new buffers touched for the first time). Only read here:
         // the preferences, loaded with the world, decide where the window goes.
         var remembered = folders is null ? SavedWindow.None : WindowMemory.Peek(Path.Combine(folders.Config, World.PreferencesFileName));
-        var (openWidth, openHeight) = OpeningSize(remembered);
+        // Never larger than the screen: a file remembering a huge window would otherwise have the
+        // driver make buffers of that size before the window is brought onto a monitor.
+        var (openWidth, openHeight) = OpeningSize(remembered, display?.ScreenSize() ?? (DefaultWidth, DefaultHeight));
         Raylib.InitWindow(openWidth, openHeight, Title);
         building.Join();
         failed?.Throw();
@@ -198,9 +200,14 @@ internal static class DesktopHost
     /// <summary>What the worker made while the window opened.</summary>
     private sealed record WorldParts(World World, MatchScene Scene, string[] SheetTexts, MeshLibrary.Shapes Shapes, FirstFrameFiles Files, Raylib_cs.Image? Icon);
 
-    /// <summary>The size the window is made at: the remembered one where it is of use, otherwise the default (fullscreen is entered once it is open).</summary>
-    internal static (int Width, int Height) OpeningSize(SavedWindow saved) =>
+    /// <summary>
+    /// The size the window is made at: the remembered one where it is of use and fits in
+    /// <paramref name="fitsIn"/> (none: any size), otherwise the default (fullscreen is entered
+    /// once it is open, and the window is then kept on its monitor).
+    /// </summary>
+    internal static (int Width, int Height) OpeningSize(SavedWindow saved, (int Width, int Height)? fitsIn) =>
         saved is { Width: >= WindowPlacement.MinWidth and var width, Height: >= WindowPlacement.MinHeight and var height, Fullscreen: false }
+        && (fitsIn is not { } most || (width <= most.Width && height <= most.Height))
             ? (width, height)
             : (DefaultWidth, DefaultHeight);
 
@@ -229,7 +236,7 @@ internal static class DesktopHost
         audio.ReportTo(world.Log, Console.Error);
 
         // The screen is laid out for the window the player left, which opens at that size.
-        var (width, height) = OpeningSize(WindowMemory.Read(world.Preferences));
+        var (width, height) = OpeningSize(WindowMemory.Read(world.Preferences), fitsIn: null);
         var laidOut = GameArea.Fit(width, height);
         world.ScreenSize = new(laidOut.Width, laidOut.Height);
 

@@ -122,4 +122,21 @@ public class WindowPlacementTests
         Directory.CreateDirectory(Path.Combine(folder.Path, "a folder"));
         Assert.Equal(SavedWindow.None, WindowMemory.Peek(Path.Combine(folder.Path, "a folder")));
     }
+
+    public static TheoryData<string, SavedWindow, int, int> OpeningCases => new()
+    {
+        { "the remembered size, on a screen it fits", new(1920, 1080, 0, 0, false), 1920, 1080 },
+        { "larger than the screen: a file of a huge window makes no huge buffers", new(16000, 16000, 0, 0, false), DesktopHost.DefaultWidth, DesktopHost.DefaultHeight },
+        { "wider than the screen only", new(2000, 800, 0, 0, false), DesktopHost.DefaultWidth, DesktopHost.DefaultHeight },
+        { "too small", new(50, 60, 0, 0, false), DesktopHost.DefaultWidth, DesktopHost.DefaultHeight },
+        { "fullscreen", new(1280, 720, 0, 0, true), DesktopHost.DefaultWidth, DesktopHost.DefaultHeight },
+        { "never saved", SavedWindow.None, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpeningCases))]
+    public void The_window_is_made_at_the_remembered_size_only_where_it_fits_the_screen(string what, SavedWindow saved, int width, int height)
+    {
+        Assert.True(DesktopHost.OpeningSize(saved, (1920, 1080)) == (width, height), what);
+    }
 }

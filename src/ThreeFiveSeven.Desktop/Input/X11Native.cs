@@ -13,6 +13,9 @@ internal sealed unsafe class X11Native : IDisposable
     private readonly nint _x11;
     private readonly nint _xi;
     private readonly delegate* unmanaged<nint, int> _closeDisplay;
+    private readonly delegate* unmanaged<nint, int> _defaultScreen;
+    private readonly delegate* unmanaged<nint, int, int> _displayWidth;
+    private readonly delegate* unmanaged<nint, int, int> _displayHeight;
 
     private X11Native(nint x11, nint xi, nint display)
     {
@@ -21,6 +24,9 @@ internal sealed unsafe class X11Native : IDisposable
         Display = display;
         _closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         DefaultRootWindow = (delegate* unmanaged<nint, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
+        _defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        _displayWidth = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        _displayHeight = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
         QueryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
         Flush = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFlush");
         Pending = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XPending");
@@ -118,6 +124,13 @@ internal sealed unsafe class X11Native : IDisposable
 
         NativeLibrary.TryLoad("libXi.so.6", out var xi);
         return new X11Native(x11, xi, display);
+    }
+
+    /// <summary>The default screen's size in pixels: every monitor of it lies inside.</summary>
+    public (int Width, int Height) ScreenSize()
+    {
+        var screen = _defaultScreen(Display);
+        return (_displayWidth(Display, screen), _displayHeight(Display, screen));
     }
 
     /// <summary>An atom by name (it is made if it does not exist).</summary>
