@@ -63,9 +63,10 @@ internal sealed unsafe class GameAreaTarget : IDisposable
         _wanted = mode;
         Mode = mode;
 
-        // Made with the window, before it is brought to its remembered size: the driver's buffers
-        // have the size the window opened at, so a window that keeps it needs no swap before its
-        // first frame (a copy of a whole window of nothing, about 7 ms at 540x960).
+        // Made with the window, before it is brought to its place and size: the driver's buffers
+        // have the size the window opened at (the remembered one where it fits the screen), so a
+        // window that keeps it needs no swap before its first frame (a copy of a whole window of
+        // nothing, about 7 ms at 540x960).
         _backBufferSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
